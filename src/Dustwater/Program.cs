@@ -1,0 +1,9 @@
+namespace Dustwater;
+
+internal static class Program
+{
+    private static int Main()
+    {
+        return 0;
+    }
+}
