@@ -211,6 +211,13 @@ public sealed class RoutineScheduler
     private void Step(int index)
     {
         Slot slot = _slots[index];
+        if (slot.Owner is not null && !slot.Owner.IsLive)
+        {
+            // The owner is destroyed this frame; its routines end with it.
+            Finish(index, RoutineState.Stopped);
+            return;
+        }
+
         int generation = slot.Generation;
         slot.State = RoutineState.Running;
         slot.LastStepFrame = Time.FrameCount;
