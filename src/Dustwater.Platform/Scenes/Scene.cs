@@ -208,7 +208,7 @@ public sealed class Scene
             {
                 try
                 {
-                    c.OnApplicationPause(paused);
+                    c.RunOnApplicationPause(paused);
                 }
                 catch (Exception ex) when (!RethrowHookExceptions)
                 {
@@ -234,7 +234,7 @@ public sealed class Scene
             {
                 try
                 {
-                    c.OnApplicationQuit();
+                    c.RunOnApplicationQuit();
                 }
                 catch (Exception ex) when (!RethrowHookExceptions)
                 {
@@ -372,15 +372,15 @@ public sealed class Scene
         {
             switch (hook)
             {
-                case Hook.Awake: c.Awake(); break;
-                case Hook.OnEnable: c.OnEnable(); break;
-                case Hook.Start: c.Start(); break;
-                case Hook.Update: c.Update(); break;
-                case Hook.LateUpdate: c.LateUpdate(); break;
-                case Hook.FixedUpdate: c.FixedUpdate(); break;
-                case Hook.OnDisable: c.OnDisable(); break;
-                case Hook.OnDestroy: c.OnDestroy(); break;
-                case Hook.OnGui: c.OnGui(); break;
+                case Hook.Awake: c.RunAwake(); break;
+                case Hook.OnEnable: c.RunOnEnable(); break;
+                case Hook.Start: c.RunStart(); break;
+                case Hook.Update: c.RunUpdate(); break;
+                case Hook.LateUpdate: c.RunLateUpdate(); break;
+                case Hook.FixedUpdate: c.RunFixedUpdate(); break;
+                case Hook.OnDisable: c.RunOnDisable(); break;
+                case Hook.OnDestroy: c.RunOnDestroy(); break;
+                case Hook.OnGui: c.RunOnGui(); break;
             }
         }
         catch (Exception ex) when (!RethrowHookExceptions)

@@ -56,7 +56,7 @@ public abstract class Singleton<T> : Component
     protected bool IsInstance => ReferenceEquals(_instance, this) && IsLive;
 
     /// <summary>Registers as the instance, or destroys this object as a duplicate. Subclasses call it first.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_instance is null || !_instance.IsLive)
         {
@@ -69,7 +69,7 @@ public abstract class Singleton<T> : Component
     }
 
     /// <summary>Sets the quitting flag of T.</summary>
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         _quitting = true;
     }

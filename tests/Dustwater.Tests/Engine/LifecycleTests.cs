@@ -12,17 +12,17 @@ public class LifecycleTests
     {
         public string Tag { get; set; } = "";
 
-        protected internal override void Awake() => _calls.Add(Tag + ".Awake");
+        protected override void Awake() => _calls.Add(Tag + ".Awake");
 
-        protected internal override void OnEnable() => _calls.Add(Tag + ".OnEnable");
+        protected override void OnEnable() => _calls.Add(Tag + ".OnEnable");
 
-        protected internal override void Start() => _calls.Add(Tag + ".Start");
+        protected override void Start() => _calls.Add(Tag + ".Start");
 
-        protected internal override void Update() => _calls.Add(Tag + ".Update");
+        protected override void Update() => _calls.Add(Tag + ".Update");
 
-        protected internal override void OnDisable() => _calls.Add(Tag + ".OnDisable");
+        protected override void OnDisable() => _calls.Add(Tag + ".OnDisable");
 
-        protected internal override void OnDestroy() => _calls.Add(Tag + ".OnDestroy");
+        protected override void OnDestroy() => _calls.Add(Tag + ".OnDestroy");
     }
 
     [RunOrder(100)]
@@ -154,10 +154,10 @@ public class LifecycleTests
     {
         public List<string> Seen { get; } = new();
 
-        protected internal override void OnApplicationPause(bool paused) => Seen.Add("pause " + paused);
+        protected override void OnApplicationPause(bool paused) => Seen.Add("pause " + paused);
 
-        protected internal override void OnApplicationQuit() => Seen.Add("quit");
+        protected override void OnApplicationQuit() => Seen.Add("quit");
 
-        protected internal override void OnDisable() => Seen.Add("disable");
+        protected override void OnDisable() => Seen.Add("disable");
     }
 }

@@ -9,7 +9,7 @@ public class SingletonTests
     {
         public int Awakes { get; private set; }
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             base.Awake();
             if (!IsInstance)
