@@ -36,7 +36,20 @@ public sealed class PreferenceStore
         _readOnly = !Load();
     }
 
-    /// <summary>Full path of the store's file.</summary>
+    private PreferenceStore()
+    {
+        _path = string.Empty;
+        _time = TimeProvider.System;
+        _readOnly = true;
+    }
+
+    /// <summary>The process-wide store the game reads and writes (an in-memory one until the host opens the real one).</summary>
+    public static PreferenceStore Current { get; set; } = InMemory();
+
+    /// <summary>A store that keeps its values in memory only (tests, and runs without a data directory).</summary>
+    public static PreferenceStore InMemory() => new();
+
+    /// <summary>Full path of the store's file (empty for an in-memory store).</summary>
     public string FilePath => _path;
 
     /// <summary>True when the key holds a value of either kind.</summary>

@@ -1,4 +1,5 @@
 using System;
+using Dustwater.Platform.Diagnostics;
 
 namespace Dustwater.Platform.Storage;
 
@@ -9,7 +10,7 @@ namespace Dustwater.Platform.Storage;
 internal static class StorageLog
 {
     /// <summary>Where warning lines go; swapped by tests, and later by the engine's logger.</summary>
-    internal static Action<string> Sink { get; set; } = static line => Console.Error.WriteLine(line);
+    internal static Action<string> Sink { get; set; } = static line => Log.Notice(LogLevel.Warning, line);
 
     internal static void Warning(string message) => Sink("[storage] warning: " + message);
 }
