@@ -526,21 +526,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private void DrawRadial(SpriteTextures.Slot slot, float x, float y, float width, float height, float fill, Color color)
     {
-        // The visible part is the square cut by a pie slice from 12 o'clock clockwise: a fan
-        // through the square's corners that the slice passes, ending where the slice's edge meets the border.
-        Span<Vector2> points = stackalloc Vector2[8];
-        int n = 0;
-        points[n++] = Edge(0f);
-        float end = fill * MathF.Tau;
-        for (int k = 0; k < 4; k++)
-        {
-            float corner = MathF.PI * 0.25f + MathF.PI * 0.5f * k;
-            if (corner >= end)
-                break;
-            points[n++] = Edge(corner);
-        }
-
-        points[n++] = Edge(end);
+        Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Outline(fill, points);
         float tw = slot.Texture.Width, th = slot.Texture.Height;
         float canvasH = CanvasSize.Y;
         BeginBatch(DrawMode.Triangles, slot.Texture.Id);
@@ -560,13 +547,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             Rlgl.TexCoord2f((slot.Source.X + unit.X * slot.Source.Width) / tw, (slot.Source.Y + (1f - unit.Y) * slot.Source.Height) / th);
             Rlgl.Vertex2f(x + unit.X * width, canvasH - (y + unit.Y * height));
-        }
-
-        static Vector2 Edge(float angle)
-        {
-            var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-            float m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-            return new Vector2(0.5f, 0.5f) + d / m * 0.5f;
         }
     }
 
