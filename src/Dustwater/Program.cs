@@ -1,9 +1,104 @@
+using System;
+using System.Runtime.InteropServices;
+using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.Timing;
+using Dustwater.Town;
+
 namespace Dustwater;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
+        CommandLine line;
+        try
+        {
+            line = CommandLine.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine("dustwater: " + ex.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (line.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (line.SaveStress)
+        {
+            return SaveStress.Run(line.DataDir ?? DataDirectory.Resolve(null));
+        }
+
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load(line.SettingsFile);
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine("dustwater: " + ex.Message);
+            return 2;
+        }
+
+        string dataDir = DataDirectory.Resolve(line.DataDir);
+        Application.DataDirectory = dataDir;
+        PreferenceStore.Current = new PreferenceStore(dataDir);
+        var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
+        var context = new TownContext(settings, store, dataDir);
+
+        using var signals = QuitOnSignals();
+        if (line.Headless)
+        {
+            return RunHeadless(context, line.Frames ?? 0);
+        }
+
+        Console.Error.WriteLine("dustwater: the game window is not built yet; run with --headless --frames N to play the economy without one.");
+        return 1;
+    }
+
+    /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>
+    private static int RunHeadless(TownContext context, long frames)
+    {
+        var scene = new Scene();
+        TownScene town = TownScene.Build(scene, context);
+        var clock = new ManualClock();
+        var loop = new GameLoop(scene, clock);
+        loop.Run(frames, () => clock.Advance(1.0 / 60.0));
+        Console.WriteLine(
+            "dustwater: ran " + frames + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
+            ", saved to " + context.DataDirectory);
         return 0;
+    }
+
+    /// <summary>Ctrl+C and SIGTERM ask for a normal quit, so the game saves on the way out.</summary>
+    private static Registrations QuitOnSignals()
+    {
+        var registrations = new PosixSignalRegistration[2];
+        registrations[0] = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        registrations[1] = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        return new Registrations(registrations);
+    }
+
+    private static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
+    }
+
+    private sealed class Registrations(PosixSignalRegistration[] items) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (PosixSignalRegistration r in items)
+            {
+                r.Dispose();
+            }
+        }
     }
 }

@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Dustwater.Platform.Input;
+
+/// <summary>Keys the game and the engine read.</summary>
+public enum Key
+{
+    None = 0,
+    Escape,
+    F1,
+    F11,
+    Enter,
+    LeftAlt,
+    RightAlt,
+    Left,
+    Right,
+    Up,
+    Down,
+    W,
+    A,
+    S,
+    D,
+    Space,
+    F3,
+}
+
+/// <summary>
+/// The input of the current frame, sampled once at the start of the frame by the host (or written by a test).
+/// The mouse's left button is touch 0.
+/// </summary>
+public static class InputState
+{
+    private static readonly HashSet<Key> _down = new();
+    private static readonly HashSet<Key> _pressed = new();
+    private static Vector2 _lastPointer;
+    private static bool _pointerWasDown;
+    private static Touch _touch;
+    private static bool _hasTouch;
+
+    /// <summary>Number of touches this frame (0 or 1 on the desktop).</summary>
+    public static int TouchCount => _hasTouch ? 1 : 0;
+
+    /// <summary>Pointer position in canvas pixels (y up).</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Primary pointer button held.</summary>
+    public static bool PointerHeld { get; private set; }
+
+    /// <summary>Primary pointer button went down this frame.</summary>
+    public static bool PointerPressed { get; private set; }
+
+    /// <summary>Primary pointer button went up this frame.</summary>
+    public static bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public static float Wheel { get; private set; }
+
+    /// <summary>True when a UI element took the pointer this frame (the town ignores it then).</summary>
+    public static bool PointerOverUi { get; set; }
+
+    /// <summary>True while a full-window overlay blocks input to the town and HUD.</summary>
+    public static bool Blocked { get; set; }
+
+    /// <summary>A touch by index.</summary>
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouch)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+
+        return _touch;
+    }
+
+    /// <summary>True while a key is held.</summary>
+    public static bool IsKeyDown(Key key) => _down.Contains(key);
+
+    /// <summary>True in the frame a key went down.</summary>
+    public static bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Feeds one frame of pointer input (host or test); derives the touch phase from the previous frame.</summary>
+    public static void FeedPointer(Vector2 position, bool held, float wheel = 0f)
+    {
+        PointerPressed = held && !_pointerWasDown;
+        PointerReleased = !held && _pointerWasDown;
+        Vector2 delta = position - _lastPointer;
+        if (held || PointerReleased)
+        {
+            TouchPhase phase = PointerPressed ? TouchPhase.Began
+                : PointerReleased ? TouchPhase.Ended
+                : delta != Vector2.Zero ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            _touch = new Touch(0, phase, position, PointerPressed ? Vector2.Zero : delta);
+            _hasTouch = true;
+        }
+        else
+        {
+            _hasTouch = false;
+        }
+
+        PointerPosition = position;
+        PointerHeld = held;
+        Wheel = wheel;
+        _lastPointer = position;
+        _pointerWasDown = held;
+        PointerOverUi = false;
+    }
+
+    /// <summary>Feeds the keys of one frame.</summary>
+    public static void FeedKey(Key key, bool down, bool pressedThisFrame)
+    {
+        if (down)
+        {
+            _down.Add(key);
+        }
+        else
+        {
+            _down.Remove(key);
+        }
+
+        if (pressedThisFrame)
+        {
+            _pressed.Add(key);
+        }
+    }
+
+    /// <summary>Forgets this frame's key presses; the host calls it before feeding a new frame.</summary>
+    public static void BeginFrame() => _pressed.Clear();
+
+    /// <summary>Back to no input at all.</summary>
+    public static void Reset()
+    {
+        _down.Clear();
+        _pressed.Clear();
+        _hasTouch = false;
+        _pointerWasDown = false;
+        PointerHeld = false;
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0f;
+        Blocked = false;
+        PointerOverUi = false;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Dustwater.Platform.Input;
+
+/// <summary>Phase of a touch within the current frame.</summary>
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}

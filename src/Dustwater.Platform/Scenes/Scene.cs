@@ -1,0 +1,579 @@
+using System;
+using System.Collections.Generic;
+using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Routines;
+using Dustwater.Platform.Tweening;
+
+namespace Dustwater.Platform.Scenes;
+
+/// <summary>
+/// Holds the root objects and every component, runs their lifecycle hooks in run order, owns the
+/// scene's routines and tweens, and commits deferred destruction at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private static int _nextInstanceId = 1;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private Component[] _snapshot = new Component[64];
+    private int _snapshotCount;
+    private int _snapshotVersion = -1;
+    private int _version;
+    private long _nextSequence;
+    private int _deferDepth;
+
+    /// <summary>Creates a scene and makes it current.</summary>
+    public Scene()
+    {
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenManager();
+        Current = this;
+        Created?.Invoke(this);
+    }
+
+    /// <summary>Raised when a scene is created (per-type singletons forget the previous scene).</summary>
+    public static event Action<Scene>? Created;
+
+    /// <summary>The scene that runs now.</summary>
+    public static Scene Current { get; private set; } = null!;
+
+    /// <summary>When set, an exception in a hook is rethrown instead of logged (tests want to see it).</summary>
+    public static bool RethrowHookExceptions { get; set; }
+
+    /// <summary>Timed routines and delayed calls of this scene.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Tweens of this scene.</summary>
+    public TweenManager Tweens { get; }
+
+    /// <summary>True once the start-up pass ran.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>True once the scene was torn down.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>The root objects.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every attached component of living objects, in run order.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creates an object, active, under a parent or at the root.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, _nextInstanceId++);
+        _roots.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Holds start-up hooks of new components until the returned scope ends, so a whole tree is built first.</summary>
+    public BuildScope DeferAwake()
+    {
+        _deferDepth++;
+        return new BuildScope(this);
+    }
+
+    /// <summary>Stores a shared service of this scene (renderer lists, input, physics world).</summary>
+    public void SetService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    /// <summary>A shared service, or null.</summary>
+    public T? GetService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    /// <summary>A shared service, created on first use.</summary>
+    public T GetOrAddService<T>()
+        where T : class, new()
+    {
+        T? s = GetService<T>();
+        if (s is null)
+        {
+            s = new T();
+            SetService(s);
+        }
+
+        return s;
+    }
+
+    /// <summary>The first living component of type T on an active object, in run order.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c is T match && c.IsLive && c.SceneObject.ActiveInHierarchy)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every living component of type T, active objects only unless asked.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c is T match && c.IsLive && (includeInactive || c.SceneObject.ActiveInHierarchy))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The start-up pass: start-up hooks and enables of everything built so far, in run order.</summary>
+    public void Begin()
+    {
+        if (IsStarted)
+        {
+            return;
+        }
+
+        IsStarted = true;
+        FlushPendingAwake();
+    }
+
+    /// <summary>Runs the start hooks that are due (before a component's first frame).</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        SortByRunOrder(_pendingStart);
+
+        // Starts may create objects whose own starts wait for the next pass.
+        int count = _pendingStart.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Call(c, Hook.Start);
+        }
+
+        // A component that was switched off before its turn is queued again when it is switched on.
+        _pendingStart.RemoveRange(0, count);
+    }
+
+    /// <summary>Per-frame hook pass.</summary>
+    internal void RunPhase(Hook hook)
+    {
+        HookMask mask = hook switch
+        {
+            Hook.Update => HookMask.Update,
+            Hook.LateUpdate => HookMask.LateUpdate,
+            Hook.FixedUpdate => HookMask.FixedUpdate,
+            Hook.OnGui => HookMask.OnGui,
+            _ => HookMask.None,
+        };
+        TakeSnapshot();
+        for (int i = 0; i < _snapshotCount; i++)
+        {
+            Component c = _snapshot[i];
+            if ((c.Hooks & mask) != 0 && c.Started && c.IsActiveAndEnabled)
+            {
+                Call(c, hook);
+            }
+        }
+    }
+
+    /// <summary>Pause (true) or resume (false) notification to every component.</summary>
+    public void BroadcastPause(bool paused)
+    {
+        TakeSnapshot();
+        for (int i = 0; i < _snapshotCount; i++)
+        {
+            Component c = _snapshot[i];
+            if ((c.Hooks & HookMask.Pause) != 0 && c.IsLive && c.Awoken)
+            {
+                try
+                {
+                    c.RunOnApplicationPause(paused);
+                }
+                catch (Exception ex) when (!RethrowHookExceptions)
+                {
+                    Report(c, "OnApplicationPause", ex);
+                }
+            }
+        }
+    }
+
+    /// <summary>Quit notification, then every object is torn down (disable and destroy hooks run).</summary>
+    public void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        TakeSnapshot();
+        for (int i = 0; i < _snapshotCount; i++)
+        {
+            Component c = _snapshot[i];
+            if ((c.Hooks & HookMask.Quit) != 0 && c.IsLive && c.Awoken)
+            {
+                try
+                {
+                    c.RunOnApplicationQuit();
+                }
+                catch (Exception ex) when (!RethrowHookExceptions)
+                {
+                    Report(c, "OnApplicationQuit", ex);
+                }
+            }
+        }
+
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            Destroy(_roots[i]);
+        }
+
+        FlushDestroyed();
+        IsClosed = true;
+    }
+
+    /// <summary>Commits the destruction requested during the frame.</summary>
+    public void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            SceneObject obj = _destroyQueue[^1];
+            _destroyQueue.RemoveAt(_destroyQueue.Count - 1);
+            TearDown(obj);
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        (HookMask mask, int order) = ComponentTypeInfo.Get(component.GetType());
+        component.Hooks = mask;
+        component.RunOrder = order;
+        component.Sequence = _nextSequence++;
+        InsertSorted(component);
+        _version++;
+
+        if (component.SceneObject.ActiveInHierarchy)
+        {
+            _pendingAwake.Add(component);
+            if (IsStarted && _deferDepth == 0)
+            {
+                FlushPendingAwake();
+            }
+        }
+    }
+
+    internal void EndDefer()
+    {
+        _deferDepth--;
+        if (_deferDepth == 0 && IsStarted)
+        {
+            FlushPendingAwake();
+        }
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.InEnabledState || !c.Awoken)
+        {
+            return;
+        }
+
+        c.InEnabledState = true;
+        Call(c, Hook.OnEnable);
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.InEnabledState)
+        {
+            return;
+        }
+
+        c.InEnabledState = false;
+        Call(c, Hook.OnDisable);
+    }
+
+    internal void OnActivationChanged(SceneObject obj) => OnHierarchyChanged(obj);
+
+    internal void OnHierarchyChanged(SceneObject obj)
+    {
+        if (obj.Transform.Parent is null)
+        {
+            if (!_roots.Contains(obj))
+            {
+                _roots.Add(obj);
+            }
+        }
+        else
+        {
+            _roots.Remove(obj);
+        }
+
+        var turnedOn = new List<Component>();
+        var turnedOff = new List<Component>();
+        CollectActivation(obj, turnedOn, turnedOff);
+        SortByRunOrder(turnedOff);
+        foreach (Component c in turnedOff)
+        {
+            DisableComponent(c);
+            Routines.StopAll(c);
+        }
+
+        if (turnedOn.Count > 0)
+        {
+            _pendingAwake.AddRange(turnedOn);
+            if (IsStarted && _deferDepth == 0)
+            {
+                FlushPendingAwake();
+            }
+        }
+    }
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyLater(SceneObject obj, float delay) => Routines.DelayDestroy(obj, delay);
+
+    private static void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.RunAwake(); break;
+                case Hook.OnEnable: c.RunOnEnable(); break;
+                case Hook.Start: c.RunStart(); break;
+                case Hook.Update: c.RunUpdate(); break;
+                case Hook.LateUpdate: c.RunLateUpdate(); break;
+                case Hook.FixedUpdate: c.RunFixedUpdate(); break;
+                case Hook.OnDisable: c.RunOnDisable(); break;
+                case Hook.OnDestroy: c.RunOnDestroy(); break;
+                case Hook.OnGui: c.RunOnGui(); break;
+            }
+        }
+        catch (Exception ex) when (!RethrowHookExceptions)
+        {
+            Report(c, hook.ToString(), ex);
+        }
+    }
+
+    private static void Report(Component c, string hook, Exception ex)
+    {
+        Log.Notice(LogLevel.Error, c.GetType().Name + "." + hook + " on '" + c.SceneObject.Name + "' failed: " + ex);
+    }
+
+    private static int Compare(Component a, Component b)
+    {
+        int byOrder = a.RunOrder.CompareTo(b.RunOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static void SortByRunOrder(List<Component> list)
+    {
+        // Insertion sort: stable, allocation-free, and the lists are short and nearly sorted.
+        for (int i = 1; i < list.Count; i++)
+        {
+            Component key = list[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(list[j], key) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = key;
+        }
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private void CollectActivation(SceneObject obj, List<Component> on, List<Component> off)
+    {
+        bool changed = obj.RefreshActiveInHierarchy();
+        if (changed && !obj.IsDestroyed)
+        {
+            foreach (Component c in obj.Components)
+            {
+                if (obj.ActiveInHierarchy)
+                {
+                    on.Add(c);
+                }
+                else if (c.InEnabledState)
+                {
+                    off.Add(c);
+                }
+            }
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            CollectActivation(obj.Transform.GetChild(i).SceneObject, on, off);
+        }
+    }
+
+    private void FlushPendingAwake()
+    {
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = new List<Component>(_pendingAwake);
+            _pendingAwake.Clear();
+            SortByRunOrder(batch);
+            foreach (Component c in batch)
+            {
+                if (!c.IsLive || !c.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (!c.Awoken)
+                {
+                    c.Awoken = true;
+                    Call(c, Hook.Awake);
+                }
+
+                if (c.Enabled && c.IsLive && c.SceneObject.ActiveInHierarchy)
+                {
+                    EnableComponent(c);
+                }
+            }
+        }
+    }
+
+    private void InsertSorted(Component component)
+    {
+        int lo = 0;
+        int hi = _components.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (Compare(_components[mid], component) <= 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        _components.Insert(lo, component);
+    }
+
+    private void TakeSnapshot()
+    {
+        if (_snapshotVersion == _version)
+        {
+            return;
+        }
+
+        if (_snapshot.Length < _components.Count)
+        {
+            _snapshot = new Component[Math.Max(_components.Count, _snapshot.Length * 2)];
+        }
+
+        _components.CopyTo(_snapshot);
+        _snapshotCount = _components.Count;
+        _snapshotVersion = _version;
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            TearDown(obj.Transform.GetChild(i).SceneObject);
+        }
+
+        foreach (Component c in obj.Components)
+        {
+            if (c.InEnabledState)
+            {
+                c.InEnabledState = false;
+                Call(c, Hook.OnDisable);
+            }
+        }
+
+        foreach (Component c in obj.Components)
+        {
+            if (c.Awoken)
+            {
+                Call(c, Hook.OnDestroy);
+            }
+
+            Routines.StopAll(c);
+            _components.Remove(c);
+        }
+
+        Tweens.KillOwnedBy(obj);
+        _version++;
+        obj.Transform.SetParent(null, worldPositionStays: true);
+        _roots.Remove(obj);
+        obj.RemoveComponentsFromList();
+    }
+
+    /// <summary>A scope during which new components wait for their start-up hooks.</summary>
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly Scene _scene;
+
+        internal BuildScope(Scene scene)
+        {
+            _scene = scene;
+        }
+
+        /// <inheritdoc />
+        public void Dispose() => _scene?.EndDefer();
+    }
+
+    /// <summary>The hooks the scene calls.</summary>
+    internal enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
+        OnDisable,
+        OnDestroy,
+        OnGui,
+    }
+}

@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+namespace Dustwater.Platform.Storage;
+
+/// <summary>
+/// Stores one object per identifier as an encrypted file in one directory. Saves are atomic and keep the
+/// previous complete file as <c>id.bak</c>; a file that cannot be read is moved aside, never deleted or
+/// overwritten, and the backup is tried instead.
+/// </summary>
+public sealed class SaveLibrary
+{
+    private const string BackupSuffix = ".bak";
+
+    private readonly string _directory;
+    private readonly string _password;
+    private readonly TimeProvider _time;
+
+    // Identifiers whose unreadable file could not be moved aside: a save would overwrite it.
+    private readonly HashSet<string> _blocked = new(StringComparer.Ordinal);
+
+    /// <summary>Creates a library over <paramref name="directory"/> that encrypts with <paramref name="password"/>.</summary>
+    public SaveLibrary(string directory, string password)
+        : this(directory, password, TimeProvider.System)
+    {
+    }
+
+    internal SaveLibrary(string directory, string password, TimeProvider time)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(password);
+        _directory = Path.TrimEndingDirectorySeparator(directory);
+        _password = password;
+        _time = time;
+    }
+
+    /// <summary>The directory the files live in.</summary>
+    public string DirectoryPath => _directory;
+
+    /// <summary>The path of the file for <paramref name="id"/>: the directory, "/", and the identifier.</summary>
+    public string PathOf(string id)
+    {
+        ValidateId(id);
+        return _directory + "/" + id;
+    }
+
+    /// <summary>True when a file or a directory of that name exists.</summary>
+    public bool Exists(string id)
+    {
+        string path = PathOf(id);
+        return File.Exists(path) || Directory.Exists(path);
+    }
+
+    /// <summary>
+    /// Loads the object saved under <paramref name="id"/>. Never throws for a missing or unreadable file:
+    /// the result says what happened and carries <paramref name="defaultValue"/> when nothing could be read.
+    /// </summary>
+    public SaveLoadResult<T> Load<T>(string id, T defaultValue, ISaveCodec<T> codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        string path = PathOf(id);
+        if (Directory.Exists(path))
+        {
+            _blocked.Add(id);
+            StorageLog.Warning("save '" + id + "' at '" + path + "' is a directory; using the default, and saves under this name are off");
+            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null);
+        }
+
+        if (!File.Exists(path))
+        {
+            StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
+            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
+        }
+
+        if (TryRead(path, codec, out T value, out _, out string reason))
+        {
+            _blocked.Remove(id);
+            return new SaveLoadResult<T>(SaveLoadStatus.Loaded, value, null);
+        }
+
+        string? damagedPath = SetAside(id, path, reason);
+        string backupPath = path + BackupSuffix;
+        if (File.Exists(backupPath))
+        {
+            if (TryRead(backupPath, codec, out T backupValue, out byte[] backupBytes, out string backupReason))
+            {
+                StorageLog.Warning("save '" + id + "' was restored from its backup '" + backupPath + "'");
+                if (damagedPath is not null)
+                {
+                    RestoreFromBackup(path, backupBytes);
+                }
+
+                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, backupValue, damagedPath);
+            }
+
+            // The next save would roll a backup over it, so an unreadable backup goes aside as well.
+            _ = SetAside(id, backupPath, backupReason);
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, damagedPath);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> under <paramref name="id"/>, keeping the previous file as the backup.
+    /// Returns false, with a warning logged, when the write failed; the old file is then intact.
+    /// </summary>
+    public bool Save<T>(string id, T value, ISaveCodec<T> codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        string path = PathOf(id);
+        if (_blocked.Contains(id))
+        {
+            StorageLog.Warning("save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
+            return false;
+        }
+
+        try
+        {
+            byte[] bytes = SaveCipher.Encode(codec.Serialize(value), _password);
+            Directory.CreateDirectory(_directory);
+            AtomicFile.WriteAllBytes(path, bytes, path + BackupSuffix);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+            // A codec that cannot represent the value lands here too: writing nothing beats writing a file that will not load.
+            StorageLog.Warning("save '" + id + "' could not be written to '" + path + "': " + ex.Message);
+            return false;
+        }
+    }
+
+    private bool TryRead<T>(string path, ISaveCodec<T> codec, out T value, out byte[] bytes, out string reason)
+    {
+        bytes = [];
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            value = codec.Deserialize(SaveCipher.Decode(bytes, _password));
+            reason = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or JsonException or IOException or UnauthorizedAccessException)
+        {
+            value = default!;
+            reason = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Puts the backup's bytes back under the main name, so that the next start finds a save even if the
+    /// game stops before it writes one (and so that the next save keeps this state as its backup).
+    /// </summary>
+    private static void RestoreFromBackup(string path, byte[] backupBytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, backupBytes);
+        }
+        catch (IOException ex)
+        {
+            StorageLog.Warning("the backup could not be copied back to '" + path + "': " + ex.Message);
+        }
+    }
+
+    private string? SetAside(string id, string path, string reason)
+    {
+        try
+        {
+            string aside = DamagedFiles.MoveAside(path, _time.GetUtcNow());
+            StorageLog.Warning("save file '" + path + "' could not be read (" + reason + "); moved to '" + aside + "'");
+            return aside;
+        }
+        catch (IOException ex)
+        {
+            _blocked.Add(id);
+            StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor moved aside (" + ex.Message + "); saves under '" + id + "' are off");
+            return null;
+        }
+    }
+
+    private static void ValidateId(string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        if (id is "." or ".." || id.AsSpan().IndexOfAny('/', '\\') >= 0 || id.AsSpan().IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
+            throw new ArgumentException("A save identifier is a plain file name.", nameof(id));
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Dustwater.Platform.Storage;
+
+/// <summary>The outcome of <see cref="SaveLibrary.Load{T}"/>.</summary>
+/// <typeparam name="T">The saved type.</typeparam>
+public sealed class SaveLoadResult<T>
+{
+    /// <summary>Creates a result; the library makes these, and fakes of it in tests may too.</summary>
+    public SaveLoadResult(SaveLoadStatus status, T value, string? damagedPath)
+    {
+        Status = status;
+        Value = value;
+        DamagedPath = damagedPath;
+    }
+
+    /// <summary>How the load ended.</summary>
+    public SaveLoadStatus Status { get; }
+
+    /// <summary>The loaded value, the backup's value, or the default that was passed in.</summary>
+    public T Value { get; }
+
+    /// <summary>Where an unreadable file was moved to, or null when nothing was moved.</summary>
+    public string? DamagedPath { get; }
+}

@@ -1,0 +1,22 @@
+namespace Dustwater.Core;
+
+/// <summary>Balance arithmetic that saturates instead of wrapping, so a full purse never turns into an empty one.</summary>
+public static class CurrencyMath
+{
+    /// <summary>a + b, or <see cref="ulong.MaxValue"/> when the sum does not fit.</summary>
+    public static ulong SaturatingAdd(ulong a, ulong b)
+    {
+        ulong sum = unchecked(a + b);
+        return sum < a ? ulong.MaxValue : sum;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="balance"/> covers <paramref name="price"/>. A price of
+    /// <see cref="ulong.MaxValue"/> is a saturated one (the true price does not fit in 64 bits), so it
+    /// stays out of reach even of a balance that has itself saturated at the maximum.
+    /// </summary>
+    public static bool CanAfford(ulong balance, ulong price)
+    {
+        return price != ulong.MaxValue && balance >= price;
+    }
+}

@@ -1,0 +1,305 @@
+using System;
+using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+using Dustwater.Services;
+
+namespace Dustwater.Core;
+
+/// <summary>
+/// The production engine: owns the player state, advances every building's cycle on a fixed tick, carries out taps,
+/// collections, upgrades and bandit purchases, saves on pause, resume and disable, and announces every change.
+/// Runs its hooks after its listeners (run order 100), so that they have subscribed before the start-up load.
+/// </summary>
+[RunOrder(100)]
+public sealed class DataStatsManager : Singleton<DataStatsManager>
+{
+    /// <summary>Save identifier of the player state.</summary>
+#pragma warning disable IDE1006 // the identifier's name is the game's own
+    public const string IDENTIFIER = "playerData";
+#pragma warning restore IDE1006
+
+    private float _timeBetweenHits;
+    private float _addTimePerClick = 1f;
+    private float _timeSinceLastHit;
+    private PlayerStatsData _playerData = new();
+    private int _buildingsCountLength;
+    private bool _loaded;
+    private float _autosaveTimer;
+
+    /// <summary>The balance changed (or the state was loaded).</summary>
+    public event Action? UpdateCurrencyAction;
+
+    /// <summary>Production state changed: after a tick, a tap, a collection, an upgrade, and after loading.</summary>
+    public event Action? UpdateProductionDataAction;
+
+    /// <summary>The yield of a building was collected.</summary>
+    public event Action<BuildingPlaceEnum>? ReleaseProductionAction;
+
+    /// <summary>A building's level changed, or is announced after loading.</summary>
+    public event Action<BuildingPlaceEnum>? UpdateBuildingLevelAction;
+
+    /// <summary>Tick period in seconds (scene setting); 0 ticks every frame.</summary>
+    public float TimeBetweenHits
+    {
+        get => _timeBetweenHits;
+        set => _timeBetweenHits = Math.Max(0f, value);
+    }
+
+    /// <summary>Cycle time added by one tap (scene setting, 1 unless set).</summary>
+    public float AddTimePerClick
+    {
+        get => _addTimePerClick;
+        set => _addTimePerClick = value;
+    }
+
+    /// <summary>Seconds of play between safety saves; 0 turns them off.</summary>
+    public float AutosaveSeconds { get; set; } = 30f;
+
+    /// <summary>Where the state is loaded from and saved to; none keeps it in memory only.</summary>
+    public IPlayerStore? Store { get; set; }
+
+    /// <summary>The live player state (read-only use by others).</summary>
+    public PlayerStatsData PlayerStatsData => _playerData;
+
+    /// <summary>How this run's state came to be (the HUD tells the player about a damaged file).</summary>
+    public LoadOutcome LoadOutcome { get; private set; } = LoadOutcome.NewPlayer;
+
+    /// <summary>Where a damaged save file was moved, or null.</summary>
+    public string? DamagedFilePath { get; private set; }
+
+    /// <summary>Number of successful saves this run.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>The live record of a kind; for a kind not in the map, a throwaway default record.</summary>
+    public BuildingStatsData GetBuildingStatsData(BuildingPlaceEnum kind) =>
+        _playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data) ? data : new BuildingStatsData();
+
+    /// <summary>Length of the kind's cycle in seconds.</summary>
+    public float GetBuildingTime(BuildingPlaceEnum kind) => ProductionStatsCalculator.GetEarningTime(kind);
+
+    /// <summary>Yield of one cycle at the current level plus <paramref name="addLevel"/>.</summary>
+    public ulong GetBuildEarnings(BuildingPlaceEnum kind, ulong addLevel) =>
+        ProductionStatsCalculator.GetBuildingEarnings(kind, _playerData.BuildingStatsDataDic[kind].GeneralLevel + addLevel);
+
+    /// <summary>Price of the next level.</summary>
+    public ulong GetBuildCost(BuildingPlaceEnum kind) =>
+        ProductionStatsCalculator.GetBuildingCost(kind, _playerData.BuildingStatsDataDic[kind].GeneralLevel);
+
+    /// <summary>Price of the kind's bandit.</summary>
+    public ulong GetBanditCost(BuildingPlaceEnum kind) => ProductionStatsCalculator.GetBanditCost(kind);
+
+    /// <summary>Estimated income per second of all buildings (cycle lengths truncated to whole seconds).</summary>
+    public ulong GetBuildingEarningsPerSecond()
+    {
+        ulong sum = 0;
+        foreach (var entry in _playerData.BuildingStatsDataDic)
+        {
+            ulong earnings = ProductionStatsCalculator.GetBuildingEarnings(entry.Key, entry.Value.GeneralLevel);
+            ulong seconds = (ulong)ProductionStatsCalculator.GetEarningTime(entry.Key);
+            sum = unchecked(sum + (seconds == 0 ? earnings : earnings / seconds));
+        }
+
+        return sum;
+    }
+
+    /// <summary>A tap on a building's collect control.</summary>
+    public void AddClick(BuildingPlaceEnum kind)
+    {
+        AddTicCurrency(kind, isAddWithClick: true);
+        UpdateProductionDataAction?.Invoke();
+    }
+
+    /// <summary>Builds or upgrades a building by one level when the balance covers the price.</summary>
+    public void UpdateBuilding(BuildingPlaceEnum kind)
+    {
+        if (_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
+        {
+            ulong price = ProductionStatsCalculator.GetBuildingCost(kind, data.GeneralLevel);
+            if (CurrencyMath.CanAfford(_playerData.CurrencyCount, price))
+            {
+                AnalyticsManager.Instance?.LogUpdateBuildingEvent(kind, unchecked((int)data.GeneralLevel));
+                _playerData.CurrencyCount -= price;
+                data.GeneralLevel++;
+            }
+        }
+
+        UpdateCurrencyAction?.Invoke();
+        UpdateBuildingLevelAction?.Invoke(kind);
+        UpdateProductionDataAction?.Invoke();
+    }
+
+    /// <summary>Buys the bandit of a building when the balance covers the price.</summary>
+    public void BuyBandits(BuildingPlaceEnum kind)
+    {
+        if (_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
+        {
+            ulong price = ProductionStatsCalculator.GetBanditCost(kind);
+            if (CurrencyMath.CanAfford(_playerData.CurrencyCount, price))
+            {
+                AnalyticsManager.Instance?.LogPurchaseBandit(kind);
+                _playerData.CurrencyCount -= price;
+                data.IsAutomated = true;
+            }
+        }
+
+        UpdateCurrencyAction?.Invoke();
+    }
+
+    /// <summary>Collects the building's yield.</summary>
+    public void ReleaseCurrency(BuildingPlaceEnum kind)
+    {
+        if (_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
+        {
+            _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(_playerData.CurrencyCount, GetBuildEarnings(kind, 0));
+            data.IsNeedingForRelease = false;
+            data.CurrentSeconds = 0f;
+        }
+
+        ReleaseProductionAction?.Invoke(kind);
+        UpdateCurrencyAction?.Invoke();
+        UpdateProductionDataAction?.Invoke();
+    }
+
+    /// <summary>Advances one building's cycle by a tap's time or by the time since the previous tick.</summary>
+    public void AddTicCurrency(BuildingPlaceEnum kind, bool isAddWithClick)
+    {
+        if (!_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data) || data.GeneralLevel == 0)
+        {
+            return;
+        }
+
+        float added = isAddWithClick ? _addTimePerClick : _timeSinceLastHit;
+        float cycle = ProductionStatsCalculator.GetEarningTime(kind);
+        if (data.CurrentSeconds + added >= cycle)
+        {
+            data.CurrentSeconds = cycle;
+            data.IsNeedingForRelease = true;
+        }
+        else
+        {
+            data.CurrentSeconds += added;
+        }
+
+        if ((isAddWithClick || data.IsAutomated) && data.IsNeedingForRelease)
+        {
+            ReleaseCurrency(kind);
+        }
+    }
+
+    /// <summary>Writes the whole state now (never before the state was loaded).</summary>
+    public void Save()
+    {
+        // Only the instance loads; a duplicate or a not-yet-loaded engine must never write its placeholder.
+        if (!_loaded || Store is null)
+        {
+            return;
+        }
+
+        if (Store.Save(_playerData))
+        {
+            SaveCount++;
+        }
+
+        _autosaveTimer = 0f;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Log.Enabled = false;
+        base.Awake();
+        if (!IsInstance)
+        {
+            return;
+        }
+
+        _buildingsCountLength = Enum.GetValues<BuildingPlaceEnum>().Length;
+        Load();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        _timeSinceLastHit += dt * ProductionStatsCalculator.TimeScaleRatio;
+        if (_timeSinceLastHit > _timeBetweenHits)
+        {
+            for (int k = 1; k < _buildingsCountLength; k++)
+            {
+                AddTicCurrency((BuildingPlaceEnum)k, isAddWithClick: false);
+            }
+
+            _timeSinceLastHit = 0f;
+            UpdateProductionDataAction?.Invoke();
+        }
+
+        if (AutosaveSeconds > 0f)
+        {
+            _autosaveTimer += dt;
+            if (_autosaveTimer >= AutosaveSeconds)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused) => Save();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Save();
+
+    private void Load()
+    {
+        if (Store is not null && Store.Exists())
+        {
+            PlayerLoadResult result = Store.Load();
+            _playerData = result.Data;
+            LoadOutcome = result.Outcome;
+            DamagedFilePath = result.DamagedPath;
+        }
+        else
+        {
+            _playerData = new PlayerStatsData();
+            LoadOutcome = LoadOutcome.NewPlayer;
+        }
+
+        Normalize();
+        _loaded = true;
+
+        foreach (var entry in _playerData.BuildingStatsDataDic)
+        {
+            entry.Value.IsNeedingForRelease = true;
+            UpdateBuildingLevelAction?.Invoke(entry.Key);
+        }
+
+        UpdateCurrencyAction?.Invoke();
+        UpdateProductionDataAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Brings a loaded map to one record per real kind: a "Default" entry is dropped, missing kinds get default
+    /// records after the loaded ones (ascending), and a cycle outside 0 .. its length is clamped into it.
+    /// </summary>
+    private void Normalize()
+    {
+        var map = _playerData.BuildingStatsDataDic;
+        map.Remove(BuildingPlaceEnum.Default);
+        for (int k = 1; k < _buildingsCountLength; k++)
+        {
+            var kind = (BuildingPlaceEnum)k;
+            if (!map.ContainsKey(kind))
+            {
+                map.Add(kind, new BuildingStatsData());
+            }
+        }
+
+        foreach (var entry in map)
+        {
+            float cycle = ProductionStatsCalculator.GetEarningTime(entry.Key);
+            float seconds = entry.Value.CurrentSeconds;
+            entry.Value.CurrentSeconds = float.IsNaN(seconds) ? 0f : Math.Clamp(seconds, 0f, cycle);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dustwater.Core;
+
+/// <summary>What a store gave back at start-up.</summary>
+/// <param name="Data">The player state (a new default record when nothing could be read).</param>
+/// <param name="Outcome">How it came to be.</param>
+/// <param name="DamagedPath">Where an unreadable file was moved, or null.</param>
+public sealed record PlayerLoadResult(PlayerStatsData Data, LoadOutcome Outcome, string? DamagedPath);

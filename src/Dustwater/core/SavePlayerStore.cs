@@ -1,0 +1,36 @@
+using Dustwater.Platform.Storage;
+
+namespace Dustwater.Core;
+
+/// <summary>The player state in the encrypted save file "playerData" of the data directory.</summary>
+public sealed class SavePlayerStore : IPlayerStore
+{
+    private static readonly PlayerStatsJson _codec = new();
+    private readonly SaveLibrary _library;
+
+    /// <summary>Creates the store over a save library.</summary>
+    public SavePlayerStore(SaveLibrary library)
+    {
+        _library = library;
+    }
+
+    /// <inheritdoc />
+    public bool Exists() => _library.Exists(DataStatsManager.IDENTIFIER);
+
+    /// <inheritdoc />
+    public PlayerLoadResult Load()
+    {
+        SaveLoadResult<PlayerStatsData> result = _library.Load(DataStatsManager.IDENTIFIER, new PlayerStatsData(), _codec);
+        LoadOutcome outcome = result.Status switch
+        {
+            SaveLoadStatus.Loaded => LoadOutcome.Loaded,
+            SaveLoadStatus.LoadedFromBackup => LoadOutcome.LoadedFromBackup,
+            SaveLoadStatus.Damaged => LoadOutcome.Damaged,
+            _ => LoadOutcome.NewPlayer,
+        };
+        return new PlayerLoadResult(result.Value, outcome, result.DamagedPath);
+    }
+
+    /// <inheritdoc />
+    public bool Save(PlayerStatsData data) => _library.Save(DataStatsManager.IDENTIFIER, data, _codec);
+}

@@ -1,0 +1,100 @@
+using System;
+using System.Globalization;
+using Dustwater.Core;
+using Xunit;
+
+namespace Dustwater.Tests.Core;
+
+public class CurrencyConverterTests
+{
+    [Theory]
+    [InlineData(0UL, "0")]
+    [InlineData(7UL, "7")]
+    [InlineData(999UL, "999")]
+    [InlineData(1000UL, "1K")]
+    [InlineData(1234UL, "1.23K")]
+    [InlineData(1235UL, "1.24K")]
+    [InlineData(1205UL, "1.2K")]
+    [InlineData(1125UL, "1.12K")]
+    [InlineData(12345UL, "12.34K")]
+    [InlineData(1225UL, "1.23K")]
+    [InlineData(1999UL, "2K")]
+    [InlineData(999500UL, "999.5K")]
+    [InlineData(999999UL, "1000K")]
+    [InlineData(1000000UL, "1M")]
+    [InlineData(1005000UL, "1.005M")]
+    [InlineData(1002500UL, "1.002M")]
+    [InlineData(1234567UL, "1.235M")]
+    [InlineData(999999999UL, "1000M")]
+    [InlineData(1000000000000000UL, "1Qa")]
+    [InlineData(123456789012345678UL, "123.457Qa")]
+    [InlineData(ulong.MaxValue, "18.447Qi")]
+    public void Amounts_read_in_groups_of_a_thousand(ulong amount, string text)
+    {
+        // Ties round to even on the scaled double: 1125 and 12345 are exact ties, while 1225 scales
+        // to a hair above 122.5 and so rounds up.
+        WithCulture(CultureInfo.InvariantCulture, () => Assert.Equal(text, CurrencyConverter.CurrencyConvert(amount)));
+    }
+
+    [Theory]
+    [InlineData("de-DE", 1234UL, "1,23K")]
+    [InlineData("de-DE", 1234567UL, "1,235M")]
+    [InlineData("de-DE", 1000UL, "1K")]
+    [InlineData("en-US", 1234UL, "1.23K")]
+    public void The_decimal_separator_is_the_players(string culture, ulong amount, string text)
+    {
+        WithCulture(CultureInfo.GetCultureInfo(culture), () => Assert.Equal(text, CurrencyConverter.CurrencyConvert(amount)));
+    }
+
+    [Fact]
+    public void A_separator_of_several_characters_is_written_whole()
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = "<>";
+
+        WithCulture(culture, () => Assert.Equal("1<>235M", CurrencyConverter.CurrencyConvert(1234567)));
+    }
+
+    [Fact]
+    public void No_amount_reaches_the_overflow_suffix()
+    {
+        // The largest amount is in group 6 of 23.
+        Assert.True(CurrencyConverter.SuffixCount > 6);
+        Assert.EndsWith("Qi", CurrencyConverter.CurrencyConvert(ulong.MaxValue), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1234UL)]
+    [InlineData(ulong.MaxValue)]
+    public void Converting_allocates_only_the_result(ulong amount)
+    {
+        string expected = CurrencyConverter.CurrencyConvert(amount);
+        long stringSize = MeasureAllocation(() => _ = new string('x', expected.Length));
+
+        long converting = MeasureAllocation(() => _ = CurrencyConverter.CurrencyConvert(amount));
+
+        Assert.Equal(stringSize, converting);
+    }
+
+    private static long MeasureAllocation(Action action)
+    {
+        action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static void WithCulture(CultureInfo culture, Action action)
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = culture;
+            action();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+}

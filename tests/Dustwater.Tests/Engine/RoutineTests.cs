@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Collections.Generic;
+using Dustwater.Platform.Routines;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+using Xunit;
+
+namespace Dustwater.Tests.Engine;
+
+public class RoutineTests
+{
+    private sealed class Owner : Component
+    {
+    }
+
+    private static IEnumerator Steps(List<string> log, float seconds)
+    {
+        log.Add("first@" + Time.FrameCount);
+        yield return null;
+        log.Add("frame@" + Time.FrameCount);
+        yield return new WaitForSeconds(seconds);
+        log.Add("timed@" + Time.FrameCount);
+    }
+
+    [Fact]
+    public void First_step_runs_inside_the_start_call_then_frame_and_time_waits_follow()
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        host.Step();
+        var log = new List<string>();
+        RoutineHandle handle = owner.StartRoutine(Steps(log, 0.5f));
+        Assert.Equal(new[] { "first@1" }, log);
+        Assert.Equal(RoutineState.Waiting, handle.State);
+
+        host.Step();
+        Assert.Equal("frame@2", log[^1]);
+
+        // 0.5 s of 1/60 frames is 30 frames after the yield at frame 2.
+        host.StepFrames(29);
+        Assert.Equal(2, log.Count);
+        host.Step();
+        Assert.Equal("timed@32", log[^1]);
+        Assert.Equal(RoutineState.Done, handle.State);
+    }
+
+    [Fact]
+    public void A_stopped_routine_never_resumes_and_a_stale_handle_cannot_stop_a_newer_one()
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        var log = new List<string>();
+        RoutineHandle old = owner.StartRoutine(Steps(log, 10f));
+        owner.StopRoutine(old);
+        Assert.Equal(RoutineState.Stopped, old.State);
+        host.StepFrames(3);
+        Assert.Single(log);
+
+        // The slot is reused once the stopped routine is swept; the old handle must not touch the new routine.
+        var log2 = new List<string>();
+        RoutineHandle fresh = owner.StartRoutine(Steps(log2, 10f));
+        owner.StopRoutine(old);
+        Assert.Equal(RoutineState.Waiting, fresh.State);
+        host.Step();
+        Assert.Equal(2, log2.Count);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_stops_its_routines_and_delayed_calls()
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        var log = new List<string>();
+        RoutineHandle routine = owner.StartRoutine(Steps(log, 0.1f));
+        int calls = 0;
+        owner.Invoke(() => calls++, 0.1f);
+        SceneObject.Destroy(owner.SceneObject);
+        host.StepSeconds(1);
+        Assert.Single(log);
+        Assert.Equal(0, calls);
+        Assert.Equal(RoutineState.None, routine.State is RoutineState.Stopped ? RoutineState.None : routine.State);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inline_and_the_parent_continues_when_they_end()
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        var log = new List<string>();
+        owner.StartRoutine(Parent(log));
+        Assert.Equal(new[] { "parent", "first@0" }, log);
+        host.StepFrames(1);
+        Assert.Equal("frame@1", log[^1]);
+        host.StepSeconds(0.25);
+        Assert.Equal("after", log[^1]);
+    }
+
+    [Fact]
+    public void Delayed_calls_fire_once_after_their_delay()
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        var times = new List<double>();
+        owner.Invoke(() => times.Add(Time.TimeAsDouble), 2f);
+        host.StepSeconds(5);
+        Assert.Single(times);
+        Assert.InRange(times[0], 2.0, 2.0 + TestHost.Frame + 1e-6);
+    }
+
+    private static IEnumerator Parent(List<string> log)
+    {
+        log.Add("parent");
+        yield return Steps(log, 0.2f);
+        log.Add("after");
+    }
+}

@@ -1,0 +1,43 @@
+using System;
+using System.IO;
+
+namespace Dustwater.Tests.Storage;
+
+/// <summary>A fresh directory under the system temp path, removed again when the test is done.</summary>
+internal sealed class TempDirectory : IDisposable
+{
+    public TempDirectory()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dustwater-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Names of everything in the directory, sorted.</summary>
+    public string[] Names()
+    {
+        string[] names = Directory.GetFileSystemEntries(Path);
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = System.IO.Path.GetFileName(names[i]);
+        }
+
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp directory is harmless.
+        }
+    }
+}
