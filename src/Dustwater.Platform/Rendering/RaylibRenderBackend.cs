@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Dustwater.Platform.Rendering;
 
@@ -18,7 +19,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly FontLibrary _fonts;
     private readonly SpriteTextures _spriteTextures;
     private readonly Shader _shader;
-    private readonly Material _material;
+    private readonly RlMaterial _material;
     private readonly MeshData _particleCube;
     private readonly int _locSunDirection, _locSunColor, _locSkyAmbient, _locGroundAmbient;
     private readonly int _locFogColor, _locFogParams, _locViewPosition, _locHighlight, _locIsGround;

@@ -69,7 +69,7 @@ internal sealed class Showcase
     {
         float t = frame / 60f;
         r.BeginFrame(SkyStyle.FrontierDay);
-        var target = new Vector3(0.5f, 0, 0.5f);
+        var target = new Vector3(0.5f, 0, 2.5f);
         var offset = Vector3.Transform(new Vector3(0, 0, -34f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.78f, 0));
         r.SetCamera(target + offset, target, 38f);
         r.SetLighting(new Vector3(-0.55f, -1f, 0.45f), Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
@@ -119,7 +119,7 @@ internal sealed class Showcase
         r.DrawText(_balance, bx + 78 * s, by + bh * 0.5f + 2 * s, 38 * s, Rgba.FromHex(0xFFE9A8), TextAlign.Left, FontWeight.Bold);
         r.DrawText(_income, bx + bw - 18 * s, by + bh * 0.5f, 22 * s, Rgba.FromHex(0xBDEB8A), TextAlign.Right, FontWeight.Bold);
 
-        DrawPanel(r, new Vector3(-4f, 8.2f, 5f), _mug, _yield2, _percent2, _cost2, 1f, false, s);
+        DrawPanel(r, new Vector3(-1.5f, 4.6f, 3.0f), _mug, _yield2, _percent2, _cost2, 1f, false, s);
         DrawPanel(r, new Vector3(5.5f, 5.8f, -9f), _hostel, _yield, _percent, _cost, 0.64f, true, s);
 
         // Boosters on the right edge, one cooling down.
