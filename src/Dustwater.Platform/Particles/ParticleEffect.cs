@@ -24,8 +24,8 @@ public sealed class ParticleEffect : Component
     private int _count;
     private int _capacity;
     private bool _emitting;
-    private float _emitClock;
-    private float _emitDebt;
+    private double _emitClock;
+    private int _emittedThisPlay;
     private Random _random = new(1);
     private ParticleWorld? _world;
 
@@ -125,8 +125,8 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        _emitClock = 0f;
-        _emitDebt = 0f;
+        _emitClock = 0.0;
+        _emittedThisPlay = 0;
         _emitting = EmissionRate > 0f && (Looping || Duration > 0f);
         Emit(BurstCount);
     }
@@ -184,17 +184,18 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        float span = dt;
-        if (!Looping && _emitClock + span >= Duration)
+        _emitClock += dt;
+        if (!Looping && _emitClock >= Duration)
         {
-            span = Math.Max(0f, Duration - _emitClock);
+            _emitClock = Duration;
             _emitting = false;
         }
 
-        _emitClock += span;
-        _emitDebt += EmissionRate * span;
-        int due = (int)_emitDebt;
-        _emitDebt -= due;
+        // Count against the emission clock rather than summing fractions, so rate × duration comes out
+        // whole instead of one short from rounding.
+        int target = (int)Math.Floor((EmissionRate * _emitClock) + 1e-6);
+        int due = target - _emittedThisPlay;
+        _emittedThisPlay = target;
         Emit(due);
     }
 
