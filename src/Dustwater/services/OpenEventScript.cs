@@ -47,12 +47,14 @@ public sealed class OpenEventScript : Component
         }
 
         // A date the current culture cannot read (the player changed it, or the file was edited) counts as the
-        // earliest date: it is never one day ago, and it is left as it is rather than replaced by today.
+        // earliest date, and is left as it is rather than replaced by today. It never yields the event, not even
+        // on a clock that claims to be a day past that earliest date.
         if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime launchDate))
         {
-            launchDate = DateTime.MinValue;
+            return;
         }
 
+        // A clock set back before the first launch gives a negative count: no event.
         if (DaysSince(launchDate, now) == 1)
         {
             attribution.TrackEvent(AttributionIdConstants.ret_D1);
