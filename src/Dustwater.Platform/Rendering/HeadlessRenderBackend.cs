@@ -52,6 +52,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>Called for every mesh drawn, in order; for tests that check what a scene sends.</summary>
     public Action<MeshData, Matrix4x4, Rgba, bool>? MeshDrawn { get; set; }
 
+    /// <summary>When set, every call is appended here in order (set it to a list to record).</summary>
+    public System.Collections.Generic.List<HeadlessCall>? Calls { get; set; }
+
     /// <summary>Changes the canvas size, as a window resize would.</summary>
     public void Resize(int width, int height)
     {
@@ -67,6 +70,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _inFrame = true;
         Sky = sky;
         _meshes = _ground = _shadows = _particles = _rects = _sprites = _texts = 0;
+        Calls?.Add(HeadlessCall.BeginFrame);
     }
 
     /// <inheritdoc/>
@@ -90,6 +94,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         ArgumentNullException.ThrowIfNull(mesh);
         RequireFrame();
         _meshes++;
+        Calls?.Add(HeadlessCall.Mesh);
         if (isGround)
             _ground++;
         MeshDrawn?.Invoke(mesh, world, tint, isGround);
@@ -100,6 +105,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         RequireFrame();
         _shadows++;
+        Calls?.Add(HeadlessCall.Shadow);
     }
 
     /// <inheritdoc/>
@@ -107,6 +113,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         RequireFrame();
         _particles++;
+        Calls?.Add(HeadlessCall.Particle);
     }
 
     /// <inheritdoc/>
@@ -114,6 +121,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         RequireFrame();
         _rects++;
+        Calls?.Add(HeadlessCall.Rect);
     }
 
     /// <inheritdoc/>
@@ -121,6 +129,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         RequireFrame();
         _rects++;
+        Calls?.Add(HeadlessCall.Rect);
     }
 
     /// <inheritdoc/>
@@ -130,6 +139,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         if (!Sprites.Contains(sprite))
             throw new ArgumentOutOfRangeException(nameof(sprite), sprite.Value, "No such sprite in this backend's atlas.");
         _sprites++;
+        Calls?.Add(HeadlessCall.Sprite);
     }
 
     /// <inheritdoc/>
@@ -138,6 +148,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         ArgumentNullException.ThrowIfNull(text);
         RequireFrame();
         _texts++;
+        Calls?.Add(HeadlessCall.Text);
     }
 
     /// <summary>
@@ -162,11 +173,16 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         RequireFrame();
         _inFrame = false;
         FrameCount++;
+        Calls?.Add(HeadlessCall.EndFrame);
         LastFrame = new HeadlessFrameStats(_meshes, _ground, _shadows, _particles, _rects, _sprites, _texts);
     }
 
     /// <summary>There is no picture to save.</summary>
-    public bool SaveScreenshot(string path) => false;
+    public bool SaveScreenshot(string path)
+    {
+        Calls?.Add(HeadlessCall.Screenshot);
+        return false;
+    }
 
     /// <inheritdoc/>
     public Vector2 WorldToScreen(Vector3 world) => _camera.WorldToScreen(world);

@@ -50,7 +50,7 @@ internal static class LitShader
             vec3 n = normalize(fragNormal);
             // Wrapped Lambert: faces turned a little away from the sun still catch some light,
             // which keeps low-poly shapes readable instead of splitting into lit and black.
-            float wrap = 0.3;
+            float wrap = 0.2;
             float sun = max((dot(n, -sunDirection) + wrap) / (1.0 + wrap), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 albedo = fragColor.rgb * colDiffuse.rgb;
@@ -62,7 +62,7 @@ internal static class LitShader
                 float d = distance(fragPosition.xz, highlight.xz) / highlight.w;
                 float glow = 1.0 - smoothstep(0.0, 1.0, d);
                 glow *= glow;
-                lit = mix(lit, lit * 1.3 + vec3(0.07, 0.055, 0.02), glow);
+                lit = mix(lit, lit * 1.16 + vec3(0.05, 0.04, 0.015), glow);
             }
             float dist = distance(viewPosition, fragPosition);
             float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);

@@ -161,12 +161,12 @@ public sealed class MeshBuilder
     public MeshBuilder AddPlane(Vector3 center, Vector2 size, Rgba color)
     {
         var h = size * 0.5f;
-        // Seen from above (+Y, looking down) these run counter-clockwise.
+        // Seen from above, -x -z, +x -z, +x +z, -x +z runs counter-clockwise in this left-handed world.
         return AddQuad(
             center + new Vector3(-h.X, 0, -h.Y),
-            center + new Vector3(-h.X, 0, h.Y),
-            center + new Vector3(h.X, 0, h.Y),
             center + new Vector3(h.X, 0, -h.Y),
+            center + new Vector3(h.X, 0, h.Y),
+            center + new Vector3(-h.X, 0, h.Y),
             color);
     }
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Dustwater.Platform.Rendering;
 
@@ -18,7 +19,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly FontLibrary _fonts;
     private readonly SpriteTextures _spriteTextures;
     private readonly Shader _shader;
-    private readonly Material _material;
+    private readonly RlMaterial _material;
     private readonly MeshData _particleCube;
     private readonly int _locSunDirection, _locSunColor, _locSkyAmbient, _locGroundAmbient;
     private readonly int _locFogColor, _locFogParams, _locViewPosition, _locHighlight, _locIsGround;
@@ -30,7 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Vector3 _sunColor = new(1f, 0.93f, 0.8f);
     private SkyStyle _sky = SkyStyle.FrontierDay;
     private Mode _mode;
-    private bool _inFrame, _skyDrawn, _shadowPass, _clipping;
+    private bool _inFrame, _skyDrawn, _shadowPass, _clipping, _vignetteDrawn;
     private float _isGround = -1f;
     private bool _disposed;
 
@@ -72,7 +73,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _material.Shader = _shader;
         _particleCube = new MeshBuilder("particle").AddBox(Vector3.Zero, Vector3.One, Rgba.White).Build();
 
-        SetLighting(_sunDirection, Rgba.FromHex(0xFFEDCC), Rgba.FromHex(0xA9C4E0), Rgba.FromHex(0x8A6A4C));
+        SetLighting(_sunDirection, Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
         SetGroundHighlight(Vector4.Zero, 0f);
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
     }
@@ -104,6 +105,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _inFrame = true;
         _sky = sky;
         _skyDrawn = false;
+        _vignetteDrawn = false;
         _mode = Mode.None;
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
         Raylib.BeginDrawing();
@@ -191,19 +193,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         float u1 = (slot.Source.X + slot.Source.Width) / tw, v1 = (slot.Source.Y + slot.Source.Height) / th;
         float y = groundPoint.Y + 0.02f;
         byte a = (byte)(Math.Clamp(strength, 0f, 1f) * 255f);
-        Rlgl.SetTexture(slot.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginBatch(DrawMode.Quads, slot.Texture.Id);
         Rlgl.Color4ub(0, 0, 0, a);
         Rlgl.Normal3f(0, 1, 0);
         // Counter-clockwise seen from above, like every front face in the world.
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(groundPoint.X - radius, y, groundPoint.Z - radius);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex3f(groundPoint.X - radius, y, groundPoint.Z + radius);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex3f(groundPoint.X + radius, y, groundPoint.Z + radius);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex3f(groundPoint.X + radius, y, groundPoint.Z - radius);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(groundPoint.X + radius, y, groundPoint.Z + radius);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(groundPoint.X - radius, y, groundPoint.Z + radius);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -220,7 +221,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var normals = _particleCube.Normals;
         var indices = _particleCube.Indices;
         var baseColor = ToVector3(color);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginBatch(DrawMode.Triangles, Rlgl.GetTextureIdDefault());
         for (int i = 0; i < indices.Length; i += 3)
         {
             var n = normals[indices[i]];
@@ -366,6 +367,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         EndClip();
         LeaveWorld();
         DrawSky();
+        DrawVignette();
         Raylib.EndDrawing();
         _inFrame = false;
         _mode = Mode.None;
@@ -461,6 +463,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         LeaveWorld();
         DrawSky();
         _mode = Mode.Canvas;
+        DrawVignette();
+    }
+
+    private void DrawVignette()
+    {
+        if (_vignetteDrawn)
+            return;
+        _vignetteDrawn = true;
+        if (_sky.Vignette <= 0f)
+            return;
+        _spriteTextures.Update();
+        var slot = _spriteTextures.Get(Sprites.Vignette);
+        var size = CanvasSize;
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(_sky.Vignette, 0f, 1f) * 255f));
+        Raylib.DrawTexturePro(slot.Texture, slot.Source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, tint);
     }
 
     private void EndShadowPass()
@@ -510,25 +527,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private void DrawRadial(SpriteTextures.Slot slot, float x, float y, float width, float height, float fill, Color color)
     {
-        // The visible part is the square cut by a pie slice from 12 o'clock clockwise: a fan
-        // through the square's corners that the slice passes, ending where the slice's edge meets the border.
-        Span<Vector2> points = stackalloc Vector2[8];
-        int n = 0;
-        points[n++] = Edge(0f);
-        float end = fill * MathF.Tau;
-        for (int k = 0; k < 4; k++)
-        {
-            float corner = MathF.PI * 0.25f + MathF.PI * 0.5f * k;
-            if (corner >= end)
-                break;
-            points[n++] = Edge(corner);
-        }
-
-        points[n++] = Edge(end);
+        Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Outline(fill, points);
         float tw = slot.Texture.Width, th = slot.Texture.Height;
         float canvasH = CanvasSize.Y;
-        Rlgl.SetTexture(slot.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginBatch(DrawMode.Triangles, slot.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -546,13 +549,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.TexCoord2f((slot.Source.X + unit.X * slot.Source.Width) / tw, (slot.Source.Y + (1f - unit.Y) * slot.Source.Height) / th);
             Rlgl.Vertex2f(x + unit.X * width, canvasH - (y + unit.Y * height));
         }
+    }
 
-        static Vector2 Edge(float angle)
-        {
-            var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-            float m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-            return new Vector2(0.5f, 0.5f) + d / m * 0.5f;
-        }
+    // rlgl starts a new draw with the default texture whenever the primitive mode changes, and
+    // binding a texture to a non-empty draw opens one in quad mode: binding before and after
+    // Begin lands the texture and the mode on the same draw whatever came before.
+    private static void BeginBatch(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     private Mesh GetGpuMesh(MeshData mesh)

@@ -18,6 +18,9 @@ public sealed class SpriteAtlas
     /// <summary>Name of the built-in shadow disc (black, soft edge).</summary>
     public const string ShadowName = "shadow";
 
+    /// <summary>Name of the built-in screen vignette (transparent middle, dark corners).</summary>
+    public const string VignetteName = "vignette";
+
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<string, SpriteId> _byName = new(StringComparer.Ordinal);
 
@@ -26,6 +29,7 @@ public sealed class SpriteAtlas
     {
         Glow = Register(GlowName, 128, 128, PaintGlow);
         Shadow = Register(ShadowName, 128, 128, PaintShadow);
+        Vignette = Register(VignetteName, 256, 256, PaintVignette);
     }
 
     /// <summary>The soft round glow.</summary>
@@ -33,6 +37,9 @@ public sealed class SpriteAtlas
 
     /// <summary>The shadow disc that blob shadows use.</summary>
     public SpriteId Shadow { get; }
+
+    /// <summary>The vignette the backend lays over the 3D scene, under the UI.</summary>
+    public SpriteId Vignette { get; }
 
     /// <summary>Number of registered sprites, built-ins included.</summary>
     public int Count => _entries.Count;
@@ -100,6 +107,14 @@ public sealed class SpriteAtlas
         // Dense in the middle and long at the edge, as a contact shadow under a round thing is.
         c.RadialGlow(new Vector2(1f, 1f), 1f, Rgba.Black, 1.4f);
     }
+
+    private static void PaintVignette(SpriteCanvas c) =>
+        c.Shade(uv =>
+        {
+            float d = Vector2.Distance(uv, new Vector2(0.5f, 0.5f)) / 0.7071f;
+            float t = Math.Clamp((d - 0.35f) / 0.65f, 0f, 1f);
+            return Rgba.FromFloats(0.08f, 0.04f, 0.02f, t * t * (3f - 2f * t));
+        });
 
     private sealed record Entry(string Name, int Width, int Height, SpritePainter Painter);
 }

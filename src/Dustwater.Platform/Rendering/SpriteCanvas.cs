@@ -91,6 +91,23 @@ public sealed class SpriteCanvas
     }
 
     /// <summary>
+    /// Paints every pixel with the colour <paramref name="shader"/> gives for its centre in
+    /// 0..1 coordinates (origin bottom left), blended over what is there; for gradients and vignettes.
+    /// </summary>
+    public void Shade(Func<Vector2, Rgba> shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                var c = shader(new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height)).ToVector4();
+                Blend(x, y, c, c.W);
+            }
+        }
+    }
+
+    /// <summary>
     /// Adds a soft shadow under everything drawn so far: the shape's silhouette, blurred by
     /// <paramref name="blur"/> units and moved by <paramref name="offset"/> units.
     /// </summary>

@@ -1,4 +1,6 @@
+using System;
 using Dustwater.Core;
+using Dustwater.Services;
 
 namespace Dustwater.Town;
 
@@ -6,4 +8,11 @@ namespace Dustwater.Town;
 /// <param name="Settings">Designer values.</param>
 /// <param name="Store">Where the player state lives; null keeps it in memory.</param>
 /// <param name="DataDirectory">The data directory, or null for none (tests).</param>
-public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, string? DataDirectory);
+public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, string? DataDirectory)
+{
+    /// <summary>The outside services to use; null builds them over the data directory (memory only without one).</summary>
+    public SdkServices? Services { get; init; }
+
+    /// <summary>The wall clock of the retention check; null is the system clock.</summary>
+    public TimeProvider? WallClock { get; init; }
+}

@@ -1,5 +1,8 @@
+using System;
+using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
 using Dustwater.Services;
 
 namespace Dustwater.Town;
@@ -7,11 +10,14 @@ namespace Dustwater.Town;
 /// <summary>The one composition root: builds the whole town scene from the settings.</summary>
 public sealed class TownScene
 {
-    private TownScene(Scene scene, DataStatsManager engine, GameManager facade)
+    private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards)
     {
         Scene = scene;
         Engine = engine;
         Facade = facade;
+        Services = services;
+        Ads = ads;
+        Rewards = rewards;
     }
 
     /// <summary>The scene.</summary>
@@ -23,10 +29,24 @@ public sealed class TownScene
     /// <summary>The facade.</summary>
     public GameManager Facade { get; }
 
+    /// <summary>The outside services of this town.</summary>
+    public SdkServices Services { get; }
+
+    /// <summary>The ad service.</summary>
+    public AdsManager Ads { get; }
+
+    /// <summary>The booster scheduler.</summary>
+    public RewardManager Rewards { get; }
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
         GameSettings settings = context.Settings;
+        SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
+        scene.SetService(services);
+
         SceneObject managers = scene.CreateObject("Managers");
         managers.AddComponent<ApplicationFPS60>();
         managers.AddComponent<AnalyticsManager>();
@@ -38,6 +58,57 @@ public sealed class TownScene
         engine.AddTimePerClick = settings.TapSeconds;
         engine.AutosaveSeconds = settings.AutosaveSeconds;
 
-        return new TownScene(scene, engine, facade);
+        SceneObject analytics = scene.CreateObject("Analytics");
+        OpenEventScript openEvent = analytics.AddComponent<OpenEventScript>();
+        openEvent.Clock = context.WallClock ?? TimeProvider.System;
+        analytics.AddComponent<SocialSdkManager>();
+
+        SceneObject adsObject = scene.CreateObject("Ads");
+        adsObject.AddComponent<OfflineAdComponent>().Service = services.Ads;
+        AdsManager ads = adsObject.AddComponent<AdsManager>();
+
+        RewardManager rewards = managers.AddComponent<RewardManager>();
+        rewards.Configure(BoosterSettingsOf(settings));
+
+        // TEMPORARY until the first-purchase tutorial starts the boosters itself.
+        managers.AddComponent<BoosterStarter>();
+
+        return new TownScene(scene, engine, facade, services, ads, rewards);
+    }
+
+    /// <summary>The booster scheduler's scene values from the settings record.</summary>
+    public static BoosterSettings BoosterSettingsOf(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new BoosterSettings(
+            TimeForShowScaleTime: settings.TimeBoosterOfferSeconds,
+            TimeForShowProduction: settings.ProductionBoosterOfferSeconds,
+            TimeForActiveScaleTime: settings.TimeBoosterActiveSeconds,
+            TimeForActiveProduction: settings.ProductionBoosterActiveSeconds,
+            TimeBetweenShowingProduction: settings.ProductionBoosterWithdrawnSeconds,
+            TimeBetweenShowingScaleTime: settings.TimeBoosterWithdrawnSeconds,
+            ActiveProductionRatio: settings.ProductionBoosterRatio,
+            ActiveScaleTime: settings.TimeBoosterRatio);
+    }
+
+    /// <summary>How the offline ads behave, from the settings record.</summary>
+    public static OfflineAdSettings AdSettings(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new OfflineAdSettings
+        {
+            LoadDelaySeconds = settings.AdLoadSeconds,
+            FailLoads = settings.AdFailedLoads,
+            NoFill = settings.AdNoFill,
+            FailDisplay = settings.AdDisplayFails,
+            RewardGrant = settings.AdRewardGrant switch
+            {
+                "always" => RewardGrantPolicy.Always,
+                "never" => RewardGrantPolicy.Never,
+                _ => RewardGrantPolicy.OnCompletion,
+            },
+            InterstitialSeconds = settings.AdInterstitialSeconds,
+            RewardedSeconds = settings.AdRewardedSeconds,
+        };
     }
 }
