@@ -38,7 +38,7 @@ public static class TownLayout
     public const float CameraYaw = -6f;
 
     /// <summary>Camera distance from its target, metres.</summary>
-    public const float CameraDistance = 72f;
+    public const float CameraDistance = 68f;
 
     /// <summary>Vertical field of view, degrees.</summary>
     public const float CameraFov = 36f;
@@ -59,7 +59,7 @@ public static class TownLayout
     public static readonly TownRect EastRoad = TownRect.At(63f, 3f, 16f, 5f, -12f);
 
     /// <summary>The fish farm's pier, walkable over the water.</summary>
-    public static readonly TownRect Pier = TownRect.At(-15.2f, 4.4f, 6.4f, 1.8f, -15f);
+    public static readonly TownRect Pier = TownRect.At(-14.2f, 4.6f, 6.8f, 1.8f, -15f);
 
     /// <summary>The footbridge over the river south of the pond.</summary>
     public static readonly TownRect Bridge = TownRect.At(-18.5f, -9f, 9f, 2.6f);
@@ -240,18 +240,18 @@ public static class TownLayout
 
     private static TownPlace[] BuildPlaces()
     {
-        var fish = new Vector3(-6f, 0f, 6f);
+        var fish = new Vector3(-4.5f, 0f, 6f);
         var market = new Vector3(9.5f, 0f, 14.5f);
         var saloon = new Vector3(25f, 0f, 15.5f);
         var hostel = new Vector3(40.5f, 0f, 14.5f);
         var laundry = new Vector3(4.5f, 0f, -6.5f);
-        var funeral = new Vector3(45.5f, 0f, -5.5f);
+        var funeral = new Vector3(44.5f, 0f, -5f);
         const float fishYaw = -15f, laundryYaw = -40f, funeralYaw = 38f;
         return new[]
         {
             new TownPlace(BuildingPlaceEnum.FishFarm, "Fish Farm", fish, fishYaw, new Vector2(10f, 8f), 8.6f, new[]
             {
-                new JobTarget(new TownSpot(new Vector3(-17.6f, 0f, 3.8f), fishYaw - 90f), WorkerTool.FishingRod),
+                new JobTarget(new TownSpot(new Vector3(-16.9f, 0f, 5.3f), 360f + fishYaw - 90f), WorkerTool.FishingRod),
                 Local(fish, fishYaw, -3.2f, -5.1f, 180f, WorkerTool.Crate),
                 Local(fish, fishYaw, 3.4f, -5.2f, 0f, WorkerTool.Hammer),
             }),
@@ -303,7 +303,9 @@ public static class TownLayout
         {
             // The square: a well off-centre, a trough, benches, lamps.
             P(PropKind.Well, 29.5f, -0.5f, 0f, 1f, true),
-            P(PropKind.WaterTrough, 19.5f, -0.2f, 90f, 1f, true),
+            P(PropKind.WaterTrough, 20.5f, 0.4f, 0f, 1f, true),
+            P(PropKind.FlagPole, 16.9f, -3f, 0f, 0.6f, true),
+            P(PropKind.NoticeBoard, 32.2f, -4.2f, -35f, 1f, true),
             P(PropKind.Bench, 21.5f, -8.6f, 0f, 1f, true),
             P(PropKind.Bench, 28.5f, -8.6f, 0f, 1f, true),
             P(PropKind.LampPost, 16.3f, 2.6f, 0f, 0.5f, true),
@@ -340,6 +342,11 @@ public static class TownLayout
             P(PropKind.Rocks, 40f, -18f, 0f, 1.0f, true),
             P(PropKind.Rocks, 7f, -19.5f, 0f, 0.9f, true),
             P(PropKind.Rocks, 60.5f, -6f, 0f, 0.8f, true),
+            P(PropKind.Cactus, -6f, -17f, 0f, 3.8f, true),
+            P(PropKind.Cactus, 48f, -17f, 0f, 3.0f, true),
+            P(PropKind.Shrub, 28.5f, -18.5f, 0f, 1.0f),
+            P(PropKind.Barrel, 29.3f, -10.2f, 0f, 0.8f, true),
+            P(PropKind.Crate, 30.2f, -10.6f, 15f, 0.8f, true),
         };
     }
 }

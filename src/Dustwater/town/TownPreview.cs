@@ -11,6 +11,17 @@ namespace Dustwater.Town;
 /// </summary>
 public static class TownPreview
 {
+    private static bool _showPanels;
+
+    /// <summary>Sunlight: a warm afternoon, strong enough to model the facades without bleaching the sand.</summary>
+    public static readonly Rgba SunColor = Rgba.FromHex(0xBFA684);
+
+    /// <summary>Light from the sky, a little blue so the shaded sides cool off.</summary>
+    public static readonly Rgba SkyAmbient = Rgba.FromHex(0x77819A);
+
+    /// <summary>Light bounced off the sand.</summary>
+    public static readonly Rgba GroundAmbient = Rgba.FromHex(0x6E5A48);
+
     /// <summary>The sun of the town: warm, from the front left, high enough to keep the streets bright.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1.1f, 0.42f));
 
@@ -36,6 +47,9 @@ public static class TownPreview
                 case "--stage" when value is not null && int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n):
                     stage = n;
                     i++;
+                    break;
+                case "--panels":
+                    _showPanels = true;
                     break;
                 case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && kind != BuildingPlaceEnum.Default:
                     closeUp = kind;
@@ -150,7 +164,7 @@ public static class TownPreview
             r.SetCamera(TownLayout.CameraPosition, TownLayout.CameraTarget, TownLayout.CameraFov);
         }
 
-        r.SetLighting(SunDirection, Rgba.FromHex(0xD9C29A), Rgba.FromHex(0x8C98AE), Rgba.FromHex(0x7A6650));
+        r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
         r.SetGroundHighlight(new Vector4(TownLayout.GroundHighlightStart, 0f), TownLayout.GroundHighlightRadius);
         var identity = Matrix4x4.Identity;
         r.DrawMesh(models.Ground, identity, Rgba.White, isGround: true);
@@ -220,6 +234,18 @@ public static class TownPreview
             var world = place.World;
             foreach (var shadow in models.StageShadows(place.Kind, stage))
                 r.DrawBlobShadow(Vector3.Transform(shadow.Center, world), shadow.Radius, shadow.Strength);
+        }
+
+        if (_showPanels && closeUp is null)
+        {
+            // Where the production panels will float, to check the layout leaves them room.
+            foreach (var place in TownLayout.Places)
+            {
+                var a = r.WorldToScreen(place.PanelAnchor);
+                var size = TownLayout.PanelSize;
+                r.DrawRect(a.X - size.X * 0.5f, a.Y, size.X, size.Y, Rgba.FromHex(0x2B1A10, 150), 12f);
+                r.DrawRectOutline(a.X - size.X * 0.5f, a.Y, size.X, size.Y, 2f, Rgba.FromHex(0xF2C53D), 12f);
+            }
         }
     }
 }
