@@ -12,6 +12,7 @@ namespace Dustwater.Town;
 public static class TownPreview
 {
     private static bool _showPanels;
+    private static bool _spriteSheet;
 
     /// <summary>Sunlight: a warm afternoon, strong enough to model the facades without bleaching the sand.</summary>
     public static readonly Rgba SunColor = Rgba.FromHex(0xBFA684);
@@ -47,6 +48,9 @@ public static class TownPreview
                 case "--stage" when value is not null && int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n):
                     stage = n;
                     i++;
+                    break;
+                case "--sprites":
+                    _spriteSheet = true;
                     break;
                 case "--panels":
                     _showPanels = true;
@@ -100,7 +104,10 @@ public static class TownPreview
             for (int frame = 0; frame < 3; frame++)
             {
                 window.PollEvents();
-                DrawTown(backend, models, stage, closeUp);
+                if (_spriteSheet)
+                    DrawSprites(backend, atlas);
+                else
+                    DrawTown(backend, models, stage, closeUp);
                 if (frame == 2)
                     saved = backend.SaveScreenshot(pngPath);
                 backend.EndFrame();
@@ -114,6 +121,46 @@ public static class TownPreview
 
             Console.WriteLine("dustwater: saved " + pngPath);
             return 0;
+        }
+    }
+
+    private static void DrawSprites(IRenderBackend r, SpriteAtlas atlas)
+    {
+        r.BeginFrame(SkyStyle.FrontierDay);
+        r.DrawRect(0, 0, r.CanvasSize.X, r.CanvasSize.Y, Rgba.FromHex(0x6E7F8E));
+        float x = 20f, y = r.CanvasSize.Y - 20f, rowHeight = 0f;
+        var label = new TextBuffer();
+        var names = new System.Collections.Generic.List<string>
+        {
+            Dustwater.Ui.Icons.TownIcons.Coin, Dustwater.Ui.Icons.TownIcons.FishFarm, Dustwater.Ui.Icons.TownIcons.ProductMarket,
+            Dustwater.Ui.Icons.TownIcons.Laundry, Dustwater.Ui.Icons.TownIcons.Saloon, Dustwater.Ui.Icons.TownIcons.Hostel,
+            Dustwater.Ui.Icons.TownIcons.FuneralService, Dustwater.Ui.Icons.TownIcons.UpgradeArrow, Dustwater.Ui.Icons.TownIcons.TapHand,
+            Dustwater.Ui.Icons.TownIcons.Lock, Dustwater.Ui.Icons.TownIcons.TimeBooster, Dustwater.Ui.Icons.TownIcons.ProductionBooster,
+        };
+        foreach (var bandit in TownSprites.Bandits)
+            names.Add(bandit.SpriteName);
+        names.Add(TownSprites.PanelBoard);
+        names.Add(TownSprites.PanelParchment);
+        names.Add(TownSprites.ButtonGreen);
+        names.Add(TownSprites.ButtonOrange);
+        foreach (var name in names)
+        {
+            var id = atlas.Find(name);
+            var size = atlas.GetSize(id);
+            float scale = MathF.Min(1f, 170f / MathF.Max(size.X, size.Y));
+            float w = size.X * scale, h = size.Y * scale;
+            if (x + w > r.CanvasSize.X - 20f)
+            {
+                x = 20f;
+                y -= rowHeight + 30f;
+                rowHeight = 0f;
+            }
+
+            r.DrawSprite(id, x, y - h, w, h, Rgba.White);
+            label.Set(name);
+            r.DrawText(label, x, y - h - 18f, 13f, Rgba.White);
+            x += w + 20f;
+            rowHeight = MathF.Max(rowHeight, h);
         }
     }
 
