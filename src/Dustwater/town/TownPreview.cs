@@ -262,9 +262,11 @@ public static class TownPreview
         if (closeUp is not null && stage == TownModels.StageCount - 1)
         {
             var place = TownLayout.Place(closeUp.Value);
-            var over = place.PanelAnchor - new Vector3(0f, 0.6f, 0f);
-            r.DrawMesh(models.TimeBoosterRing, Matrix4x4.CreateTranslation(over + new Vector3(-3.2f, 0f, -2f)), Rgba.White);
-            r.DrawMesh(models.ProductionBoosterRing, Matrix4x4.CreateTranslation(over + new Vector3(3.2f, 0f, -2f)), Rgba.White);
+            // Both booster effects at once, hovering in front of the facade, to see them against the building.
+            var over = place.ToWorld(0f, -place.Footprint.Size.Y * 0.5f - 1.5f) + new Vector3(0f, place.Height - 2.5f, 0f);
+            var side = Vector3.Transform(Vector3.UnitX, place.Rotation) * 3.1f;
+            r.DrawMesh(models.TimeBoosterRing, Matrix4x4.CreateTranslation(over - side), Rgba.White);
+            r.DrawMesh(models.ProductionBoosterRing, Matrix4x4.CreateTranslation(over + side), Rgba.White);
         }
 
         if (stage == 0)
