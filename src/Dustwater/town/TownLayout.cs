@@ -96,6 +96,7 @@ public static class TownLayout
     public static readonly Vector3 SquareWalkersHome = new(25f, 0f, -6f);
 
     private static readonly TownPlace[] _places = BuildPlaces();
+    private static readonly PropSpot[] _props = BuildProps();
 
     /// <summary>The six places, in the order of <see cref="BuildingPlaceEnum"/> (fish farm first).</summary>
     public static IReadOnlyList<TownPlace> Places => _places;
@@ -146,7 +147,7 @@ public static class TownLayout
     };
 
     /// <summary>Scenery on and around the streets (the desert beyond is scattered by the models).</summary>
-    public static IReadOnlyList<PropSpot> Props { get; } = BuildProps();
+    public static IReadOnlyList<PropSpot> Props => _props;
 
     /// <summary>The place of a kind.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Not one of the six kinds.</exception>
@@ -188,7 +189,8 @@ public static class TownLayout
                 return false;
         }
 
-        foreach (var prop in Props)
+        // Arrays, not the read-only views, so a walkability probe never allocates an enumerator.
+        foreach (var prop in _props)
         {
             if (prop.Blocks && PropRect(prop).Contains(point))
                 return false;
