@@ -29,7 +29,7 @@ internal static class SceneryArt
     }
 
     // Shadows lie just above the painted ground layers so they never fight them for depth.
-    private static readonly Vector3 _lift = new(0f, 0.07f, 0f);
+    private static readonly Vector3 _lift = new(0f, TerrainArt.LayersTop, 0f);
 
     private static void Prop(MeshBuilder b, PropSpot prop, List<BlobShadow> shadows)
     {
@@ -187,7 +187,7 @@ internal static class SceneryArt
             b.AddCylinder(new Vector3(-hl + 0.35f, 0.35f, -hw + 0.2f), 0.22f, 0.25f, 8, TownPalette.Rope);
         }
 
-        shadows.Add(new BlobShadow(new Vector3(c.X, 0.05f, c.Y), 2.2f, 0.2f));
+        shadows.Add(new BlobShadow(new Vector3(c.X, TerrainArt.LayersTop, c.Y), 2.2f, 0.2f));
     }
 
     private static void Bridge(MeshBuilder b)
@@ -268,6 +268,32 @@ internal static class SceneryArt
             }
         }
 
+        // Dry grass tufts and pebbles inside the town, kept off the streets, the square and the lots.
+        for (int i = 0; i < 420; i++)
+        {
+            var bounds = TownLayout.Bounds;
+            var q2 = bounds.ToWorld(new Vector2((ArtKit.Hash(i, 81) - 0.5f) * bounds.Size.X, (ArtKit.Hash(i, 82) - 0.5f) * bounds.Size.Y));
+            var q = new Vector3(q2.X, 0f, q2.Y);
+            if (TownLayout.MainStreet.Contains(q, 0.8f) || TownLayout.Square.Contains(q, 0.8f) || TownLayout.SouthLane.Contains(q, 0.5f) ||
+                TownLayout.EastRoad.Contains(q, 0.5f) || TownLayout.IsWater(q, 1.2f) || !IsShore(q) || IsNearProp(q))
+                continue;
+            chunks.Check();
+            b = chunks.Builder;
+            if (i % 3 == 0)
+            {
+                ArtKit.Stone(b, q, 0.12f + ArtKit.Hash(i, 83) * 0.12f, i % 2 == 0 ? TownPalette.RockPale : TownPalette.Stone, i);
+                continue;
+            }
+
+            var grass = i % 2 == 0 ? TownPalette.ShrubDry : TownPalette.Grass;
+            for (int k = 0; k < 4; k++)
+            {
+                float a = k * 1.7f + ArtKit.Hash(i, 84);
+                var tip = q + new Vector3(MathF.Cos(a) * 0.22f, 0.35f + ArtKit.Hash(i, 85 + k) * 0.25f, MathF.Sin(a) * 0.22f);
+                ArtKit.Beam(b, q + new Vector3(0, 0.02f, 0), tip, 0.05f, 0.05f, k % 2 == 0 ? grass : grass.Scale(0.88f));
+            }
+        }
+
         // Reeds along the pond's shore.
         var river = TerrainArt.RiverSamples();
         for (int i = 0; i < river.Count; i += 2)
@@ -284,6 +310,17 @@ internal static class SceneryArt
                     b.AddBox(q + new Vector3(k * 0.15f - 0.15f, 0.45f, k * 0.1f), new Vector3(0.06f, 0.9f + k * 0.2f, 0.06f), TownPalette.Grass);
             }
         }
+    }
+
+    private static bool IsNearProp(Vector3 p)
+    {
+        foreach (var prop in TownLayout.Props)
+        {
+            if (TownLayout.PropRect(prop).Contains(p, 0.6f))
+                return true;
+        }
+
+        return TownLayout.Pier.Contains(p, 0.5f) || TownLayout.Bridge.Contains(p, 0.5f);
     }
 
     private static bool IsShore(Vector3 p)

@@ -9,21 +9,41 @@ namespace Dustwater.Town;
 internal static class TerrainArt
 {
     // Layers over the sand, far enough apart that depth precision at the far edge keeps them apart.
-    private const float PatchY = 0.012f, StreetY = 0.03f, RutY = 0.04f, SquareY = 0.05f, SquareInnerY = 0.06f;
+    /// <summary>The highest painted ground layer; shadows and decals go above it.</summary>
+    public const float LayersTop = 0.1f;
+
+    private const float PatchY = 0.012f, EarthY = 0.032f, PathY = 0.04f, StreetY = 0.056f, RutY = 0.064f, SquareY = 0.078f, SquareInnerY = 0.086f;
 
     public static MeshData Ground()
     {
         var b = new MeshBuilder("ground");
         b.AddPlane(new Vector3(25f, 0f, 35f), new Vector2(320f, 240f), TownPalette.Sand);
 
-        // Broad tinted patches, then smaller speckles, so the sand is never one flat colour.
-        for (int i = 0; i < 70; i++)
+        // Broad tinted patches, then smaller speckles, so the sand is never one flat colour. Patches
+        // on one layer never overlap: coplanar overlaps would flicker between the two.
+        var placed = new List<Vector4>();
+        for (int i = 0, made = 0; made < 70 && i < 400; i++)
         {
             float x = -70f + ArtKit.Hash(i, 1) * 190f;
             float z = -35f + ArtKit.Hash(i, 2) * 120f;
             float r = 3f + ArtKit.Hash(i, 3) * 9f;
+            int layer = i % 3;
+            bool clear = true;
+            foreach (var other in placed)
+            {
+                if ((int)other.W == layer && Vector2.Distance(new Vector2(x, z), new Vector2(other.X, other.Y)) < (r + other.Z) * 1.2f)
+                {
+                    clear = false;
+                    break;
+                }
+            }
+
+            if (!clear)
+                continue;
+            placed.Add(new Vector4(x, z, r, layer));
+            made++;
             var c = (i % 4) switch { 0 => TownPalette.SandLight, 1 => TownPalette.SandDark, 2 => TownPalette.SandRed, _ => TownPalette.SandScrub };
-            Blob(b, new Vector2(x, z), r, r * (0.5f + ArtKit.Hash(i, 4) * 0.4f), ArtKit.Hash(i, 5) * 3f, PatchY + (i % 3) * 0.002f, c, i);
+            Blob(b, new Vector2(x, z), r, r * (0.5f + ArtKit.Hash(i, 4) * 0.4f), ArtKit.Hash(i, 5) * 3f, PatchY + layer * 0.006f, c, i);
         }
 
         // Trodden earth around the buildings and along the paths.
@@ -31,14 +51,14 @@ internal static class TerrainArt
         {
             var f = place.Footprint;
             var c = f.ToWorld(new Vector2(0f, -0.6f));
-            Blob(b, c, f.Size.X * 0.62f + 1f, f.Size.Y * 0.62f + 1f, -place.Yaw * MathF.PI / 180f, PatchY + 0.008f, TownPalette.EarthLight, 300 + (int)place.Kind);
+            Blob(b, c, f.Size.X * 0.62f + 1f, f.Size.Y * 0.62f + 1f, -place.Yaw * MathF.PI / 180f, EarthY, TownPalette.EarthLight, 300 + (int)place.Kind);
             var door = place.MoveTarget;
-            Blob(b, new Vector2(door.X, door.Z), 2.2f, 1.8f, 0f, StreetY + 0.002f, TownPalette.Earth, 320 + (int)place.Kind);
+            Blob(b, new Vector2(door.X, door.Z), 2.2f, 1.8f, 0f, StreetY + 0.004f, TownPalette.Earth, 320 + (int)place.Kind);
         }
 
         Street(b, TownLayout.MainStreet, TownPalette.Earth, StreetY, ruts: true);
-        Street(b, TownLayout.SouthLane, TownPalette.Earth, StreetY + 0.001f, ruts: true);
-        Street(b, TownLayout.EastRoad, TownPalette.Earth, StreetY + 0.002f, ruts: true);
+        Street(b, TownLayout.SouthLane, TownPalette.Earth, StreetY, ruts: true);
+        Street(b, TownLayout.EastRoad, TownPalette.Earth, StreetY, ruts: true);
         // Footpaths out to the fish farm's shore and down to the bridge.
         Path(b, new Vector2(1f, 4f), new Vector2(-11f, -3f), 2.6f);
         Path(b, new Vector2(-11f, -3f), new Vector2(-14f, -9f), 2.4f);
@@ -48,13 +68,13 @@ internal static class TerrainArt
 
         // The square: packed earth inside a border of pale stones, a trodden circle in the middle.
         var sq = TownLayout.Square;
-        b.AddPlane(new Vector3(sq.Center.X, SquareY - 0.004f, sq.Center.Y), sq.Size + new Vector2(0.8f, 0.8f), TownPalette.EarthDark);
+        b.AddPlane(new Vector3(sq.Center.X, SquareY - 0.008f, sq.Center.Y), sq.Size + new Vector2(0.8f, 0.8f), TownPalette.EarthDark);
         b.AddPlane(new Vector3(sq.Center.X, SquareY, sq.Center.Y), sq.Size, TownPalette.EarthLight);
         Disc(b, new Vector2(sq.Center.X, sq.Center.Y), 3.6f, SquareInnerY, TownPalette.SandLight, 20);
-        Disc(b, new Vector2(sq.Center.X, sq.Center.Y), 2.6f, SquareInnerY + 0.005f, TownPalette.EarthLight, 16);
+        Disc(b, new Vector2(sq.Center.X, sq.Center.Y), 2.6f, SquareInnerY + 0.008f, TownPalette.EarthLight, 16);
 
         // Gravel bed of the railway.
-        b.AddPlane(new Vector3(25f, PatchY + 0.01f, TownLayout.RailStart.Z), new Vector2(320f, 4.2f), TownPalette.WoodGrey.Scale(1.1f));
+        b.AddPlane(new Vector3(25f, EarthY, TownLayout.RailStart.Z), new Vector2(320f, 4.2f), TownPalette.WoodGrey.Scale(1.1f));
         return b.Build();
     }
 
@@ -62,18 +82,18 @@ internal static class TerrainArt
     {
         var b = new MeshBuilder("water");
         var pts = RiverSamples();
-        Strip(b, pts, 1.5f, 0.035f, TownPalette.WetSand);
+        Strip(b, pts, 1.5f, 0.03f, TownPalette.WetSand);
         Strip(b, pts, 0.55f, 0.045f, TownPalette.WaterRim);
-        Strip(b, pts, 0f, 0.055f, TownPalette.Water);
+        Strip(b, pts, 0f, 0.06f, TownPalette.Water);
         // A deeper channel down the middle and a few glints.
         var inner = new List<RiverPoint>();
         foreach (var p in pts)
             inner.Add(p with { HalfWidth = p.HalfWidth * 0.45f });
-        Strip(b, inner, 0f, 0.06f, TownPalette.WaterDeep);
+        Strip(b, inner, 0f, 0.072f, TownPalette.WaterDeep);
         for (int i = 0; i < pts.Count; i += 3)
         {
             var p = pts[i].Position + new Vector2((ArtKit.Hash(i, 1) - 0.5f) * pts[i].HalfWidth, 0f);
-            b.AddBox(new Vector3(p.X, 0.07f, p.Y), new Vector3(0.9f + ArtKit.Hash(i, 2), 0.01f, 0.12f), TownPalette.Foam);
+            b.AddBox(new Vector3(p.X, 0.085f, p.Y), new Vector3(0.9f + ArtKit.Hash(i, 2), 0.01f, 0.12f), TownPalette.Foam);
         }
 
         return b.Build();
@@ -270,7 +290,7 @@ internal static class TerrainArt
         // Soft edges: a slightly wider, paler band under the street.
         var wide = rect with { Size = rect.Size + new Vector2(1.2f, 1.2f) };
         wide.GetCorners(c);
-        Quad(b, c[0], c[1], c[2], c[3], y - 0.006f, Rgba.Lerp(color, TownPalette.Sand, 0.5f));
+        Quad(b, c[0], c[1], c[2], c[3], y - 0.008f, Rgba.Lerp(color, TownPalette.Sand, 0.5f));
         if (!ruts)
             return;
         bool alongX = rect.Size.X >= rect.Size.Y;
@@ -288,8 +308,8 @@ internal static class TerrainArt
     {
         var d = Vector2.Normalize(to - from);
         var n = new Vector2(-d.Y, d.X) * width * 0.5f;
-        Quad(b, from - n, to - n, to + n, from + n, StreetY - 0.004f, TownPalette.EarthLight);
-        Disc(b, to, width * 0.5f, StreetY - 0.003f, TownPalette.EarthLight, 8);
+        Quad(b, from - n, to - n, to + n, from + n, PathY, TownPalette.EarthLight);
+        Disc(b, to, width * 0.5f, PathY, TownPalette.EarthLight, 8);
     }
 
     private static void Mesa(MeshBuilder b, Vector3 at, float radius, float height, float stretch, float yawDegrees, int seed)

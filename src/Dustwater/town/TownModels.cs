@@ -186,7 +186,7 @@ public sealed class TownModels
     }
 
     // The ground's painted layers (streets, the square) reach this high; shadows lie just over them.
-    private const float GroundLayersTop = 0.07f;
+    private const float GroundLayersTop = TerrainArt.LayersTop;
 
     // Soft shadows under a building's body: a grid of discs over its bounds, nudged away from the sun.
     private static BlobShadow[] ShadowsUnder(MeshData mesh, float strength)

@@ -183,7 +183,7 @@ public static class TownPreview
                 r.DrawMesh(tool, Matrix4x4.CreateTranslation(look.HandOffset) * local * root, Rgba.White);
         }
 
-        r.DrawBlobShadow(spot.Position, 0.45f, 0.45f);
+        r.DrawBlobShadow(spot.Position + new Vector3(0f, TerrainArt.LayersTop, 0f), 0.45f, 0.45f);
     }
 
     private static void DrawEagle(IRenderBackend r, EagleModel eagle, Vector3 at, float yaw)
@@ -192,7 +192,7 @@ public static class TownPreview
         r.DrawMesh(eagle.Body, root, Rgba.White);
         r.DrawMesh(eagle.LeftWing, Matrix4x4.CreateRotationZ(-0.25f) * Matrix4x4.CreateTranslation(eagle.LeftWingPivot) * root, Rgba.White);
         r.DrawMesh(eagle.RightWing, Matrix4x4.CreateRotationZ(0.25f) * Matrix4x4.CreateTranslation(eagle.RightWingPivot) * root, Rgba.White);
-        r.DrawBlobShadow(new Vector3(at.X, 0f, at.Z), 1.6f, 0.15f);
+        r.DrawBlobShadow(new Vector3(at.X, TerrainArt.LayersTop, at.Z), 1.6f, 0.15f);
     }
 
     private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp)
