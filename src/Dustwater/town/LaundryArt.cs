@@ -19,7 +19,7 @@ internal static class LaundryArt
         ArtKit.SignBoard(b, "WASH", new Vector3(1.6f, 2.55f, 0.55f), 0.12f, TownPalette.PaintBlue, TownPalette.Trim, TownPalette.WoodPale, 0.28f);
         ArtKit.WashTub(b, new Vector3(-0.6f, 0, -1.8f));
         ArtKit.WashTub(b, new Vector3(0.9f, 0, -2.2f));
-        ArtKit.ClothesLine(b, new Vector3(-3.6f, 0, -2.8f), new Vector3(-3.6f, 0, 2.4f), 4, 3);
+        ArtKit.ClothesLine(b, new Vector3(-3.9f, 0, -1.6f), new Vector3(-0.9f, 0, -3.4f), 4, 3);
         Basket(b, new Vector3(-2.2f, 0, -2.6f));
         Washboard(b, new Vector3(-0.1f, 0, -1.2f));
         return b.Build();

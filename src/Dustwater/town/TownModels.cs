@@ -52,7 +52,7 @@ public sealed class TownModels
                 _stages[i][s] = built[s - 1];
             _stageShadows[i] = new BlobShadow[StageCount][];
             for (int s = 0; s < StageCount; s++)
-                _stageShadows[i][s] = ShadowsUnder(_stages[i][s], s switch { 0 => 0.1f, 1 => 0.26f, _ => 0.34f });
+                _stageShadows[i][s] = ShadowsUnder(_stages[i][s], s switch { 0 => 0.1f, 1 => 0.17f, _ => 0.34f });
         }
 
         var shadows = new List<BlobShadow>();
