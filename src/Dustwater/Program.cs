@@ -12,6 +12,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--preview-town")
+        {
+            return TownPreview.RunCommandLine(args);
+        }
+
         CommandLine line;
         try
         {
