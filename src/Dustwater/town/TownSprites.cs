@@ -1,6 +1,6 @@
 using System;
 using Dustwater.Platform.Rendering;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 
 namespace Dustwater.Town;
 
