@@ -10,6 +10,8 @@ namespace Dustwater.Town;
 /// <summary>The one composition root: builds the whole town scene from the settings.</summary>
 public sealed class TownScene
 {
+    private static TownModels? _models;
+
     private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards)
     {
         Scene = scene;
@@ -37,6 +39,12 @@ public sealed class TownScene
 
     /// <summary>The booster scheduler.</summary>
     public RewardManager Rewards { get; }
+
+    /// <summary>The visible town: camera, places, panels and props.</summary>
+    public TownWorld World { get; private init; } = null!;
+
+    /// <summary>The town's meshes, built once per process (they never change).</summary>
+    public static TownModels Models => _models ??= TownModels.Build();
 
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context)
@@ -73,7 +81,10 @@ public sealed class TownScene
         // TEMPORARY until the first-purchase tutorial starts the boosters itself.
         managers.AddComponent<BoosterStarter>();
 
-        return new TownScene(scene, engine, facade, services, ads, rewards);
+        PanelSprites.EnsureRegistered(context.Sprites);
+        TownWorld world = TownWorldBuilder.Build(scene, Models, context);
+
+        return new TownScene(scene, engine, facade, services, ads, rewards) { World = world };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>
