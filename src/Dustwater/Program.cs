@@ -58,10 +58,10 @@ internal static class Program
         using var signals = QuitOnSignals();
         if (line.Headless)
         {
-            return RunHeadless(new TownContext(settings, store, dataDir), line.Frames ?? 0);
+            return RunHeadless(new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
         }
 
-        return WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev), line.Frames, line.Screenshot);
+        return WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
     }
 
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>

@@ -56,7 +56,7 @@ public static class ProductionPanelBuilder
         glow.Sprite = sprites.Glow;
         glow.Color = new Rgba(255, 214, 90, 210);
         Image enabledIcon = Child(scene, ready, "Icon", Vector2.Zero, new Vector2(58f, 58f)).SceneObject.AddComponent<Image>();
-        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, -43f), new Vector2(70f, 20f)).SceneObject.AddComponent<Label>();
+        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 44f), new Vector2(70f, 20f)).SceneObject.AddComponent<Label>();
         tapHint.Text = "TAP!";
         tapHint.FontSize = 15f;
         tapHint.Weight = FontWeight.Bold;
@@ -74,10 +74,10 @@ public static class ProductionPanelBuilder
         yield.Rect!.Pivot = new Vector2(0.5f, 0.5f);
 
         // The progress bar belongs to the backdrop, so an unbuilt place shows no empty bar.
-        Image barBack = Child(scene, backfill, "Bar", new Vector2(22f, 8f), new Vector2(88f, 14f)).SceneObject.AddComponent<Image>();
+        Image barBack = Child(scene, backfill, "Bar", new Vector2(18f, 8f), new Vector2(80f, 14f)).SceneObject.AddComponent<Image>();
         barBack.Color = _barBack;
         barBack.CornerRadius = 7f;
-        Image fill = Child(scene, backfill, "Fill", new Vector2(22f, 8f), new Vector2(84f, 10f)).SceneObject.AddComponent<Image>();
+        Image fill = Child(scene, backfill, "Fill", new Vector2(18f, 8f), new Vector2(76f, 10f)).SceneObject.AddComponent<Image>();
         fill.Color = _gold;
         fill.CornerRadius = 5f;
         fill.FillAmount = 0f;

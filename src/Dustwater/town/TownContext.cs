@@ -22,6 +22,9 @@ public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, str
     /// <summary>The outside services to use; null builds them over the data directory (memory only without one).</summary>
     public SdkServices? Services { get; init; }
 
+    /// <summary>Run the scripted visit (<c>--demo</c>).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>The wall clock of the retention check; null is the system clock.</summary>
     public TimeProvider? WallClock { get; init; }
 }

@@ -83,6 +83,10 @@ public sealed class TownScene
 
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
+        if (context.Demo)
+        {
+            managers.AddComponent<DemoScript>();
+        }
 
         return new TownScene(scene, engine, facade, services, ads, rewards) { World = world };
     }
