@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Core;
+using Dustwater.Platform.Rendering;
 using Dustwater.Services;
 
 namespace Dustwater.Town;
@@ -12,6 +13,9 @@ public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, str
 {
     /// <summary>The outside services to use; null builds them over the data directory (memory only without one).</summary>
     public SdkServices? Services { get; init; }
+
+    /// <summary>The sprites the HUD is drawn with (the window backend's); null uses a plain atlas (no window).</summary>
+    public SpriteAtlas? Sprites { get; init; }
 
     /// <summary>The wall clock of the retention check; null is the system clock.</summary>
     public TimeProvider? WallClock { get; init; }

@@ -1,8 +1,11 @@
 using System;
+using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Core;
+using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.UI;
 using Dustwater.Services;
 
 namespace Dustwater.Town;
@@ -10,8 +13,9 @@ namespace Dustwater.Town;
 /// <summary>The one composition root: builds the whole town scene from the settings.</summary>
 public sealed class TownScene
 {
-    private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards)
+    private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards, Hud hud)
     {
+        Hud = hud;
         Scene = scene;
         Engine = engine;
         Facade = facade;
@@ -37,6 +41,9 @@ public sealed class TownScene
 
     /// <summary>The booster scheduler.</summary>
     public RewardManager Rewards { get; }
+
+    /// <summary>The HUD and its panels.</summary>
+    public Hud Hud { get; }
 
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context)
@@ -73,7 +80,10 @@ public sealed class TownScene
         // TEMPORARY until the first-purchase tutorial starts the boosters itself.
         managers.AddComponent<BoosterStarter>();
 
-        return new TownScene(scene, engine, facade, services, ads, rewards);
+        SpriteAtlas sprites = context.Sprites ?? new SpriteAtlas();
+        Hud hud = HudBuilder.Build(scene, sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
+
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud);
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>
