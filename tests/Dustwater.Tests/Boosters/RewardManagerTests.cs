@@ -204,4 +204,19 @@ public class RewardManagerTests
             ads.EventsOf(" P"));
         Assert.Equal(1f, ProductionStatsCalculator.EarnRatio);
     }
+
+    [Fact]
+    public void Frames_between_events_allocate_nothing_while_both_cycles_and_the_cadence_run()
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        ads.Scheduler.InitializeBoosters();
+        ads.RunTo(49);
+
+        // Nothing is due from 49 s to 59 s: the last Hide was at 48 s, the next Show and request come at 60 s.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ads.RunTo(59);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
