@@ -133,4 +133,34 @@ public class TownBoosterRunTests
         Assert.Equal(1, Count("analytics.ad Show Banner applovin banner"));
         ProductionStatsCalculator.ResetRatios();
     }
+
+    [Fact]
+    public void A_town_whose_event_log_cannot_be_written_plays_on_with_its_events_in_memory()
+    {
+        using var temp = new TempDirectory();
+        Directory.CreateDirectory(Path.Combine(temp.Path, EventSink.FileName));
+        PreferenceStore.Current = PreferenceStore.InMemory();
+        var context = new TownContext(new GameSettings(), new MemoryPlayerStore(), temp.Path) { WallClock = new LocalClock(new DateTime(2025, 3, 1, 10, 0, 0)) };
+        TextWriter error = Console.Error;
+        using var warnings = new StringWriter();
+        Console.SetError(warnings);
+        try
+        {
+            using var host = new TestHost();
+            TownScene town = TownScene.Build(host.Scene, context);
+            host.Start();
+            host.StepSeconds(40, 1.0 / 16.0);
+
+            Assert.True(town.Services.Sink.WriteFailed);
+            Assert.Contains(town.Services.Sink.Records, r => r.Kind == "analytics.design" && (string?)r.Fields["id"] == "Show_Interstitial");
+            Assert.True(Directory.Exists(Path.Combine(temp.Path, EventSink.FileName)));
+        }
+        finally
+        {
+            Console.SetError(error);
+            ProductionStatsCalculator.ResetRatios();
+        }
+
+        Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains(EventSink.FileName, StringComparison.Ordinal));
+    }
 }
