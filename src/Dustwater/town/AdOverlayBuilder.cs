@@ -35,8 +35,8 @@ internal static class AdOverlayBuilder
         button.PressedTint = new Rgba(220, 220, 220);
         Image tag = Panel(scene, "AdTag", strip.Transform, -338f, 14f, 36f, 20f, Rgba.FromHex(0xFFD54A), 4f);
         Label(scene, "Ad", tag.Transform, 0f, 0f, 36f, 20f, "Ad", 14f, Ink, bold: true);
-        Label(scene, "Masthead", strip.Transform, -300f, 0f, 200f, 40f, "DUSTWATER GAZETTE", 18f, Rgba.FromHex(0xE9B24C), TextAlign.Left, bold: true);
-        Label(scene, "Line", strip.Transform, -70f, 0f, 380f, 40f, "Saloon specials all week!", 20f, Cream, TextAlign.Left);
+        Label(scene, "Masthead", strip.Transform, -255f, 0f, 200f, 40f, "DUSTWATER GAZETTE", 18f, Rgba.FromHex(0xE9B24C), TextAlign.Left, bold: true);
+        Label(scene, "Line", strip.Transform, 30f, 0f, 380f, 40f, "Saloon specials all week!", 20f, Cream, TextAlign.Left);
         Image more = Panel(scene, "More", strip.Transform, 300f, 0f, 112f, 36f, Rgba.FromHex(0xC8402E), 10f);
         Label(scene, "MoreText", more.Transform, 0f, 0f, 112f, 36f, "Read more", 16f, Rgba.White, bold: true);
         overlay._bannerObject = strip.SceneObject;
