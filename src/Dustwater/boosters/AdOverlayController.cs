@@ -247,7 +247,7 @@ public sealed class AdOverlayController : Component
         if (_debuggerHeader is not null)
         {
             _debuggerHeader.Text = "SDK initialised: " + YesNo(state.Initialized) + "    key set: " + YesNo(state.KeySet)
-                + "    banner shown: " + YesNo(state.BannerShown) + "    network: " + AdsManager.NetworkName;
+                + "    banner shown: " + YesNo(state.BannerShown);
         }
 
         WriteRow(0, ads?.BannerUnitId ?? service.BannerUnitId, state.Banner, 0);

@@ -27,7 +27,7 @@ internal static class DialogBuilder
         Canvas canvas = Canvas(scene, "HelpCanvas", HudBuilder.HelpSortOrder, enabled: false);
         Backdrop(scene, canvas.Transform, layout, dim: 130);
         Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
-        float height = 150f + (_help.Length * 46f);
+        float height = 120f + (_help.Length * 46f);
         Image card = Panel(scene, "Card", centre, layout.X * 0.5f, layout.Y * 0.5f, 600f, height, Cream, 24f, 4f, Ink);
         Transform t = card.Transform;
         float top = height * 0.5f;
@@ -40,7 +40,7 @@ internal static class DialogBuilder
             float y = top - 110f - (i * 46f);
             Image key = Panel(scene, "Key", t, -140f, y, 220f, 36f, Rgba.FromHex(0xF1D9A6), 8f, 2f, Rgba.FromHex(0x8A5A24));
             Label(scene, "Keys", key.Transform, 0f, 0f, 220f, 36f, _help[i].Keys, 18f, Ink, bold: true);
-            Label(scene, "What", t, -16f, y, 300f, 36f, _help[i].What, 19f, Ink, TextAlign.Left);
+            Label(scene, "What", t, 134f, y, 300f, 36f, _help[i].What, 19f, Ink, TextAlign.Left);
         }
 
         HelpOverlayController help = canvas.SceneObject.AddComponent<HelpOverlayController>();

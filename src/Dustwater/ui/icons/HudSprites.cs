@@ -17,7 +17,7 @@ public static class HudSprites
         CardUnaffordable = "card-unaffordable", PosterRewarded = "ad-poster-rewarded", PosterInterstitial = "ad-poster-interstitial";
 
     /// <summary>Pixel sizes the sprites are painted at, which are also their laid-out sizes.</summary>
-    public static readonly Vector2 PlaqueSize = new(440, 96), BoardSize = new(1120, 600), CardSize = new(340, 208), PosterSize = new(560, 250);
+    public static readonly Vector2 PlaqueSize = new(400, 96), BoardSize = new(1120, 600), CardSize = new(340, 208), PosterSize = new(560, 250);
 
     private static readonly Rgba _wood = Rgba.FromHex(0x9A6234), _woodDark = Rgba.FromHex(0x5E3519);
 
