@@ -59,8 +59,8 @@ internal static class FuneralArt
         b.AddBox(new Vector3(-2.2f, top + 0.9f, 0.49f), new Vector3(0.7f, 0.9f, 0.04f), TownPalette.Doorway);
         b.AddCone(new Vector3(-2.2f, top + 0.75f, 1.2f), 0.25f, 0.4f, 6, TownPalette.Brass);
         using (b.Push(Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(-2.2f, top + 1.6f, 1.2f)))
-            b.AddCone(Vector3.Zero, 1.15f, 2.2f, 4, TownPalette.RoofSlate);
-        Cross(b, new Vector3(-2.2f, top + 3.7f, 1.2f), 0.9f, TownPalette.Brass);
+            b.AddCone(Vector3.Zero, 1.15f, 1.6f, 4, TownPalette.RoofSlate);
+        Cross(b, new Vector3(-2.2f, top + 3.15f, 1.2f), 0.7f, TownPalette.Brass);
         ArtKit.Coffin(b, new Vector3(-5.4f, 0, -2.9f), 0f, true, TownPalette.Wood);
         ArtKit.Coffin(b, new Vector3(1.0f, 0.34f, -3.2f), 0f, true, TownPalette.WoodDark);
         Yard(b, 1.8f, 5.9f, -3.6f, 3.8f, true);

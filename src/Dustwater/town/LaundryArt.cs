@@ -38,7 +38,7 @@ internal static class LaundryArt
         ArtKit.WashTub(b, new Vector3(-2.3f, 0, -3.2f));
         Basket(b, new Vector3(-2.0f, 0, 1.6f));
         ArtKit.Chimney(b, new Vector3(2.6f, 6.1f, 1.8f), 1.0f, 0.5f, TownPalette.StoneDark);
-        ArtKit.Puffs(b, new Vector3(2.6f, 7.3f, 1.8f), TownPalette.ClothWhite, 3);
+        ArtKit.Puffs(b, new Vector3(2.6f, 7.3f, 1.8f), TownPalette.ClothWhite, 2);
         return b.Build();
     }
 
@@ -53,13 +53,13 @@ internal static class LaundryArt
             AwningStripe = TownPalette.ClothBlue,
         };
         house.Build(b);
-        using (b.Push(Matrix4x4.CreateTranslation(1.3f, house.EavesHeight + 0.75f, -2.75f)))
-            EmblemArt.Emblem(b, BuildingPlaceEnum.Laundry, Vector3.Zero, 1.6f);
+        using (b.Push(Matrix4x4.CreateTranslation(1.3f, house.EavesHeight + house.FalseFront + 0.3f, -2.75f)))
+            EmblemArt.Emblem(b, BuildingPlaceEnum.Laundry, Vector3.Zero, 1.3f);
         // Boiler house with a tall brick stack behind, and the water tower that feeds it.
         b.AddBox(new Vector3(-2.6f, 1.2f, 2.6f), new Vector3(2.6f, 2.4f, 2.6f), TownPalette.PaintRed.Scale(0.9f));
         ArtKit.Beam(b, new Vector3(-2.6f, 2.9f, 1.1f), new Vector3(-2.6f, 2.3f, 4.0f), 3.0f, 0.12f, TownPalette.RoofTin);
-        ArtKit.Chimney(b, new Vector3(-2.9f, 0f, 3.4f), 5.6f, 0.7f, TownPalette.PaintRed.Scale(0.75f));
-        ArtKit.Puffs(b, new Vector3(-2.9f, 5.9f, 3.4f), TownPalette.ClothWhite, 4);
+        ArtKit.Chimney(b, new Vector3(-2.9f, 0f, 3.4f), 7.0f, 0.7f, TownPalette.PaintRed.Scale(0.75f));
+        ArtKit.Puffs(b, new Vector3(-2.9f, 7.3f, 3.4f), TownPalette.ClothWhite, 3);
         ArtKit.WaterTower(b, new Vector3(-3.2f, 0, -0.6f), 0.62f);
         ArtKit.ClothesLine(b, new Vector3(-4.2f, 0, -3.6f), new Vector3(-1.4f, 0, -3.6f), 4, 2);
         ArtKit.WashTub(b, new Vector3(-1.6f, 0, 0.6f));

@@ -20,4 +20,6 @@ public enum PropKind
     Sign = 14,
     Windmill = 15,
     Haystack = 16,
+    FlagPole = 17,
+    NoticeBoard = 18,
 }

@@ -13,30 +13,23 @@ internal static class SceneryArt
 
     public static List<MeshData> Build(List<BlobShadow> shadows)
     {
-        var chunks = new List<MeshData>();
-        var b = new MeshBuilder("scenery 0");
-        void Flush(bool force)
-        {
-            if (b.VertexCount == 0 || (!force && b.VertexCount < ChunkVertices))
-                return;
-            chunks.Add(b.Build());
-            b = new MeshBuilder("scenery " + chunks.Count);
-        }
-
+        var chunks = new Chunks();
         foreach (var prop in TownLayout.Props)
         {
-            Prop(b, prop, shadows);
-            Flush(false);
+            Prop(chunks.Builder, prop, shadows);
+            chunks.Check();
         }
 
-        Pier(b, shadows);
-        Bridge(b);
-        Boardwalks(b);
-        Flush(false);
-        Desert(b, shadows);
-        Flush(true);
-        return chunks;
+        Pier(chunks.Builder, shadows);
+        Bridge(chunks.Builder);
+        Boardwalks(chunks.Builder);
+        chunks.Check();
+        Desert(chunks, shadows);
+        return chunks.Finish();
     }
+
+    // Shadows lie just above the painted ground layers so they never fight them for depth.
+    private static readonly Vector3 _lift = new(0f, 0.07f, 0f);
 
     private static void Prop(MeshBuilder b, PropSpot prop, List<BlobShadow> shadows)
     {
@@ -47,23 +40,23 @@ internal static class SceneryArt
         {
             case PropKind.Barrel:
                 ArtKit.Barrel(b, p, 1f, TownPalette.Wood);
-                shadows.Add(new BlobShadow(p, 0.6f, 0.45f));
+                shadows.Add(new BlobShadow(p + _lift, 0.6f, 0.45f));
                 break;
             case PropKind.Crate:
                 ArtKit.Crate(b, p, 0.75f, TownPalette.WoodLight, yaw);
-                shadows.Add(new BlobShadow(p, 0.65f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, 0.65f, 0.4f));
                 break;
             case PropKind.HitchingPost:
                 ArtKit.HitchingPost(b, p, prop.Size, yaw);
-                shadows.Add(new BlobShadow(p, prop.Size * 0.55f, 0.25f));
+                shadows.Add(new BlobShadow(p + _lift, prop.Size * 0.55f, 0.25f));
                 break;
             case PropKind.LampPost:
                 ArtKit.LampPost(b, p);
-                shadows.Add(new BlobShadow(p, 0.45f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, 0.45f, 0.4f));
                 break;
             case PropKind.Wagon:
                 PropArt.Wagon(b, p, yaw);
-                shadows.Add(new BlobShadow(p, 2.4f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, 2.4f, 0.4f));
                 break;
             case PropKind.WaterTrough:
                 using (ArtKit.Place(b, p.X, p.Y, p.Z, yaw))
@@ -74,27 +67,27 @@ internal static class SceneryArt
                     b.AddBox(new Vector3(0.9f, 0.2f, 0), new Vector3(0.2f, 0.4f, 0.9f), TownPalette.WoodDark);
                 }
 
-                shadows.Add(new BlobShadow(p, 1.3f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, 1.3f, 0.4f));
                 break;
             case PropKind.Well:
                 PropArt.Well(b, p);
-                shadows.Add(new BlobShadow(p, 1.5f, 0.45f));
+                shadows.Add(new BlobShadow(p + _lift, 1.5f, 0.45f));
                 break;
             case PropKind.Cactus:
                 ArtKit.Cactus(b, p, prop.Size, seed);
-                shadows.Add(new BlobShadow(p, prop.Size * 0.25f, 0.45f));
+                shadows.Add(new BlobShadow(p + _lift, prop.Size * 0.25f, 0.45f));
                 break;
             case PropKind.RoundCactus:
                 ArtKit.RoundCactus(b, p, prop.Size);
-                shadows.Add(new BlobShadow(p, prop.Size * 1.3f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, prop.Size * 1.3f, 0.4f));
                 break;
             case PropKind.Shrub:
                 ArtKit.Shrub(b, p, prop.Size, seed);
-                shadows.Add(new BlobShadow(p, prop.Size, 0.3f));
+                shadows.Add(new BlobShadow(p + _lift, prop.Size, 0.3f));
                 break;
             case PropKind.Rocks:
                 ArtKit.Rocks(b, p, prop.Size, seed);
-                shadows.Add(new BlobShadow(p, prop.Size * 1.5f, 0.35f));
+                shadows.Add(new BlobShadow(p + _lift, prop.Size * 1.5f, 0.35f));
                 break;
             case PropKind.Bench:
                 using (ArtKit.Place(b, p.X, p.Y, p.Z, yaw))
@@ -105,11 +98,11 @@ internal static class SceneryArt
                     b.AddBox(new Vector3(0.75f, 0.25f, 0), new Vector3(0.1f, 0.5f, 0.45f), TownPalette.WoodDark);
                 }
 
-                shadows.Add(new BlobShadow(p, 1.0f, 0.35f));
+                shadows.Add(new BlobShadow(p + _lift, 1.0f, 0.35f));
                 break;
             case PropKind.Lumber:
                 ArtKit.Lumber(b, p, yaw);
-                shadows.Add(new BlobShadow(p, 1.8f, 0.35f));
+                shadows.Add(new BlobShadow(p + _lift, 1.8f, 0.35f));
                 break;
             case PropKind.Fence:
             {
@@ -128,17 +121,49 @@ internal static class SceneryArt
                     b.AddPyramid(new Vector3(0.95f, 1.05f, -0.12f), new Vector2(0.3f, 0.08f), 0.3f, TownPalette.WoodPale);
                 }
 
-                shadows.Add(new BlobShadow(p, 0.6f, 0.35f));
+                shadows.Add(new BlobShadow(p + _lift, 0.6f, 0.35f));
                 break;
             case PropKind.Windmill:
                 PropArt.Windmill(b, p, yaw);
-                shadows.Add(new BlobShadow(p, 2.2f, 0.35f));
+                shadows.Add(new BlobShadow(p + _lift, 2.2f, 0.35f));
+                break;
+            case PropKind.FlagPole:
+                b.AddBox(p + new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.6f), TownPalette.Stone);
+                b.AddCylinder(p, 0.07f, 6.5f, 6, TownPalette.PaintWhite);
+                b.AddSphere(p + new Vector3(0, 6.55f, 0), 0.12f, TownPalette.Gold, 0);
+                for (int i = 0; i < 6; i++)
+                {
+                    // A flag in the breeze: stripes with a slight wave.
+                    float x0 = 0.1f + i * 0.32f;
+                    float wave = MathF.Sin(i * 1.1f) * 0.12f;
+                    b.AddBox(p + new Vector3(x0 + 0.16f, 5.9f + wave * 0.3f, wave), new Vector3(0.32f, 0.36f, 0.04f), TownPalette.ClothRed);
+                    b.AddBox(p + new Vector3(x0 + 0.16f, 5.54f + wave * 0.3f, wave), new Vector3(0.32f, 0.36f, 0.04f), TownPalette.ClothWhite);
+                }
+
+                b.AddBox(p + new Vector3(0.45f, 6.0f, -0.03f), new Vector3(0.7f, 0.6f, 0.05f), TownPalette.ClothBlue);
+                shadows.Add(new BlobShadow(p + _lift, 0.5f, 0.4f));
+                break;
+            case PropKind.NoticeBoard:
+                using (ArtKit.Place(b, p.X, p.Y, p.Z, yaw))
+                {
+                    b.AddBox(new Vector3(-0.8f, 0.9f, 0), new Vector3(0.12f, 1.8f, 0.12f), TownPalette.WoodDark);
+                    b.AddBox(new Vector3(0.8f, 0.9f, 0), new Vector3(0.12f, 1.8f, 0.12f), TownPalette.WoodDark);
+                    b.AddBox(new Vector3(0, 1.3f, 0), new Vector3(1.8f, 1.0f, 0.1f), TownPalette.WoodLight);
+                    b.AddRoof(new Vector3(0, 1.85f, 0), new Vector2(2.1f, 0.5f), 0.3f, TownPalette.RoofShingle, TownPalette.Wood);
+                    // Wanted posters.
+                    b.AddBox(new Vector3(-0.45f, 1.32f, -0.07f), new Vector3(0.5f, 0.65f, 0.02f), TownPalette.Canvas);
+                    b.AddBox(new Vector3(-0.45f, 1.36f, -0.085f), new Vector3(0.26f, 0.26f, 0.01f), TownPalette.Leather);
+                    b.AddBox(new Vector3(0.25f, 1.28f, -0.07f), new Vector3(0.45f, 0.55f, 0.02f), TownPalette.PaintCream);
+                    b.AddBox(new Vector3(0.65f, 1.45f, -0.07f), new Vector3(0.25f, 0.3f, 0.02f), TownPalette.ClothYellow);
+                }
+
+                shadows.Add(new BlobShadow(p + _lift, 1.0f, 0.35f));
                 break;
             case PropKind.Haystack:
                 using (b.Push(Matrix4x4.CreateScale(1f, 0.75f, 1f) * Matrix4x4.CreateTranslation(p + new Vector3(0, 0.9f, 0))))
                     b.AddSphere(Vector3.Zero, 1.25f, TownPalette.Corn.Scale(0.92f), 1);
                 b.AddBox(p + new Vector3(1.4f, 0.35f, 0.3f), new Vector3(1.0f, 0.7f, 0.7f), TownPalette.Corn.Scale(0.85f));
-                shadows.Add(new BlobShadow(p, 1.8f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, 1.8f, 0.4f));
                 break;
         }
     }
@@ -201,26 +226,29 @@ internal static class SceneryArt
         }
     }
 
-    private static void Desert(MeshBuilder b, List<BlobShadow> shadows)
+    private static void Desert(Chunks chunks, List<BlobShadow> shadows)
     {
+        var b = chunks.Builder;
         var inner = TownLayout.Bounds with { Size = TownLayout.Bounds.Size + new Vector2(4f, 4f) };
         int placed = 0;
-        for (int i = 0; placed < 120 && i < 600; i++)
+        for (int i = 0; placed < 190 && i < 900; i++)
         {
             float x = -45f + ArtKit.Hash(i, 71) * 140f;
-            float z = -32f + ArtKit.Hash(i, 72) * 92f;
+            float z = -30f + ArtKit.Hash(i, 72) * 72f;
             var p = new Vector3(x, 0f, z);
             if (inner.Contains(p) || TownLayout.IsWater(p, 2.5f) || MathF.Abs(z - TownLayout.RailStart.Z) < 3.5f)
                 continue;
             if (Vector3.Distance(p, TownLayout.WatermillHouse.Position) < 6f)
                 continue;
             placed++;
+            chunks.Check();
+            b = chunks.Builder;
             float r = ArtKit.Hash(i, 73);
             if (r < 0.22f)
             {
                 float h = 2.4f + ArtKit.Hash(i, 74) * 2.2f;
                 ArtKit.Cactus(b, p, h, i);
-                shadows.Add(new BlobShadow(p, h * 0.22f, 0.4f));
+                shadows.Add(new BlobShadow(p + _lift, h * 0.22f, 0.4f));
             }
             else if (r < 0.34f)
             {
@@ -230,13 +258,13 @@ internal static class SceneryArt
             {
                 float s = 0.6f + ArtKit.Hash(i, 76) * 0.8f;
                 ArtKit.Shrub(b, p, s, i);
-                shadows.Add(new BlobShadow(p, s * 0.9f, 0.25f));
+                shadows.Add(new BlobShadow(p + _lift, s * 0.9f, 0.25f));
             }
             else
             {
                 float s = 0.5f + ArtKit.Hash(i, 77) * 1.2f;
                 ArtKit.Rocks(b, p, s, i);
-                shadows.Add(new BlobShadow(p, s * 1.4f, 0.3f));
+                shadows.Add(new BlobShadow(p + _lift, s * 1.4f, 0.3f));
             }
         }
 
@@ -267,5 +295,27 @@ internal static class SceneryArt
         }
 
         return true;
+    }
+
+    private sealed class Chunks
+    {
+        private readonly List<MeshData> _done = new();
+
+        public MeshBuilder Builder { get; private set; } = new("scenery 0");
+
+        public void Check()
+        {
+            if (Builder.VertexCount < ChunkVertices)
+                return;
+            _done.Add(Builder.Build());
+            Builder = new MeshBuilder("scenery " + _done.Count);
+        }
+
+        public List<MeshData> Finish()
+        {
+            if (Builder.VertexCount > 0)
+                _done.Add(Builder.Build());
+            return _done;
+        }
     }
 }

@@ -90,6 +90,17 @@ internal static class TerrainArt
         Butte(b, new Vector3(48f, 0f, 78f), 5f, 19f, 6);
         Butte(b, new Vector3(-38f, 0f, 74f), 4f, 14f, 7);
         Butte(b, new Vector3(96f, 0f, 70f), 4.5f, 12f, 8);
+        // A broken line of cliffs just beyond the railway: the edge of the plain the town sits on.
+        for (int i = 0; i < 16; i++)
+        {
+            float x = -62f + i * 11.5f + ArtKit.Hash(i, 11) * 4f;
+            if (MathF.Abs(x - RiverXAt(46f)) < 9f)
+                continue;
+            float z = 44f + ArtKit.Hash(i, 12) * 7f;
+            float h = 7f + ArtKit.Hash(i, 13) * 7f;
+            Mesa(b, new Vector3(x, 0f, z), 6.5f + ArtKit.Hash(i, 14) * 3f, h, 1.3f + ArtKit.Hash(i, 15) * 0.6f, ArtKit.Hash(i, 16) * 50f - 25f, 20 + i);
+        }
+
         // Low ridges that tie the mesas to the plain.
         for (int i = 0; i < 14; i++)
         {

@@ -44,7 +44,7 @@ public static class TownLayout
     public const float CameraFov = 36f;
 
     /// <summary>The walkable town: walkers, workers and the avatar stay inside it.</summary>
-    public static readonly TownRect Bounds = TownRect.At(24f, 0f, 78f, 46f);
+    public static readonly TownRect Bounds = TownRect.At(21.5f, 0f, 88f, 46f);
 
     /// <summary>Main street: packed earth with boardwalks along its far side.</summary>
     public static readonly TownRect MainStreet = TownRect.At(27.5f, 6f, 57f, 6.5f);
@@ -59,7 +59,7 @@ public static class TownLayout
     public static readonly TownRect EastRoad = TownRect.At(63f, 3f, 16f, 5f, -12f);
 
     /// <summary>The fish farm's pier, walkable over the water.</summary>
-    public static readonly TownRect Pier = TownRect.At(-15.2f, 4.4f, 6.4f, 1.8f, -15f);
+    public static readonly TownRect Pier = TownRect.At(-14.2f, 4.6f, 6.8f, 1.8f, -15f);
 
     /// <summary>The footbridge over the river south of the pond.</summary>
     public static readonly TownRect Bridge = TownRect.At(-18.5f, -9f, 9f, 2.6f);
@@ -96,6 +96,7 @@ public static class TownLayout
     public static readonly Vector3 SquareWalkersHome = new(25f, 0f, -6f);
 
     private static readonly TownPlace[] _places = BuildPlaces();
+    private static readonly PropSpot[] _props = BuildProps();
 
     /// <summary>The six places, in the order of <see cref="BuildingPlaceEnum"/> (fish farm first).</summary>
     public static IReadOnlyList<TownPlace> Places => _places;
@@ -103,7 +104,7 @@ public static class TownLayout
     /// <summary>Points along the streets where walkers start and which their routes visit.</summary>
     public static IReadOnlyList<Vector3> MovePoints { get; } = new Vector3[]
     {
-        new(0.5f, 0f, 5.5f), new(9f, 0f, 6f), new(17f, 0f, 6.5f), new(25f, 0f, 6f), new(33f, 0f, 6.5f),
+        new(3f, 0f, 5f), new(9f, 0f, 6f), new(17f, 0f, 6.5f), new(25f, 0f, 6f), new(33f, 0f, 6.5f),
         new(41f, 0f, 6f), new(50f, 0f, 5.5f), new(60f, 0f, 1.5f), new(12f, 0f, -2f), new(38.5f, 0f, -2f),
         new(25f, 0f, -13f), new(-3.5f, 0f, -2.5f), new(-12f, 0f, -9f),
     };
@@ -117,7 +118,7 @@ public static class TownLayout
     /// <summary>The eagle's loop in the sky, in flying order.</summary>
     public static IReadOnlyList<Vector3> EagleLoop { get; } = new Vector3[]
     {
-        new(2f, 17f, 22f), new(30f, 19f, 28f), new(54f, 16f, 14f), new(44f, 18f, -10f), new(12f, 17f, -8f),
+        new(2f, 16f, 20f), new(30f, 17f, 22f), new(54f, 16f, 12f), new(44f, 17f, -10f), new(12f, 16f, -8f),
     };
 
     /// <summary>Where the townsfolk figures stand once revealed, in reveal order.</summary>
@@ -146,7 +147,7 @@ public static class TownLayout
     };
 
     /// <summary>Scenery on and around the streets (the desert beyond is scattered by the models).</summary>
-    public static IReadOnlyList<PropSpot> Props { get; } = BuildProps();
+    public static IReadOnlyList<PropSpot> Props => _props;
 
     /// <summary>The place of a kind.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Not one of the six kinds.</exception>
@@ -188,7 +189,8 @@ public static class TownLayout
                 return false;
         }
 
-        foreach (var prop in Props)
+        // Arrays, not the read-only views, so a walkability probe never allocates an enumerator.
+        foreach (var prop in _props)
         {
             if (prop.Blocks && PropRect(prop).Contains(point))
                 return false;
@@ -240,27 +242,27 @@ public static class TownLayout
 
     private static TownPlace[] BuildPlaces()
     {
-        var fish = new Vector3(-6f, 0f, 6f);
+        var fish = new Vector3(-4.5f, 0f, 6f);
         var market = new Vector3(9.5f, 0f, 14.5f);
         var saloon = new Vector3(25f, 0f, 15.5f);
         var hostel = new Vector3(40.5f, 0f, 14.5f);
         var laundry = new Vector3(4.5f, 0f, -6.5f);
-        var funeral = new Vector3(45.5f, 0f, -5.5f);
+        var funeral = new Vector3(44.5f, 0f, -5f);
         const float fishYaw = -15f, laundryYaw = -40f, funeralYaw = 38f;
         return new[]
         {
-            new TownPlace(BuildingPlaceEnum.FishFarm, "Fish Farm", fish, fishYaw, new Vector2(10f, 8f), 8.6f, new[]
+            new TownPlace(BuildingPlaceEnum.FishFarm, "Fish Farm", fish, fishYaw, new Vector2(10f, 8f), 9.4f, new[]
             {
-                new JobTarget(new TownSpot(new Vector3(-17.6f, 0f, 3.8f), fishYaw - 90f), WorkerTool.FishingRod),
+                new JobTarget(new TownSpot(new Vector3(-16.9f, 0f, 3.9f), 360f + fishYaw - 90f), WorkerTool.FishingRod),
                 Local(fish, fishYaw, -3.2f, -5.1f, 180f, WorkerTool.Crate),
                 Local(fish, fishYaw, 3.4f, -5.2f, 0f, WorkerTool.Hammer),
             }),
-            new TownPlace(BuildingPlaceEnum.ProductMarket, "Product Market", market, 0f, new Vector2(11f, 8f), 8.9f, new[]
+            new TownPlace(BuildingPlaceEnum.ProductMarket, "Product Market", market, 0f, new Vector2(11f, 8f), 9.8f, new[]
             {
                 Local(market, 0f, -3.5f, -4.9f, 180f, WorkerTool.Tray),
                 Local(market, 0f, 3.8f, -4.9f, 0f, WorkerTool.Crate),
             }),
-            new TownPlace(BuildingPlaceEnum.Laundry, "Laundry", laundry, laundryYaw, new Vector2(9f, 8f), 7.8f, new[]
+            new TownPlace(BuildingPlaceEnum.Laundry, "Laundry", laundry, laundryYaw, new Vector2(9f, 8f), 9.8f, new[]
             {
                 Local(laundry, laundryYaw, -2.8f, -5.0f, 0f, WorkerTool.Washboard),
                 Local(laundry, laundryYaw, 2.6f, -5.2f, 90f, WorkerTool.None),
@@ -271,12 +273,12 @@ public static class TownLayout
                 Local(saloon, 0f, -3.6f, -5.4f, 160f, WorkerTool.Broom),
                 Local(saloon, 0f, 3.8f, -5.3f, 200f, WorkerTool.Tray),
             }),
-            new TownPlace(BuildingPlaceEnum.Hostel, "Hostel", hostel, 0f, new Vector2(11f, 8f), 10.2f, new[]
+            new TownPlace(BuildingPlaceEnum.Hostel, "Hostel", hostel, 0f, new Vector2(11f, 8f), 11.3f, new[]
             {
                 Local(hostel, 0f, 3.4f, -4.9f, 0f, WorkerTool.Broom),
                 Local(hostel, 0f, -3.6f, -5.0f, 180f, WorkerTool.Crate),
             }),
-            new TownPlace(BuildingPlaceEnum.FuneralService, "Funeral Service", funeral, funeralYaw, new Vector2(12f, 9f), 8.8f, new[]
+            new TownPlace(BuildingPlaceEnum.FuneralService, "Funeral Service", funeral, funeralYaw, new Vector2(12f, 9f), 11.2f, new[]
             {
                 Local(funeral, funeralYaw, -3.0f, -5.4f, 0f, WorkerTool.Hammer),
                 Local(funeral, funeralYaw, 2.8f, -5.4f, 180f, WorkerTool.Broom),
@@ -303,7 +305,9 @@ public static class TownLayout
         {
             // The square: a well off-centre, a trough, benches, lamps.
             P(PropKind.Well, 29.5f, -0.5f, 0f, 1f, true),
-            P(PropKind.WaterTrough, 19.5f, -0.2f, 90f, 1f, true),
+            P(PropKind.WaterTrough, 20.5f, 0.4f, 0f, 1f, true),
+            P(PropKind.FlagPole, 16.9f, -3f, 0f, 0.6f, true),
+            P(PropKind.NoticeBoard, 32.2f, -4.2f, -35f, 1f, true),
             P(PropKind.Bench, 21.5f, -8.6f, 0f, 1f, true),
             P(PropKind.Bench, 28.5f, -8.6f, 0f, 1f, true),
             P(PropKind.LampPost, 16.3f, 2.6f, 0f, 0.5f, true),
@@ -317,8 +321,8 @@ public static class TownLayout
             P(PropKind.LampPost, 2.5f, 9.6f, 0f, 0.5f, true),
             P(PropKind.LampPost, 48.5f, 9.6f, 0f, 0.5f, true),
             P(PropKind.Barrel, 15.8f, 10.6f, 0f, 0.8f, true),
-            P(PropKind.Barrel, 34.6f, 10.9f, 0f, 0.8f, true),
-            P(PropKind.Crate, 35.4f, 10.4f, 20f, 0.8f, true),
+            P(PropKind.Barrel, 34.2f, 10.4f, 0f, 0.8f, true),
+            P(PropKind.Crate, 33.3f, 10.1f, 20f, 0.8f, true),
             P(PropKind.Wagon, 52.5f, 12.5f, 100f, 1f, true),
             P(PropKind.Lumber, 57.5f, 14f, 10f, 1f, true),
             P(PropKind.Haystack, 51f, 15.5f, 0f, 1f, true),
@@ -340,6 +344,11 @@ public static class TownLayout
             P(PropKind.Rocks, 40f, -18f, 0f, 1.0f, true),
             P(PropKind.Rocks, 7f, -19.5f, 0f, 0.9f, true),
             P(PropKind.Rocks, 60.5f, -6f, 0f, 0.8f, true),
+            P(PropKind.Cactus, -6f, -17f, 0f, 3.8f, true),
+            P(PropKind.Cactus, 48f, -17f, 0f, 3.0f, true),
+            P(PropKind.Shrub, 28.5f, -18.5f, 0f, 1.0f),
+            P(PropKind.Barrel, 29.3f, -10.2f, 0f, 0.8f, true),
+            P(PropKind.Crate, 30.2f, -10.6f, 15f, 0.8f, true),
         };
     }
 }

@@ -52,7 +52,7 @@ public sealed class TownModels
                 _stages[i][s] = built[s - 1];
             _stageShadows[i] = new BlobShadow[StageCount][];
             for (int s = 0; s < StageCount; s++)
-                _stageShadows[i][s] = ShadowsUnder(_stages[i][s], s == 0 ? 0.12f : 0.42f);
+                _stageShadows[i][s] = ShadowsUnder(_stages[i][s], s switch { 0 => 0.1f, 1 => 0.26f, _ => 0.34f });
         }
 
         var shadows = new List<BlobShadow>();
@@ -185,22 +185,28 @@ public sealed class TownModels
         }
     }
 
+    // The ground's painted layers (streets, the square) reach this high; shadows lie just over them.
+    private const float GroundLayersTop = 0.07f;
+
     // Soft shadows under a building's body: a grid of discs over its bounds, nudged away from the sun.
     private static BlobShadow[] ShadowsUnder(MeshData mesh, float strength)
     {
         var min = mesh.BoundsMin;
         var max = mesh.BoundsMax;
+        // Reach a little past the walls so a dark rim shows at the foot of the building.
+        min -= new Vector3(0.6f, 0f, 0.6f);
+        max += new Vector3(0.6f, 0f, 0.6f);
         float w = max.X - min.X, d = max.Z - min.Z;
         int nx = Math.Clamp((int)MathF.Round(w / 3f), 1, 4), nz = Math.Clamp((int)MathF.Round(d / 3f), 1, 4);
         float r = MathF.Max(w / nx, d / nz) * 0.85f;
         var result = new BlobShadow[nx * nz];
         var sun = TownPreview.SunDirection;
-        var offset = new Vector3(sun.X, 0f, sun.Z) * 0.9f;
+        var offset = new Vector3(sun.X, 0f, sun.Z) * 0.5f;
         for (int ix = 0; ix < nx; ix++)
         {
             for (int iz = 0; iz < nz; iz++)
             {
-                var c = new Vector3(min.X + w * (ix + 0.5f) / nx, 0f, min.Z + d * (iz + 0.5f) / nz) + offset;
+                var c = new Vector3(min.X + w * (ix + 0.5f) / nx, GroundLayersTop, min.Z + d * (iz + 0.5f) / nz) + offset;
                 result[ix * nz + iz] = new BlobShadow(c, r, strength);
             }
         }

@@ -21,7 +21,8 @@ public sealed class TownPlace
         Height = height;
         Footprint = new TownRect(new Vector2(position.X, position.Z), footprint, yaw);
         MoveTarget = ToWorld(0f, -footprint.Y * 0.5f - 1.4f);
-        PanelAnchor = position + new Vector3(0f, height + 1.2f, 0f);
+        // Over the front half of the building, so the panel sits just above the facade the player sees.
+        PanelAnchor = ToWorld(0f, -footprint.Y * 0.25f) + new Vector3(0f, height + 0.9f, 0f);
         JobTargets = jobs;
     }
 

@@ -11,6 +11,18 @@ namespace Dustwater.Town;
 /// </summary>
 public static class TownPreview
 {
+    private static bool _showPanels;
+    private static bool _spriteSheet;
+
+    /// <summary>Sunlight: a warm afternoon, strong enough to model the facades without bleaching the sand.</summary>
+    public static readonly Rgba SunColor = Rgba.FromHex(0xBFA684);
+
+    /// <summary>Light from the sky, a little blue so the shaded sides cool off.</summary>
+    public static readonly Rgba SkyAmbient = Rgba.FromHex(0x77819A);
+
+    /// <summary>Light bounced off the sand.</summary>
+    public static readonly Rgba GroundAmbient = Rgba.FromHex(0x6E5A48);
+
     /// <summary>The sun of the town: warm, from the front left, high enough to keep the streets bright.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1.1f, 0.42f));
 
@@ -36,6 +48,12 @@ public static class TownPreview
                 case "--stage" when value is not null && int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n):
                     stage = n;
                     i++;
+                    break;
+                case "--sprites":
+                    _spriteSheet = true;
+                    break;
+                case "--panels":
+                    _showPanels = true;
                     break;
                 case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && kind != BuildingPlaceEnum.Default:
                     closeUp = kind;
@@ -86,7 +104,10 @@ public static class TownPreview
             for (int frame = 0; frame < 3; frame++)
             {
                 window.PollEvents();
-                DrawTown(backend, models, stage, closeUp);
+                if (_spriteSheet)
+                    DrawSprites(backend, atlas);
+                else
+                    DrawTown(backend, models, stage, closeUp);
                 if (frame == 2)
                     saved = backend.SaveScreenshot(pngPath);
                 backend.EndFrame();
@@ -100,6 +121,46 @@ public static class TownPreview
 
             Console.WriteLine("dustwater: saved " + pngPath);
             return 0;
+        }
+    }
+
+    private static void DrawSprites(IRenderBackend r, SpriteAtlas atlas)
+    {
+        r.BeginFrame(SkyStyle.FrontierDay);
+        r.DrawRect(0, 0, r.CanvasSize.X, r.CanvasSize.Y, Rgba.FromHex(0x6E7F8E));
+        float x = 20f, y = r.CanvasSize.Y - 20f, rowHeight = 0f;
+        var label = new TextBuffer();
+        var names = new System.Collections.Generic.List<string>
+        {
+            Dustwater.UI.Icons.TownIcons.Coin, Dustwater.UI.Icons.TownIcons.FishFarm, Dustwater.UI.Icons.TownIcons.ProductMarket,
+            Dustwater.UI.Icons.TownIcons.Laundry, Dustwater.UI.Icons.TownIcons.Saloon, Dustwater.UI.Icons.TownIcons.Hostel,
+            Dustwater.UI.Icons.TownIcons.FuneralService, Dustwater.UI.Icons.TownIcons.UpgradeArrow, Dustwater.UI.Icons.TownIcons.TapHand,
+            Dustwater.UI.Icons.TownIcons.Lock, Dustwater.UI.Icons.TownIcons.TimeBooster, Dustwater.UI.Icons.TownIcons.ProductionBooster,
+        };
+        foreach (var bandit in TownSprites.Bandits)
+            names.Add(bandit.SpriteName);
+        names.Add(TownSprites.PanelBoard);
+        names.Add(TownSprites.PanelParchment);
+        names.Add(TownSprites.ButtonGreen);
+        names.Add(TownSprites.ButtonOrange);
+        foreach (var name in names)
+        {
+            var id = atlas.Find(name);
+            var size = atlas.GetSize(id);
+            float scale = MathF.Min(1f, 170f / MathF.Max(size.X, size.Y));
+            float w = size.X * scale, h = size.Y * scale;
+            if (x + w > r.CanvasSize.X - 20f)
+            {
+                x = 20f;
+                y -= rowHeight + 30f;
+                rowHeight = 0f;
+            }
+
+            r.DrawSprite(id, x, y - h, w, h, Rgba.White);
+            label.Set(name);
+            r.DrawText(label, x, y - h - 18f, 13f, Rgba.White);
+            x += w + 20f;
+            rowHeight = MathF.Max(rowHeight, h);
         }
     }
 
@@ -150,7 +211,7 @@ public static class TownPreview
             r.SetCamera(TownLayout.CameraPosition, TownLayout.CameraTarget, TownLayout.CameraFov);
         }
 
-        r.SetLighting(SunDirection, Rgba.FromHex(0xD9C29A), Rgba.FromHex(0x8C98AE), Rgba.FromHex(0x7A6650));
+        r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
         r.SetGroundHighlight(new Vector4(TownLayout.GroundHighlightStart, 0f), TownLayout.GroundHighlightRadius);
         var identity = Matrix4x4.Identity;
         r.DrawMesh(models.Ground, identity, Rgba.White, isGround: true);
@@ -201,9 +262,11 @@ public static class TownPreview
         if (closeUp is not null && stage == TownModels.StageCount - 1)
         {
             var place = TownLayout.Place(closeUp.Value);
-            var over = place.PanelAnchor - new Vector3(0f, 0.6f, 0f);
-            r.DrawMesh(models.TimeBoosterRing, Matrix4x4.CreateTranslation(over + new Vector3(-3.2f, 0f, -2f)), Rgba.White);
-            r.DrawMesh(models.ProductionBoosterRing, Matrix4x4.CreateTranslation(over + new Vector3(3.2f, 0f, -2f)), Rgba.White);
+            // Both booster effects at once, hovering in front of the facade, to see them against the building.
+            var over = place.ToWorld(0f, -place.Footprint.Size.Y * 0.5f - 1.5f) + new Vector3(0f, place.Height - 2.5f, 0f);
+            var side = Vector3.Transform(Vector3.UnitX, place.Rotation) * 3.1f;
+            r.DrawMesh(models.TimeBoosterRing, Matrix4x4.CreateTranslation(over - side), Rgba.White);
+            r.DrawMesh(models.ProductionBoosterRing, Matrix4x4.CreateTranslation(over + side), Rgba.White);
         }
 
         if (stage == 0)
@@ -220,6 +283,18 @@ public static class TownPreview
             var world = place.World;
             foreach (var shadow in models.StageShadows(place.Kind, stage))
                 r.DrawBlobShadow(Vector3.Transform(shadow.Center, world), shadow.Radius, shadow.Strength);
+        }
+
+        if (_showPanels && closeUp is null)
+        {
+            // Where the production panels will float, to check the layout leaves them room.
+            foreach (var place in TownLayout.Places)
+            {
+                var a = r.WorldToScreen(place.PanelAnchor);
+                var size = TownLayout.PanelSize;
+                r.DrawRect(a.X - size.X * 0.5f, a.Y, size.X, size.Y, Rgba.FromHex(0x2B1A10, 150), 12f);
+                r.DrawRectOutline(a.X - size.X * 0.5f, a.Y, size.X, size.Y, 2f, Rgba.FromHex(0xF2C53D), 12f);
+            }
         }
     }
 }

@@ -130,13 +130,13 @@ internal sealed class WesternHouse
             }
 
             // A side window each floor keeps the flanks from looking blank.
-            using (b.Push(Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x + w * 0.5f, 0, fz + d * 0.5f)))
+            using (b.Push(Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x + w * 0.5f, 0, fz + d * 0.5f)))
                 ArtKit.Window(b, 0, wy, 0, 0.9f, 1.2f, Trim, Shutters);
-            using (b.Push(Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x - w * 0.5f, 0, fz + d * 0.5f)))
+            using (b.Push(Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x - w * 0.5f, 0, fz + d * 0.5f)))
                 ArtKit.Window(b, 0, wy, 0, 0.9f, 1.2f, Trim, Shutters);
         }
 
-        using (b.Push(Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x + w * 0.5f, 0, fz + d * 0.5f)))
+        using (b.Push(Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x + w * 0.5f, 0, fz + d * 0.5f)))
             ArtKit.Window(b, 0, lowerY, 0, 1.0f, 1.1f, Trim, Shutters);
 
         if (PorchDepth > 0f)
