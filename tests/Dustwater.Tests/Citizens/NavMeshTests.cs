@@ -31,14 +31,19 @@ public class NavMeshTests
     }
 
     [Theory]
-    [InlineData(0f, 10f, 6f)]
-    [InlineData(30f, 10f, 6f)]
-    [InlineData(45f, 4f, 16f)]
-    [InlineData(-70f, 12f, 3f)]
-    public void A_path_around_a_footprint_never_crosses_it_and_ends_at_the_destination(float yaw, float width, float depth)
+    [InlineData(0f, 10f, 6f, true)]
+    [InlineData(30f, 10f, 6f, true)]
+    [InlineData(45f, 4f, 16f, true)]
+    [InlineData(-70f, 12f, 3f, true)]
+    [InlineData(0f, 10f, 6f, false)]
+    [InlineData(30f, 10f, 6f, false)]
+    [InlineData(45f, 4f, 16f, false)]
+    [InlineData(-70f, 12f, 3f, false)]
+    public void A_path_around_a_footprint_never_crosses_it_and_ends_at_the_destination(float yaw, float width, float depth, bool corners)
     {
         var building = new NavFootprint(Vector2.Zero, new Vector2(width, depth), yaw);
         NavMesh mesh = Ground(building);
+        mesh.UseCornerGraph = corners;
         var path = new NavMeshPath();
 
         foreach ((Vector3 from, Vector3 to) in new[]
@@ -70,6 +75,37 @@ public class NavMeshTests
         Assert.InRange(path.Count, 3, 4);
         float straight = 12f;
         Assert.InRange(path.Length, straight, straight + 21f);
+    }
+
+    [Fact]
+    public void In_an_l_shaped_town_the_path_bends_round_the_inner_corner_and_the_corner_graph_matches_the_grid()
+    {
+        NavMesh mesh = new NavMeshBuilder()
+            .SetWalkablePolygon(new[] { new Vector2(-10f, -10f), new Vector2(10f, -10f), new Vector2(10f, 0f), new Vector2(0f, 0f), new Vector2(0f, 10f), new Vector2(-10f, 10f) })
+            .Build();
+        var corners = new NavMeshPath();
+        var grid = new NavMeshPath();
+        var from = new Vector3(8f, 0f, -5f);
+        var to = new Vector3(-5f, 0f, 8f);
+
+        Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(from, to, corners));
+        mesh.UseCornerGraph = false;
+        Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(from, to, grid));
+
+        foreach (NavMeshPath path in new[] { corners, grid })
+        {
+            for (int i = 1; i < path.Count; i++)
+            {
+                for (int k = 0; k <= 100; k++)
+                {
+                    Vector3 p = Vector3.Lerp(path[i - 1], path[i], k / 100f);
+                    Assert.False(p.X > -0.3f && p.Z > -0.3f, "the path cuts the missing quarter at " + p);
+                }
+            }
+        }
+
+        Assert.Equal(3, corners.Count);
+        Assert.InRange(corners.Length, grid.Length - 1f, grid.Length + 0.5f);
     }
 
     [Fact]
