@@ -98,7 +98,63 @@ public sealed class NavMeshBuilder
             }
         }
 
-        return new NavMesh(width, height, CellSize, min, SurfaceHeight, walkable);
+        return new NavMesh(width, height, CellSize, min, SurfaceHeight, walkable, CornerCandidates(radius + CellSize));
+    }
+
+    /// <summary>Just outside every footprint corner, and just inside every inward corner of the outline.</summary>
+    private List<NavCorner> CornerCandidates(float clearance)
+    {
+        var corners = new List<NavCorner>();
+        foreach (NavFootprint f in _footprints)
+        {
+            float rad = f.YawDegrees * (MathF.PI / 180f);
+            var axisX = new Vector2(MathF.Cos(rad), -MathF.Sin(rad));
+            var axisZ = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            float hx = (f.Size.X * 0.5f) + clearance;
+            float hz = (f.Size.Y * 0.5f) + clearance;
+            // Around the rectangle in order, so each corner's neighbours are the ones before and after it.
+            Vector2 c0 = f.Center - (axisX * hx) - (axisZ * hz);
+            Vector2 c1 = f.Center + (axisX * hx) - (axisZ * hz);
+            Vector2 c2 = f.Center + (axisX * hx) + (axisZ * hz);
+            Vector2 c3 = f.Center - (axisX * hx) + (axisZ * hz);
+            corners.Add(new NavCorner(c0, c3, c1));
+            corners.Add(new NavCorner(c1, c0, c2));
+            corners.Add(new NavCorner(c2, c1, c3));
+            corners.Add(new NavCorner(c3, c2, c0));
+        }
+
+        float area = 0f;
+        for (int i = 0, j = _outline.Length - 1; i < _outline.Length; j = i++)
+        {
+            area += (_outline[j].X * _outline[i].Y) - (_outline[i].X * _outline[j].Y);
+        }
+
+        float winding = area >= 0f ? 1f : -1f;
+        for (int i = 0; i < _outline.Length; i++)
+        {
+            Vector2 prev = _outline[(i + _outline.Length - 1) % _outline.Length];
+            Vector2 v = _outline[i];
+            Vector2 next = _outline[(i + 1) % _outline.Length];
+            Vector2 a = v - prev;
+            Vector2 b = next - v;
+            float turn = ((a.X * b.Y) - (a.Y * b.X)) * winding;
+            if (turn >= 0f || a.LengthSquared() == 0f || b.LengthSquared() == 0f)
+            {
+                continue;
+            }
+
+            // Inward normals of the two edges; their sum points into the walkable side of the corner.
+            Vector2 na = Vector2.Normalize(new Vector2(-a.Y, a.X) * winding);
+            Vector2 nb = Vector2.Normalize(new Vector2(-b.Y, b.X) * winding);
+            Vector2 inward = na + nb;
+            if (inward.LengthSquared() > 1e-8f)
+            {
+                Vector2 offset = Vector2.Normalize(inward) * (clearance * 1.5f);
+                corners.Add(new NavCorner(v + offset, prev + offset, next + offset));
+            }
+        }
+
+        return corners;
     }
 
     private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
