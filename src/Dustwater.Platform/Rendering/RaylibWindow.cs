@@ -39,6 +39,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.S },
         new[] { KeyboardKey.D },
         new[] { KeyboardKey.Space },
+        new[] { KeyboardKey.F3 },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

@@ -44,4 +44,7 @@ public enum WindowKey
 
     /// <summary>Space bar.</summary>
     Space,
+
+    /// <summary>F3.</summary>
+    F3,
 }

@@ -79,6 +79,21 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>Raised when an interstitial was asked for and none was loaded.</summary>
     public event Action? IntNotReadyAction;
 
+    /// <summary>The interstitial ad unit (for the mediation debugger screen).</summary>
+    public string InterstitialUnitId => _adAndroidUnitId;
+
+    /// <summary>The rewarded-video ad unit (for the mediation debugger screen).</summary>
+    public string RewardedUnitId => _adAndroidRewardId;
+
+    /// <summary>The banner ad unit (for the mediation debugger screen).</summary>
+    public string BannerUnitId => _bannerAndroidAdId;
+
+    /// <summary>Consecutive failed interstitial loads (for the mediation debugger screen).</summary>
+    public int InterstitialRetryAttempt => _retryInterstitialAttempt;
+
+    /// <summary>Consecutive failed rewarded-video loads (for the mediation debugger screen).</summary>
+    public int RewardRetryAttempt => _retryRewardAttempt;
+
     private SdkServices Services => _services ??= SdkServices.For(Scene);
 
     private OfflineAdService Sdk => Services.Ads;

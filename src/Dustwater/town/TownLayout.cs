@@ -29,7 +29,7 @@ public static class TownLayout
     public const float GroundHighlightRadius = 4.5f;
 
     /// <summary>The point the camera looks at by default.</summary>
-    public static readonly Vector3 CameraTarget = new(22.5f, 0f, 9f);
+    public static readonly Vector3 CameraTarget = new(22.5f, 0f, 10.5f);
 
     /// <summary>Camera pitch below the horizon, degrees.</summary>
     public const float CameraPitch = 50f;
@@ -38,7 +38,7 @@ public static class TownLayout
     public const float CameraYaw = -6f;
 
     /// <summary>Camera distance from its target, metres.</summary>
-    public const float CameraDistance = 68f;
+    public const float CameraDistance = 75f;
 
     /// <summary>Vertical field of view, degrees.</summary>
     public const float CameraFov = 36f;

@@ -132,10 +132,10 @@ public static class TownPreview
         var label = new TextBuffer();
         var names = new System.Collections.Generic.List<string>
         {
-            Dustwater.Ui.Icons.TownIcons.Coin, Dustwater.Ui.Icons.TownIcons.FishFarm, Dustwater.Ui.Icons.TownIcons.ProductMarket,
-            Dustwater.Ui.Icons.TownIcons.Laundry, Dustwater.Ui.Icons.TownIcons.Saloon, Dustwater.Ui.Icons.TownIcons.Hostel,
-            Dustwater.Ui.Icons.TownIcons.FuneralService, Dustwater.Ui.Icons.TownIcons.UpgradeArrow, Dustwater.Ui.Icons.TownIcons.TapHand,
-            Dustwater.Ui.Icons.TownIcons.Lock, Dustwater.Ui.Icons.TownIcons.TimeBooster, Dustwater.Ui.Icons.TownIcons.ProductionBooster,
+            Dustwater.UI.Icons.TownIcons.Coin, Dustwater.UI.Icons.TownIcons.FishFarm, Dustwater.UI.Icons.TownIcons.ProductMarket,
+            Dustwater.UI.Icons.TownIcons.Laundry, Dustwater.UI.Icons.TownIcons.Saloon, Dustwater.UI.Icons.TownIcons.Hostel,
+            Dustwater.UI.Icons.TownIcons.FuneralService, Dustwater.UI.Icons.TownIcons.UpgradeArrow, Dustwater.UI.Icons.TownIcons.TapHand,
+            Dustwater.UI.Icons.TownIcons.Lock, Dustwater.UI.Icons.TownIcons.TimeBooster, Dustwater.UI.Icons.TownIcons.ProductionBooster,
         };
         foreach (var bandit in TownSprites.Bandits)
             names.Add(bandit.SpriteName);

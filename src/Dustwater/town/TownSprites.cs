@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using Dustwater.Ui.Icons;
-using static Dustwater.Ui.Icons.IconStyle;
+using Dustwater.UI.Icons;
+using static Dustwater.UI.Icons.IconStyle;
 
 namespace Dustwater.Town;
 

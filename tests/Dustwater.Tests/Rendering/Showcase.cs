@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 
 namespace Dustwater.Tests.Rendering;
 
@@ -65,7 +65,7 @@ internal sealed class Showcase
         _stack = atlas.Find(TownIcons.ProductionBooster);
     }
 
-    public void DrawFrame(IRenderBackend r, int frame)
+    public void DrawFrame(IRenderBackend r, int frame, bool hud = true)
     {
         float t = frame / 60f;
         r.BeginFrame(SkyStyle.FrontierDay);
@@ -100,7 +100,8 @@ internal sealed class Showcase
             r.DrawParticle(p, 0.22f, Rgba.FromHex(0xFFC83A));
         }
 
-        DrawHud(r);
+        if (hud)
+            DrawHud(r);
     }
 
     private void DrawHud(IRenderBackend r)
