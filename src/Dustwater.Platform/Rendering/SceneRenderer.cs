@@ -74,7 +74,15 @@ public sealed class SceneRenderer
             r.SetCamera(position, position + camera.Transform.Forward, camera.FieldOfView);
         }
 
-        r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
+        SunLight? sun = scene.GetService<SunLight>();
+        if (sun is null || !sun.IsLive)
+        {
+            r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
+        }
+        else
+        {
+            r.SetLighting(sun.Direction, sun.IsActiveAndEnabled ? SunColor : Rgba.Black, SkyAmbient, GroundAmbient);
+        }
         var renderers = list.Renderers;
         SetHighlight(r, renderers);
         for (int i = 0; i < renderers.Count; i++)

@@ -4,6 +4,7 @@ using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Platform.Deform;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
@@ -101,6 +102,11 @@ public static class TownWorldBuilder
         controller._groundMaterial = ground;
         controller._baseBulidingControllers.AddRange(places);
 
+        if (context.DeveloperOverlays)
+        {
+            AddDeveloperOverlays(scene, cameraObject.Transform, ground, target.Transform);
+        }
+
         return new TownWorld
         {
             CameraTarget = target.Transform,
@@ -113,6 +119,38 @@ public static class TownWorldBuilder
             Hud = hud,
             Crew = crew,
         };
+    }
+
+    private static void AddDeveloperOverlays(Scene scene, Transform camera, Material ground, Transform player)
+    {
+        SceneObject dev = scene.CreateObject("Developer overlays");
+
+        // Preset views: the default one, close over the square, and wide over the whole valley.
+        MoveCamera mover = dev.AddComponent<MoveCamera>();
+        mover.camera = camera;
+        mover.allCameraTransforms.Add(View(scene, dev.Transform, "View default", TownLayout.CameraTarget, TownLayout.CameraDistance));
+        mover.allCameraTransforms.Add(View(scene, dev.Transform, "View square", new Vector3(25f, 0f, -2.5f), TownLayout.CameraDistance * 0.5f));
+        mover.allCameraTransforms.Add(View(scene, dev.Transform, "View valley", TownLayout.CameraTarget, TownLayout.CameraDistance * 1.4f));
+
+        SceneObject sun = scene.CreateObject("Sun", dev.Transform);
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.55f, -1f, 0.45f)), Vector3.UnitY);
+        sun.AddComponent<SunLight>();
+        SceneObject pointLight = scene.CreateObject("Point light", dev.Transform);
+        RotateLight rotate = dev.AddComponent<RotateLight>();
+        rotate._light = sun.Transform;
+        rotate._mainLight = sun;
+        rotate._pointLight = pointLight;
+        rotate._player = player;
+        rotate._material = ground;
+    }
+
+    private static Transform View(Scene scene, Transform parent, string name, Vector3 target, float distance)
+    {
+        SceneObject view = scene.CreateObject(name, parent);
+        Quaternion rotation = MathUtil.Euler(TownLayout.CameraPitch, TownLayout.CameraYaw, 0f);
+        view.Transform.Rotation = rotation;
+        view.Transform.Position = target - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
+        return view.Transform;
     }
 
     private static BaseBulidingController BuildPlace(Scene scene, Transform parent, TownModels models, TownPlace layout, ContructionController crew)
