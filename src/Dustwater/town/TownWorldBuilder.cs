@@ -5,6 +5,7 @@ using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Mathematics;
+using Dustwater.Platform.Physics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
@@ -17,6 +18,12 @@ public static class TownWorldBuilder
 {
     /// <summary>Panel offset from a building's anchor, at the design resolution.</summary>
     public static readonly Vector2 PanelOffset = new(0f, 6f);
+
+    /// <summary>Layer of the buildings' colliders.</summary>
+    public const int BuildingsLayer = 8;
+
+    /// <summary>Layer of the ground's collider.</summary>
+    public const int GroundLayer = 9;
 
     /// <summary>Builds the world into the scene.</summary>
     public static TownWorld Build(Scene scene, TownModels models, TownContext context)
@@ -49,6 +56,9 @@ public static class TownWorldBuilder
             r.IsGround = true;
             r.Material = ground;
         });
+        SceneObject groundPlane = scene.CreateObject("Ground collider", world.Transform);
+        groundPlane.Layer = GroundLayer;
+        groundPlane.AddComponent<PlaneCollider>();
         Mesh(scene, world.Transform, "Water", models.Water, Matrix4x4.Identity);
         Mesh(scene, world.Transform, "Backdrop", models.Backdrop, Matrix4x4.Identity);
         Mesh(scene, world.Transform, "Railway", models.Railway, Matrix4x4.Identity);
@@ -163,6 +173,12 @@ public static class TownWorldBuilder
             : root.AddComponent<BaseBulidingController>();
         place._buildingPlaceType = layout.Kind;
         place._constructController = crew;
+
+        // What a tap in the world hits: the building's plot, up to the height of its biggest stage.
+        root.Layer = BuildingsLayer;
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, layout.Height * 0.5f, 0f);
+        box.Size = new Vector3(layout.Footprint.Size.X, layout.Height, layout.Footprint.Size.Y);
 
         for (int stage = 0; stage < TownModels.StageCount; stage++)
         {

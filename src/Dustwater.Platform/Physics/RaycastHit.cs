@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Dustwater.Platform.Physics;
+
+/// <summary>Where a ray hit.</summary>
+/// <param name="Collider">The collider hit.</param>
+/// <param name="Point">The world point.</param>
+/// <param name="Distance">Distance along the ray.</param>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance);
