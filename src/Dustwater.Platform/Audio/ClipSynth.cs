@@ -17,6 +17,9 @@ public static class ClipSynth
     /// <summary>How many different bubble blows there are.</summary>
     public const int BubbleVariants = 6;
 
+    /// <summary>Seconds between the sonar ping and each of its echoes.</summary>
+    public const double EchoSeconds = 0.6;
+
     /// <summary>Beats per minute of the tune.</summary>
     public const int TuneTempo = 96;
 
@@ -71,22 +74,25 @@ public static class ClipSynth
         float[] buffer = Samples(3.2);
         int attack = (int)(0.006 * SampleRate);
         double phase = 0;
-        for (int i = 0; i < (int)(0.9 * SampleRate); i++)
+        double fall = 1.0, fallStep = Math.Exp(-1.0 / (0.08 * SampleRate));
+        double ring = 1.0, ringStep = Math.Exp(-1.0 / (0.13 * SampleRate));
+        for (int i = 0; i < (int)(0.8 * SampleRate); i++)
         {
-            double t = (double)i / SampleRate;
-            double frequency = 1150.0 + (60.0 * Math.Exp(-t / 0.08));
-            phase += Tau * frequency / SampleRate;
-            double envelope = Math.Min(1.0, (double)i / attack) * Math.Exp(-t / 0.22);
+            // A clear tone that settles a little in pitch as it rings out.
+            phase += Tau * (1150.0 + (60.0 * fall)) / SampleRate;
+            fall *= fallStep;
+            double envelope = Math.Min(1.0, (double)i / attack) * ring;
+            ring *= ringStep;
             buffer[i] += (float)(envelope * (Math.Sin(phase) + (0.18 * Math.Sin(0.5 * phase))));
         }
 
         // A feedback delay whose repeats pass a low-pass: each echo comes back quieter and duller, like a far wall.
-        int delay = (int)(0.43 * SampleRate);
+        int delay = (int)(EchoSeconds * SampleRate);
         float low = 0f;
         for (int i = delay; i < buffer.Length; i++)
         {
             low += 0.35f * (buffer[i - delay] - low);
-            buffer[i] += 0.42f * low;
+            buffer[i] += 0.45f * low;
         }
 
         return Finish("sonar-ping", buffer, 0.55f);
