@@ -53,7 +53,7 @@ public class SettingsPanelWindowTests
             panel.Open();
 
             bool saved = false;
-            Color backdrop = default, parchment = default, fill = default;
+            Color backdrop = default, parchment = default, fill = default, gear = default;
             for (int frame = 0; frame < 3; frame++)
             {
                 window.PollEvents();
@@ -75,18 +75,22 @@ public class SettingsPanelWindowTests
                 backdrop = Raylib.GetImageColor(image, 40, image.Height - 40);
                 parchment = Raylib.GetImageColor(image, 640 + 230, 720 - (360 - 130));
                 fill = Raylib.GetImageColor(image, 620, 720 - (360 + 95));
+                gear = Raylib.GetImageColor(image, 1280 - 46 - 20, 46);
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
 
-            _output.WriteLine($"Screenshot: {path}; backdrop {backdrop.R},{backdrop.G},{backdrop.B}; panel {parchment.R},{parchment.G},{parchment.B}");
+            _output.WriteLine($"Screenshot: {path}; backdrop {backdrop.R},{backdrop.G},{backdrop.B}; panel {parchment.R},{parchment.G},{parchment.B}; gear {gear.R},{gear.G},{gear.B}");
             Assert.Equal(0xF4, parchment.R);
             Assert.Equal(0xE4, parchment.G);
             Assert.Equal(0xC1, parchment.B);
             Assert.True(backdrop.R < 200 && backdrop.G < 200, "the town behind the panel is dimmed");
             Assert.Equal(new Vector3(0xE0, 0x89, 0x2F), new Vector3(fill.R, fill.G, fill.B));
+
+            // The gear's steel is grey where the dimmed sky behind it is brown.
+            Assert.True(Math.Abs(gear.R - gear.B) < 12 && backdrop.R - backdrop.B > 25, "no gear in the HUD's top-right corner");
         }
         finally
         {
