@@ -16,7 +16,13 @@ public sealed class HapticsService
     /// <summary>Setting: every request throws after being recorded, as a failing library would, so callers' guards can be tested.</summary>
     public bool FailOnPlay { get; set; }
 
-    /// <summary>Plays one haptic of <paramref name="type"/>.</summary>
+    /// <summary>
+    /// Rumbles the connected game controllers for a haptic and answers how many did; set by a host that can
+    /// reach them (<see cref="RaylibGamepadRumble.Rumble"/>). Null leaves controllers alone.
+    /// </summary>
+    public Func<HapticType, int>? ControllerRumble { get; set; }
+
+    /// <summary>Plays one haptic of <paramref name="type"/>; with <paramref name="allowControllerRumble"/> the controllers rumble too, which is recorded as well.</summary>
     /// <exception cref="InvalidOperationException">When <see cref="FailOnPlay"/> is set.</exception>
     public void Play(HapticType type, bool allowControllerRumble)
     {
@@ -24,6 +30,15 @@ public sealed class HapticsService
         if (FailOnPlay)
         {
             throw new InvalidOperationException("The haptics stand-in is set to fail.");
+        }
+
+        if (allowControllerRumble && ControllerRumble is not null)
+        {
+            int pads = ControllerRumble(type);
+            if (pads > 0)
+            {
+                _sink.Record("haptics.rumble", ("type", type), ("controllers", pads));
+            }
         }
     }
 }

@@ -1,0 +1,176 @@
+using System.Collections.Generic;
+using Dustwater.Platform.Audio;
+using Dustwater.Platform.Mathematics;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+
+namespace Dustwater.Services;
+
+/// <summary>
+/// Owns the game's sound sources and plays the ambient sonar cue at random intervals: the only sound the game
+/// starts by itself. The background music is set up by the scene to play from the start; nothing here starts or
+/// stops it. The other operations are for scene controls and animation events.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private static AudioManager? _instance;
+
+    private AudioSource? _backMusicAudioSource;
+    private AudioSource? _cargoFullAudioSource;
+    private AudioSource? _sonarAudioSource;
+    private List<SoundModel> _bubbleBlowSoundModels = new();
+    private List<SoundModel> _soundModels = new();
+    private float _minSonarTime = 50f;
+    private float _maxSonarTime = 100f;
+    private float _randomSonarTime;
+    private float _currentSonarTime;
+
+    /// <summary>The effects-volume parameter's name unless the scene sets another.</summary>
+    public const string DefaultSoundMixerId = "SfxVolume";
+
+    /// <summary>The music-volume parameter's name unless the scene sets another.</summary>
+    public const string DefaultMusicMixerId = "MusicVolume";
+
+    /// <summary>Name of the mixer's exposed effects-volume parameter.</summary>
+    public string SOUND_MIXER_ID = DefaultSoundMixerId;
+
+    /// <summary>Name of the mixer's exposed music-volume parameter.</summary>
+    public string MUSIC_MIXER_ID = DefaultMusicMixerId;
+
+    /// <summary>The scene's audio manager, looked up on first use and again once the cached one is gone; null when the scene has none.</summary>
+    public static AudioManager? Instance
+    {
+        get
+        {
+            if (_instance is null || !_instance.IsLive || !ReferenceEquals(_instance.Scene, Scene.Current))
+            {
+                _instance = Scene.Current?.FindComponent<AudioManager>();
+            }
+
+            return _instance;
+        }
+    }
+
+    /// <summary>Background music (the scene starts it; the game never does).</summary>
+    public AudioSource? BackMusicAudioSource
+    {
+        get => _backMusicAudioSource;
+        set => _backMusicAudioSource = value;
+    }
+
+    /// <summary>The cargo-full cue.</summary>
+    public AudioSource? CargoFullAudioSource
+    {
+        get => _cargoFullAudioSource;
+        set => _cargoFullAudioSource = value;
+    }
+
+    /// <summary>The random-interval ambient cue.</summary>
+    public AudioSource? SonarAudioSource
+    {
+        get => _sonarAudioSource;
+        set => _sonarAudioSource = value;
+    }
+
+    /// <summary>The pool <see cref="PlayRandomBubbleBlowSound"/> picks from.</summary>
+    public List<SoundModel> BubbleBlowSoundModels
+    {
+        get => _bubbleBlowSoundModels;
+        set => _bubbleBlowSoundModels = value ?? new List<SoundModel>();
+    }
+
+    /// <summary>The sounds addressed by <see cref="SoundEnum"/>, first match wins.</summary>
+    public List<SoundModel> SoundModels
+    {
+        get => _soundModels;
+        set => _soundModels = value ?? new List<SoundModel>();
+    }
+
+    /// <summary>Shortest interval of the ambient cue, in seconds.</summary>
+    public float MinSonarTime
+    {
+        get => _minSonarTime;
+        set => _minSonarTime = value;
+    }
+
+    /// <summary>Longest interval of the ambient cue, in seconds.</summary>
+    public float MaxSonarTime
+    {
+        get => _maxSonarTime;
+        set => _maxSonarTime = value;
+    }
+
+    /// <summary>The current interval of the ambient cue, in seconds.</summary>
+    public float RandomSonarTime => _randomSonarTime;
+
+    /// <summary>Seconds accumulated since the last cue.</summary>
+    public float CurrentSonarTime => _currentSonarTime;
+
+    /// <summary>Draws a new interval between the two bounds, both included.</summary>
+    public void SetRandomSonarTime() => _randomSonarTime = GameRandom.Range(_minSonarTime, _maxSonarTime);
+
+    /// <summary>Plays the ambient cue unless it is already playing.</summary>
+    public void PlaySonarSound()
+    {
+        if (_sonarAudioSource is not null && !_sonarAudioSource.IsPlaying)
+        {
+            _sonarAudioSource.Play();
+        }
+    }
+
+    /// <summary>Plays the cargo-full cue unless it is already playing.</summary>
+    public void PlayCargoFullSound()
+    {
+        if (_cargoFullAudioSource is not null && !_cargoFullAudioSource.IsPlaying)
+        {
+            _cargoFullAudioSource.Play();
+        }
+    }
+
+    /// <summary>Plays one bubble blow picked uniformly from the pool, restarting it if it plays; nothing when the pool is empty.</summary>
+    public void PlayRandomBubbleBlowSound()
+    {
+        if (_bubbleBlowSoundModels.Count == 0)
+        {
+            return;
+        }
+
+        _bubbleBlowSoundModels[GameRandom.Range(0, _bubbleBlowSoundModels.Count)].PlaySound();
+    }
+
+    /// <summary>Plays the first model of that kind in list order; nothing when there is none.</summary>
+    public void PlaySound(SoundEnum soundEnum) => Find(soundEnum)?.PlaySound();
+
+    /// <summary>Stops the first model of that kind in list order; nothing when there is none.</summary>
+    public void StopSound(SoundEnum soundEnum) => Find(soundEnum)?.StopSound();
+
+    /// <inheritdoc/>
+    protected override void Awake() => SetRandomSonarTime();
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        _currentSonarTime += Time.FixedDeltaTime;
+        if (_currentSonarTime >= _randomSonarTime)
+        {
+            // The next interval begins now even when the cue is skipped because the last one still plays.
+            _currentSonarTime = 0f;
+            SetRandomSonarTime();
+            PlaySonarSound();
+        }
+    }
+
+    private SoundModel? Find(SoundEnum soundEnum)
+    {
+        for (int i = 0; i < _soundModels.Count; i++)
+        {
+            SoundModel model = _soundModels[i];
+            if (model is not null && model.SoundEnum == soundEnum)
+            {
+                return model;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,48 @@
+using System;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
+
+namespace Dustwater.Services;
+
+/// <summary>
+/// The on/off switch in front of the haptics library. The switch is on at program start and lives for the whole
+/// run; the settings panel stores the player's choice and sets it again at the next start.
+/// </summary>
+public static class VibrationManager
+{
+    /// <summary>Whether haptics are played.</summary>
+    public static bool IsVibroOn { get; set; } = true;
+
+    /// <summary>
+    /// The haptics library to ask; the composition root sets it. When null, the current scene's outside services
+    /// are used.
+    /// </summary>
+    public static HapticsService? Haptics { get; set; }
+
+    /// <summary>Writes the switch.</summary>
+    public static void EnableVibro(bool isEnable) => IsVibroOn = isEnable;
+
+    /// <summary>
+    /// With the switch on, asks for one haptic of <paramref name="type"/> (no fallback to a plain vibration,
+    /// controller rumble allowed, on every controller); whatever the library throws is swallowed. With it off,
+    /// nothing is called.
+    /// </summary>
+    public static void StartVibration(HapticType type)
+    {
+        if (!IsVibroOn)
+        {
+            return;
+        }
+
+        try
+        {
+            HapticsService? haptics = Haptics ?? (Scene.Current is { } scene ? SdkServices.For(scene).Haptics : null);
+            haptics?.Play(type, allowControllerRumble: true);
+        }
+#pragma warning disable CA1031 // a haptic is a nicety: no failure of the library may reach the game
+        catch (Exception)
+        {
+        }
+#pragma warning restore CA1031
+    }
+}

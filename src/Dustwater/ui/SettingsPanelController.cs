@@ -1,0 +1,213 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Dustwater.Platform.Audio;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.UI;
+using Dustwater.Services;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// The settings panel: the HUD's gear opens it over everything, a Close button (or Escape) hides it. Music and
+/// effects volume follow their sliders at once through the mixer's exposed parameters and are stored when a drag
+/// ends; the vibration switch goes through <see cref="VibrationManager.EnableVibro"/> and is stored at once.
+/// The stored values are put into effect in the start-up hook.
+/// </summary>
+public sealed class SettingsPanelController : Component
+{
+    private static readonly string[] _percentTexts = BuildPercentTexts();
+
+#pragma warning disable IDE1006 // filled by the builder, in the scene's naming
+    internal Button? _gearButton;
+    internal Canvas? _panelCanvas;
+    internal DragSlider? _musicSlider;
+    internal DragSlider? _sfxSlider;
+    internal Label? _musicValueText;
+    internal Label? _sfxValueText;
+    internal Button? _vibrationButton;
+    internal Image? _vibrationTrack;
+    internal Transform? _vibrationKnob;
+    internal Label? _vibrationText;
+    internal Button? _closeButton;
+    internal float _knobTravel;
+#pragma warning restore IDE1006
+
+    private AudioMixer? _mixer;
+    private int _musicVolume;
+    private int _sfxVolume;
+
+    /// <summary>Colour of the vibration switch while on.</summary>
+    public static Rgba SwitchOnColor { get; } = Rgba.FromHex(0x5DAA3A);
+
+    /// <summary>Colour of the vibration switch while off.</summary>
+    public static Rgba SwitchOffColor { get; } = Rgba.FromHex(0x9C8F80);
+
+    /// <summary>Where the settings are stored; <see cref="PreferenceStore.Current"/> unless set before the start-up hook.</summary>
+    public PreferenceStore? Preferences { get; set; }
+
+    /// <summary>True while the panel is shown.</summary>
+    public bool IsOpen => _panelCanvas is { Enabled: true };
+
+    /// <summary>Music volume in percent.</summary>
+    public int MusicVolume => _musicVolume;
+
+    /// <summary>Effects volume in percent.</summary>
+    public int SfxVolume => _sfxVolume;
+
+    private string MusicParameter => AudioManager.Instance?.MUSIC_MIXER_ID ?? AudioManager.DefaultMusicMixerId;
+
+    private string SfxParameter => AudioManager.Instance?.SOUND_MIXER_ID ?? AudioManager.DefaultSoundMixerId;
+
+    /// <summary>Shows the panel.</summary>
+    public void Open()
+    {
+        if (_panelCanvas is not null)
+        {
+            _panelCanvas.Enabled = true;
+        }
+    }
+
+    /// <summary>Hides the panel.</summary>
+    public void Close()
+    {
+        if (_panelCanvas is not null)
+        {
+            _panelCanvas.Enabled = false;
+        }
+    }
+
+    /// <summary>Flips vibration, stores it, and gives a tick of feedback when it comes on.</summary>
+    public void ToggleVibration()
+    {
+        bool on = !VibrationManager.IsVibroOn;
+        VibrationManager.EnableVibro(on);
+        AudioPreferences.Store(Preferences!, AudioPreferences.VibrationKey, on ? 1 : 0);
+        ShowVibration(on);
+        if (on)
+        {
+            VibrationManager.StartVibration(HapticType.Selection);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Preferences ??= PreferenceStore.Current;
+        _mixer = Scene.GetService<AudioMixer>();
+        _musicVolume = AudioPreferences.MusicVolume(Preferences);
+        _sfxVolume = AudioPreferences.SfxVolume(Preferences);
+        AudioPreferences.Apply(Preferences, _mixer, MusicParameter, SfxParameter);
+
+        if (_musicSlider is not null)
+        {
+            _musicSlider.Value = _musicVolume / 100f;
+            _musicSlider.ValueChanged += OnMusicChanged;
+            _musicSlider.DragEnded += OnMusicDragEnded;
+        }
+
+        if (_sfxSlider is not null)
+        {
+            _sfxSlider.Value = _sfxVolume / 100f;
+            _sfxSlider.ValueChanged += OnSfxChanged;
+            _sfxSlider.DragEnded += OnSfxDragEnded;
+        }
+
+        ShowPercent(_musicValueText, _musicVolume);
+        ShowPercent(_sfxValueText, _sfxVolume);
+        ShowVibration(VibrationManager.IsVibroOn);
+
+        _gearButton?.AddListener(Open);
+        _closeButton?.AddListener(Close);
+        _vibrationButton?.AddListener(ToggleVibration);
+        Close();
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (IsOpen && InputState.IsKeyPressed(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (_musicSlider is not null)
+        {
+            _musicSlider.ValueChanged -= OnMusicChanged;
+            _musicSlider.DragEnded -= OnMusicDragEnded;
+        }
+
+        if (_sfxSlider is not null)
+        {
+            _sfxSlider.ValueChanged -= OnSfxChanged;
+            _sfxSlider.DragEnded -= OnSfxDragEnded;
+        }
+    }
+
+    private static string[] BuildPercentTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        return texts;
+    }
+
+    private static int ToPercent(float value) => (int)Math.Round(Math.Clamp(value, 0f, 1f) * 100f, MidpointRounding.AwayFromZero);
+
+    private static void ShowPercent(Label? label, int percent)
+    {
+        if (label is not null)
+        {
+            label.Text = _percentTexts[percent];
+        }
+    }
+
+    private void OnMusicChanged(float value)
+    {
+        _musicVolume = ToPercent(value);
+        _mixer?.SetFloat(MusicParameter, AudioPreferences.ToDecibels(_musicVolume));
+        ShowPercent(_musicValueText, _musicVolume);
+    }
+
+    private void OnSfxChanged(float value)
+    {
+        _sfxVolume = ToPercent(value);
+        _mixer?.SetFloat(SfxParameter, AudioPreferences.ToDecibels(_sfxVolume));
+        ShowPercent(_sfxValueText, _sfxVolume);
+    }
+
+    // The store rewrites its file on every change, so a drag is stored once, when it ends.
+    private void OnMusicDragEnded(float value) => AudioPreferences.Store(Preferences!, AudioPreferences.MusicVolumeKey, _musicVolume);
+
+    private void OnSfxDragEnded(float value) => AudioPreferences.Store(Preferences!, AudioPreferences.SfxVolumeKey, _sfxVolume);
+
+    private void ShowVibration(bool on)
+    {
+        if (_vibrationTrack is not null)
+        {
+            _vibrationTrack.Color = on ? SwitchOnColor : SwitchOffColor;
+        }
+
+        if (_vibrationKnob is not null)
+        {
+            _vibrationKnob.LocalPosition = new Vector3(on ? _knobTravel : -_knobTravel, 0f, 0f);
+        }
+
+        if (_vibrationText is not null)
+        {
+            _vibrationText.Text = on ? "On" : "Off";
+            _vibrationText.Transform.LocalPosition = new Vector3(on ? -_knobTravel * 0.8f : _knobTravel * 0.8f, 0f, 0f);
+        }
+    }
+}
