@@ -55,6 +55,12 @@ public sealed class TownScene
     /// <summary>The HUD and its panels.</summary>
     public Hud Hud { get; }
 
+    /// <summary>The sound sources, the mixer and the music.</summary>
+    public AudioSetup Audio { get; private init; } = null!;
+
+    /// <summary>The settings panel behind the HUD's gear.</summary>
+    public SettingsPanelController SettingsPanel { get; private init; } = null!;
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context)
     {
@@ -90,6 +96,8 @@ public sealed class TownScene
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
+        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
+        SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
@@ -102,7 +110,7 @@ public sealed class TownScene
             managers.AddComponent<DemoScript>();
         }
 
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

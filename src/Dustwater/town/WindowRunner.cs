@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Dustwater.Platform.Audio;
 using Dustwater.Platform.Diagnostics;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
@@ -32,6 +33,7 @@ public static class WindowRunner
         }
 
         using var backend = new RaylibRenderBackend(sprites);
+        AudioDevice.Open();
         var host = new WindowFrameHost(window, backend);
         if (context.Settings.UiScale > 0f)
         {
@@ -56,12 +58,14 @@ public static class WindowRunner
                     host.Renderer.RequestScreenshot(path);
                 }
             });
+            AudioDevice.Close();
             bool saved = host.Renderer.LastScreenshotSaved;
             Console.WriteLine(saved ? "dustwater: screenshot saved to " + path : "dustwater: the screenshot could not be saved to " + path);
             return saved ? 0 : 1;
         }
 
         loop.Run(frames ?? long.MaxValue);
+        AudioDevice.Close();
         SavePlacement(window);
         return 0;
     }

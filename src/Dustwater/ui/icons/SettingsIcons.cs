@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
-using static Dustwater.Ui.Icons.IconStyle;
+using static Dustwater.UI.Icons.IconStyle;
 
-namespace Dustwater.Ui.Icons;
+namespace Dustwater.UI.Icons;
 
 /// <summary>The settings panel's icons, painted in code in the town's icon style: the gear, music, effects and vibration.</summary>
 public static class SettingsIcons
