@@ -87,10 +87,31 @@ public sealed class MeshData
     /// <summary>Largest corner of the axis-aligned bounds.</summary>
     public Vector3 BoundsMax { get; }
 
+    /// <summary>An editable copy for deformers: the same triangles with their own vertex arrays.</summary>
+    public MeshData CloneEditable(string name) =>
+        new(name, (Vector3[])_positions.Clone(), (Vector3[])_normals.Clone(), (Rgba[])_colors.Clone(), _indices) { IsEditable = true };
+
+    /// <summary>True for a copy made by <see cref="CloneEditable"/>, whose vertices may be rewritten.</summary>
+    public bool IsEditable { get; private init; }
+
+    /// <summary>Bumped by every vertex rewrite; a backend re-sends the vertices when it differs from its copy.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Rewrites positions and normals in place (editable copies only); allocation-free.</summary>
+    public void WriteVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        if (!IsEditable)
+            throw new InvalidOperationException($"Mesh '{Name}' is not editable; make a copy with CloneEditable.");
+        positions.CopyTo(_positions);
+        normals.CopyTo(_normals);
+        Version++;
+    }
+
     // The GPU copy is cached here rather than in a dictionary, so a draw costs no lookup. Only
     // one backend owns it at a time; another backend re-uploads into its own slot.
     internal object? GpuOwner;
     internal int GpuSlot = -1;
+    internal int GpuVersion;
 
     /// <inheritdoc/>
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -564,7 +564,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Mesh GetGpuMesh(MeshData mesh)
     {
         if (ReferenceEquals(mesh.GpuOwner, this))
-            return _gpuMeshes[mesh.GpuSlot];
+        {
+            var cached = _gpuMeshes[mesh.GpuSlot];
+            if (mesh.GpuVersion != mesh.Version)
+                Resend(mesh, cached);
+            return cached;
+        }
+
         var gpu = new Mesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
@@ -590,9 +596,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         mesh.Indices.CopyTo(new Span<ushort>(gpu.Indices, mesh.Indices.Length));
         Raylib.UploadMesh(ref gpu, false);
         mesh.GpuOwner = this;
+        mesh.GpuVersion = mesh.Version;
         mesh.GpuSlot = _gpuMeshes.Count;
         _gpuMeshes.Add(gpu);
         return gpu;
+    }
+
+    // A deformed mesh keeps its buffers; only the positions and normals are sent again.
+    private static void Resend(MeshData mesh, Mesh gpu)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            gpu.Vertices[i * 3] = positions[i].X;
+            gpu.Vertices[i * 3 + 1] = positions[i].Y;
+            gpu.Vertices[i * 3 + 2] = positions[i].Z;
+            gpu.Normals[i * 3] = normals[i].X;
+            gpu.Normals[i * 3 + 1] = normals[i].Y;
+            gpu.Normals[i * 3 + 2] = normals[i].Z;
+        }
+
+        int bytes = mesh.VertexCount * 3 * sizeof(float);
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
+        mesh.GpuVersion = mesh.Version;
     }
 
     private int Location(string name)

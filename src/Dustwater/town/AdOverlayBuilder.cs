@@ -4,7 +4,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using static Dustwater.Town.UiKit;
 
 namespace Dustwater.Town;

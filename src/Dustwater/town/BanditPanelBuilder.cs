@@ -3,7 +3,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using Dustwater.UI;
 using static Dustwater.Town.UiKit;
 

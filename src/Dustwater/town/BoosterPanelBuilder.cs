@@ -3,7 +3,7 @@ using Dustwater.Boosters;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using static Dustwater.Town.UiKit;
 
 namespace Dustwater.Town;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using Dustwater.UI;
 using static Dustwater.Town.UiKit;
 

@@ -5,7 +5,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using Dustwater.UI;
 using static Dustwater.Town.UiKit;
 
@@ -96,8 +96,11 @@ public static class HudBuilder
     private static TopCurrencyUIController BuildTopBar(Scene scene, SpriteAtlas atlas, Transform parent, Vector2 layout, out Image balanceIcon)
     {
         Vector2 size = HudSprites.PlaqueSize;
-        Image plaque = Sprite(scene, "BalancePlaque", parent, layout.X * 0.5f, layout.Y - 10f - (size.Y * 0.5f), size.X, size.Y, atlas.Find(HudSprites.Plaque));
+        // Shown at 80% so that the panels of the buildings along the rail stay clear of it.
+        const float plaqueScale = 0.8f;
+        Image plaque = Sprite(scene, "BalancePlaque", parent, layout.X * 0.5f, layout.Y - 6f - (size.Y * 0.5f * plaqueScale), size.X, size.Y, atlas.Find(HudSprites.Plaque));
         Transform t = plaque.Transform;
+        t.LocalScale = new Vector3(plaqueScale, plaqueScale, 1f);
         Sprite(scene, "Glow", t, -(size.X * 0.5f) + 36f, 0f, 120f, 120f, atlas.Glow).Color = Rgba.FromHex(0xFFD36A, 150);
         balanceIcon = Sprite(scene, "BalanceCoin", t, -(size.X * 0.5f) + 36f, 0f, 88f, 88f, atlas.Find(TownIcons.Coin));
 

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Core;
@@ -7,12 +8,15 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
+using Dustwater.UI;
 
 namespace Dustwater.Town;
 
 /// <summary>The one composition root: builds the whole town scene from the settings.</summary>
 public sealed class TownScene
 {
+    private static TownModels? _models;
+
     private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards, Hud hud)
     {
         Hud = hud;
@@ -41,6 +45,12 @@ public sealed class TownScene
 
     /// <summary>The booster scheduler.</summary>
     public RewardManager Rewards { get; }
+
+    /// <summary>The visible town: camera, places, panels and props.</summary>
+    public TownWorld World { get; private init; } = null!;
+
+    /// <summary>The town's meshes, built once per process (they never change).</summary>
+    public static TownModels Models => _models ??= TownModels.Build();
 
     /// <summary>The HUD and its panels.</summary>
     public Hud Hud { get; }
@@ -77,13 +87,22 @@ public sealed class TownScene
         RewardManager rewards = managers.AddComponent<RewardManager>();
         rewards.Configure(BoosterSettingsOf(settings));
 
-        // TEMPORARY until the first-purchase tutorial starts the boosters itself.
-        managers.AddComponent<BoosterStarter>();
+        PanelSprites.EnsureRegistered(context.Sprites);
+        TownWorld world = TownWorldBuilder.Build(scene, Models, context);
+        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
 
-        SpriteAtlas sprites = context.Sprites ?? new SpriteAtlas();
-        Hud hud = HudBuilder.Build(scene, sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
+        // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
+        ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
+        TutorialController tutorial = managers.AddComponent<TutorialController>();
+        tutorial._handImage = hud.TutorialHand.Transform;
+        tutorial._updateTransform = farmPanel._updateButton!.Transform;
+        tutorial._tapTransform = farmPanel._addTapButton!.Transform;
+        if (context.Demo)
+        {
+            managers.AddComponent<DemoScript>();
+        }
 
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud);
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

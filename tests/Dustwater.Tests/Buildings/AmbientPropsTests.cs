@@ -85,4 +85,43 @@ public class AmbientPropsTests
         Vector3 beyond = bend.BendPoint(new Vector3((MathF.PI / 2f) + 1f, 0, 0));
         Assert.True(Vector3.Distance(new Vector3(1, 2, 0), beyond) < 1e-4f, beyond.ToString());
     }
+
+    [Fact]
+    public void A_deformable_mesh_follows_its_bends_in_place_without_allocating()
+    {
+        using var host = new TestHost();
+        SceneObject sheet = host.Create("sheet");
+        var builder = new Dustwater.Platform.Rendering.MeshBuilder("sheet");
+        for (int i = 0; i < 8; i++)
+        {
+            builder.AddBox(new Vector3(-1.75f + (i * 0.5f), 0, 0), new Vector3(0.5f, 0.02f, 1f), Dustwater.Platform.Rendering.Rgba.White);
+        }
+
+        var renderer = sheet.AddComponent<Dustwater.Platform.Rendering.MeshRenderer>();
+        renderer.Mesh = builder.Build();
+        var b0 = sheet.AddComponent<BendDeformer>();
+        var b1 = sheet.AddComponent<BendDeformer>();
+        b1.Side = -1;
+        sheet.AddComponent<Scroll>();
+        var deform = sheet.AddComponent<DeformableMesh>();
+        host.Start();
+        host.StepFrames(3);
+
+        Assert.NotSame(renderer.Mesh, builder);
+        Assert.True(renderer.Mesh!.IsEditable);
+        float top = float.MinValue;
+        foreach (Vector3 p in renderer.Mesh.Positions)
+        {
+            top = MathF.Max(top, p.Y);
+        }
+
+        Assert.True(top > 0.5f, "both ends curl up");
+        int version = renderer.Mesh.Version;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(60);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(version + 60, renderer.Mesh.Version);
+        _ = b0;
+        _ = deform;
+    }
 }

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 
 namespace Dustwater.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using Dustwater.Core;
 using Dustwater.Platform.UI;
-using Dustwater.Ui.Icons;
+using Dustwater.UI.Icons;
 using Dustwater.UI;
 using Xunit;
 

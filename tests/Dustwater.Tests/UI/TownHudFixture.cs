@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Core;
 using Dustwater.Town;
@@ -15,6 +16,10 @@ internal sealed class TownHudFixture : IDisposable
     public TownHudFixture(PlayerStatsData? saved = null, Action<GameSettings>? settings = null, IPlayerStore? store = null, SpriteAtlas? sprites = null)
     {
         Sprites = sprites ?? new SpriteAtlas();
+
+        // A returning player: the tutorial starts the boosters at once and keeps its hand hidden.
+        PreferenceStore.Current = PreferenceStore.InMemory();
+        PreferenceStore.Current.SetInt(TutorialStartedKey, 1);
         ProductionStatsCalculator.ResetRatios();
         var values = new GameSettings();
         settings?.Invoke(values);
@@ -24,6 +29,9 @@ internal sealed class TownHudFixture : IDisposable
         Host.Start();
         Host.Step();
     }
+
+    /// <summary>The tutorial's stored flag.</summary>
+    public const string TutorialStartedKey = "IsLoaded";
 
     public TestHost Host { get; }
 
@@ -65,5 +73,6 @@ internal sealed class TownHudFixture : IDisposable
         Host.Dispose();
         InputState.Reset();
         ProductionStatsCalculator.ResetRatios();
+        PreferenceStore.Current = PreferenceStore.InMemory();
     }
 }

@@ -2,9 +2,9 @@ using System;
 using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using static Dustwater.Ui.Icons.IconStyle;
+using static Dustwater.UI.Icons.IconStyle;
 
-namespace Dustwater.Ui.Icons;
+namespace Dustwater.UI.Icons;
 
 /// <summary>
 /// The six bandits of the hiring panel, one per place: the same masked face under a different hat, bandana,

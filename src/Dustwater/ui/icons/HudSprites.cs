@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
-using static Dustwater.Ui.Icons.IconStyle;
+using static Dustwater.UI.Icons.IconStyle;
 
-namespace Dustwater.Ui.Icons;
+namespace Dustwater.UI.Icons;
 
 /// <summary>
 /// The HUD's larger pieces, painted in code at the pixel size they are laid out at (1280 × 720), so their corners

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
 
-namespace Dustwater.Ui.Icons;
+namespace Dustwater.UI.Icons;
 
 /// <summary>The shared look of the town's icons: palette, outline weight, shadow, and shape helpers.</summary>
 internal static class IconStyle

@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
-using static Dustwater.Ui.Icons.IconStyle;
+using static Dustwater.UI.Icons.IconStyle;
 
-namespace Dustwater.Ui.Icons;
+namespace Dustwater.UI.Icons;
 
 /// <summary>
 /// The town's UI icons, painted in code: the coin, one icon per building place, the upgrade arrow,

@@ -1,0 +1,128 @@
+using System;
+using System.Numerics;
+using Dustwater.Platform.Mathematics;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+
+namespace Dustwater.Citizens;
+
+/// <summary>
+/// Turns a citizen's model about world up toward the direction its mover reports, once per fixed step: at full rate
+/// when far off, slowing linearly inside the fall-off angle, never past the direction. The yaw it keeps is the only
+/// source of the model's local rotation.
+/// </summary>
+public sealed class TurnTowardControllerVelocity : Component
+{
+    private BaseCitizenMoverController? _walkerController;
+    private float _turnSpeed = 500f;
+    private Transform? _tr;
+    private float _currentYRotation;
+    private float _fallOffAngle = 90f;
+    private float _magnitudeThreshold = 0.001f;
+    private Vector3 _velocity;
+
+    /// <summary>The mover whose direction is followed.</summary>
+    public BaseCitizenMoverController? WalkerController
+    {
+        get => _walkerController;
+        set => _walkerController = value;
+    }
+
+    /// <summary>Turn rate in degrees per second at full strength.</summary>
+    public float TurnSpeed
+    {
+        get => _turnSpeed;
+        set => _turnSpeed = value;
+    }
+
+    /// <summary>Below this remaining angle the turn slows down linearly.</summary>
+    public float FallOffAngle
+    {
+        get => _fallOffAngle;
+        set => _fallOffAngle = value;
+    }
+
+    /// <summary>Horizontal directions shorter than this leave the rotation unchanged.</summary>
+    public float MagnitudeThreshold
+    {
+        get => _magnitudeThreshold;
+        set => _magnitudeThreshold = value;
+    }
+
+    /// <summary>The yaw, degrees, this component maintains.</summary>
+    public float CurrentYRotation => _currentYRotation;
+
+    /// <summary>The last direction read from the mover, flattened.</summary>
+    public Vector3 LastVelocity => _velocity;
+
+    /// <summary>Looks at a point (world up), then takes the resulting local yaw as its own.</summary>
+    public void SetCurrentRotationWithTargetPos(Vector3 targetPos)
+    {
+        Transform tr = _tr ??= Transform;
+        tr.LookAt(targetPos);
+        _currentYRotation = tr.LocalEulerAngles.Y;
+    }
+
+    /// <summary>One turn step of a given length (the fixed step does this with its own length).</summary>
+    public void Turn(float stepSeconds)
+    {
+        if (_walkerController is null)
+        {
+            return;
+        }
+
+        Transform tr = _tr ??= Transform;
+        Vector3 up = MathUtil.Up;
+        Vector3 v = _walkerController.GetVelocityDirection();
+        v -= Vector3.Dot(v, up) * up;
+        _velocity = v;
+        if (v.Length() < _magnitudeThreshold)
+        {
+            return;
+        }
+
+        v = Vector3.Normalize(v);
+        float angle = MathUtil.SignedAngle(tr.Forward, v, up);
+        float factor = MathUtil.InverseLerp(0f, _fallOffAngle, MathF.Abs(angle));
+        float sign = angle >= 0f ? 1f : -1f;
+        float step = sign * factor * stepSeconds * _turnSpeed;
+        if (angle < 0f && step < angle)
+        {
+            step = angle;
+        }
+        else if (angle > 0f && step > angle)
+        {
+            step = angle;
+        }
+
+        float y = _currentYRotation + step;
+        if (y > 360f)
+        {
+            y -= 360f;
+        }
+
+        if (y < -360f)
+        {
+            y += 360f;
+        }
+
+        _currentYRotation = y;
+        tr.LocalRotation = MathUtil.Euler(0f, y, 0f);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _tr = Transform;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        Transform tr = _tr ??= Transform;
+        _currentYRotation = tr.LocalEulerAngles.Y;
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate() => Turn(Time.FixedDeltaTime);
+}
