@@ -24,8 +24,8 @@ public sealed class CoinFlightTrigger : Component
     /// <summary>Where the coins start for a place without an anchor of its own.</summary>
     internal Transform? _defaultStart;
 
-    /// <summary>The share of the previous balance a collection must add to start the shower.</summary>
-    internal float _minShareOfBalance = 0.1f;
+    /// <summary>The share of the previous balance, in percent, that a collection must add to start the shower.</summary>
+    internal uint _minPercentOfBalance = 10;
 
     /// <summary>Where the coins start for each place (indexed by the place's value); null keeps the default start.</summary>
     internal Transform?[] _placeAnchors = new Transform?[Enum.GetValues<BuildingPlaceEnum>().Length];
@@ -39,7 +39,7 @@ public sealed class CoinFlightTrigger : Component
 
     /// <summary>Whether a collection of <paramref name="amount"/> on a balance that was <paramref name="before"/> earns a shower.</summary>
     public bool IsBigCollection(ulong amount, ulong before) =>
-        amount > 0 && (double)amount >= _minShareOfBalance * (double)before;
+        amount > 0 && (UInt128)amount * 100 >= (UInt128)before * _minPercentOfBalance;
 
     /// <summary>Lets the coins of a place start from a scene point (its production panel, say).</summary>
     public void SetPlaceAnchor(BuildingPlaceEnum place, Transform? anchor)

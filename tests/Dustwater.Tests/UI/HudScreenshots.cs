@@ -3,10 +3,11 @@ using System.IO;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Rendering;
+using Dustwater.Platform.Particles;
 using Dustwater.Town;
 using Dustwater.UI;
 using Raylib_cs;
@@ -16,7 +17,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.UI;
 
 /// <summary>
-/// Draws the town's HUD in a real window over the showcase street and saves screenshots of the HUD, the bandit
+/// Draws the town with its HUD in a real window and saves screenshots of the HUD, the bandit
 /// panel and an ad: only where a display can be had (run under Xvfb otherwise). The pictures land in
 /// screenshots/ beside the test binary; set DUSTWATER_SHOTS to a directory to write them there instead.
 /// </summary>
@@ -52,10 +53,11 @@ public class HudScreenshots
             }
         });
         using var backend = new RaylibRenderBackend();
-        var showcase = new Showcase();
-        showcase.Register(backend.Sprites);
+        var renderer = new SceneRenderer(backend);
 
         ProductionStatsCalculator.ResetRatios();
+        PreferenceStore.Current = PreferenceStore.InMemory();
+        PreferenceStore.Current.SetInt(TownHudFixture.TutorialStartedKey, 1);
         var host = new TestHost();
         try
         {
@@ -63,8 +65,12 @@ public class HudScreenshots
             var settings = new GameSettings();
             var context = new TownContext(settings, new MemoryPlayerStore(saved), null) { Sprites = backend.Sprites };
             TownScene town = TownScene.Build(host.Scene, context);
+            renderer.DrawUi = b =>
+            {
+                ParticleWorld.Draw(host.Scene, b);
+                UiSystem.Draw(host.Scene, b);
+            };
             host.Start();
-            int frame = 0;
 
             string Shot(string name, int frames)
             {
@@ -73,16 +79,15 @@ public class HudScreenshots
                 {
                     host.Step();
                     window.PollEvents();
-                    showcase.DrawFrame(backend, frame++, hud: false);
-                    UiSystem.Draw(host.Scene, backend);
                     if (i == frames - 1)
                     {
-                        Assert.True(backend.SaveScreenshot(path));
+                        renderer.RequestScreenshot(path);
                     }
 
-                    backend.EndFrame();
+                    renderer.Render(host.Scene);
                 }
 
+                Assert.True(renderer.LastScreenshotSaved);
                 _output.WriteLine("Screenshot: " + path);
                 return path;
             }
@@ -127,6 +132,7 @@ public class HudScreenshots
         {
             host.Dispose();
             ProductionStatsCalculator.ResetRatios();
+            PreferenceStore.Current = PreferenceStore.InMemory();
         }
 
         Assert.Equal(0, warnings);
