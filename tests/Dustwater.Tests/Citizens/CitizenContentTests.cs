@@ -28,6 +28,9 @@ public class CitizenContentTests
             foreach (Vector3 b in points)
             {
                 Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(a, b, path));
+
+                // Served by the straight line or the corner graph, never by the much slower cell search.
+                Assert.Equal(0, mesh.LastExpandedCells);
             }
         }
 
