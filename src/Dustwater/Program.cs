@@ -12,6 +12,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--preview-town")
+        {
+            return TownPreview.RunCommandLine(args);
+        }
+
         CommandLine line;
         try
         {
@@ -50,16 +55,13 @@ internal static class Program
         Application.DataDirectory = dataDir;
         PreferenceStore.Current = new PreferenceStore(dataDir);
         var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
-        var context = new TownContext(settings, store, dataDir);
-
         using var signals = QuitOnSignals();
         if (line.Headless)
         {
-            return RunHeadless(context, line.Frames ?? 0);
+            return RunHeadless(new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
         }
 
-        Console.Error.WriteLine("dustwater: the game window is not built yet; run with --headless --frames N to play the economy without one.");
-        return 1;
+        return WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
     }
 
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>

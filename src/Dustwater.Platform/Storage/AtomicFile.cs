@@ -55,6 +55,11 @@ public static class AtomicFile
         }
 
         RemoveStaleTemps(directory, Path.GetFileName(target));
+        if (backupPath is not null)
+        {
+            string backup = Path.GetFullPath(backupPath);
+            RemoveStaleTemps(Path.GetDirectoryName(backup)!, Path.GetFileName(backup));
+        }
     }
 
     /// <summary>Copies the current target to a flushed temporary beside the backup and renames it over the backup.</summary>

@@ -37,7 +37,7 @@ public sealed class SaveLibrary
     }
 
     /// <summary>The directory the files live in.</summary>
-    public string Directory => _directory;
+    public string DirectoryPath => _directory;
 
     /// <summary>The path of the file for <paramref name="id"/>: the directory, "/", and the identifier.</summary>
     public string PathOf(string id)
@@ -50,7 +50,7 @@ public sealed class SaveLibrary
     public bool Exists(string id)
     {
         string path = PathOf(id);
-        return File.Exists(path) || System.IO.Directory.Exists(path);
+        return File.Exists(path) || Directory.Exists(path);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed class SaveLibrary
     {
         ArgumentNullException.ThrowIfNull(codec);
         string path = PathOf(id);
-        if (System.IO.Directory.Exists(path))
+        if (Directory.Exists(path))
         {
             _blocked.Add(id);
             StorageLog.Warning("save '" + id + "' at '" + path + "' is a directory; using the default, and saves under this name are off");
@@ -119,7 +119,7 @@ public sealed class SaveLibrary
         try
         {
             byte[] bytes = SaveCipher.Encode(codec.Serialize(value), _password);
-            System.IO.Directory.CreateDirectory(_directory);
+            Directory.CreateDirectory(_directory);
             AtomicFile.WriteAllBytes(path, bytes, path + BackupSuffix);
             return true;
         }

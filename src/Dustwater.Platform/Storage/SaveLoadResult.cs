@@ -4,7 +4,8 @@ namespace Dustwater.Platform.Storage;
 /// <typeparam name="T">The saved type.</typeparam>
 public sealed class SaveLoadResult<T>
 {
-    internal SaveLoadResult(SaveLoadStatus status, T value, string? damagedPath)
+    /// <summary>Creates a result; the library makes these, and fakes of it in tests may too.</summary>
+    public SaveLoadResult(SaveLoadStatus status, T value, string? damagedPath)
     {
         Status = status;
         Value = value;

@@ -15,6 +15,7 @@ public sealed class CommandLine
         "  --headless --frames N   run N frames of 1/60 s without a window, then quit normally (saves)\n" +
         "  --screenshot FILE       with --frames N: open the window, save a PNG after N frames, quit\n" +
         "  --dev                   show the developer overlays\n" +
+        "  --demo                  a scripted visit: build and upgrade a little on its own (for screenshots)\n" +
         "  --help                  show this text";
 
     /// <summary>The data directory override.</summary>
@@ -34,6 +35,9 @@ public sealed class CommandLine
 
     /// <summary>Show the developer overlays.</summary>
     public bool Dev { get; private set; }
+
+    /// <summary>Run the scripted visit.</summary>
+    public bool Demo { get; private set; }
 
     /// <summary>Print usage.</summary>
     public bool Help { get; private set; }
@@ -76,6 +80,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     line.Dev = true;
+                    break;
+                case "--demo":
+                    line.Demo = true;
                     break;
                 case "--help":
                 case "-h":

@@ -54,7 +54,7 @@ public sealed class GameSettings
     /// <summary>Seconds an offline ad takes to load.</summary>
     public float AdLoadSeconds { get; set; } = 1f;
 
-    /// <summary>Loads of each ad format that fail before one succeeds (then the count starts again).</summary>
+    /// <summary>Loads of each ad format that fail before loads start to succeed.</summary>
     public int AdFailedLoads { get; set; }
 
     /// <summary>Every ad load fails with no fill.</summary>

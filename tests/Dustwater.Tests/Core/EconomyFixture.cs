@@ -7,7 +7,7 @@ namespace Dustwater.Tests.Core;
 /// <summary>A running production engine on the manual clock with every event it raises written down.</summary>
 internal sealed class EconomyFixture : IDisposable
 {
-    public EconomyFixture(PlayerStatsData? saved = null, float tick = 0.5f, Action<TestHost>? beforeStart = null)
+    public EconomyFixture(PlayerStatsData? saved = null, float tick = 0.5f, Action<TestHost>? beforeStart = null, bool record = true)
     {
         ProductionStatsCalculator.ResetRatios();
         Host = new TestHost();
@@ -17,7 +17,7 @@ internal sealed class EconomyFixture : IDisposable
         Engine.TimeBetweenHits = tick;
         Engine.AutosaveSeconds = 0f;
         Facade = Host.Add<GameManager>("facade");
-        Recorder = Host.Add<EventRecorder>("listener");
+        Recorder = record ? Host.Add<EventRecorder>("listener") : new EventRecorder();
         beforeStart?.Invoke(Host);
         Host.Start();
     }

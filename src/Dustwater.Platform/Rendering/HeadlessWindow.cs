@@ -1,0 +1,116 @@
+using System;
+using System.Numerics;
+
+namespace Dustwater.Platform.Rendering;
+
+/// <summary>
+/// A window that exists only in memory, for tests and headless runs: a test sets the pointer,
+/// keys, pause and close request, and <see cref="PollEvents"/> turns them into this frame's
+/// input with the same press and release edges as the real window.
+/// </summary>
+public sealed class HeadlessWindow : IWindowHost
+{
+    private readonly bool[] _down = new bool[Enum.GetValues<WindowKey>().Length];
+    private readonly bool[] _wasDown = new bool[Enum.GetValues<WindowKey>().Length];
+    private readonly bool[] _next = new bool[Enum.GetValues<WindowKey>().Length];
+    private Vector2 _nextPointer;
+    private bool _nextMouseDown, _wasMouseDown, _nextPaused;
+    private float _nextWheel;
+
+    /// <summary>Makes a window of the given client size.</summary>
+    public HeadlessWindow(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
+    {
+        CanvasSize = new Vector2(width, height);
+    }
+
+    /// <inheritdoc/>
+    public Vector2 CanvasSize { get; set; }
+
+    /// <inheritdoc/>
+    public float UiScale => UiScaleOverride ?? Math.Clamp(CanvasSize.Y / 720f, 1f, 3f);
+
+    /// <inheritdoc/>
+    public float? UiScaleOverride { get; set; }
+
+    /// <inheritdoc/>
+    public bool CloseRequested { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsPaused { get; private set; }
+
+    /// <inheritdoc/>
+    public Action<bool>? PauseChanged { get; set; }
+
+    /// <inheritdoc/>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMouseDown { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMousePressed { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMouseReleased { get; private set; }
+
+    /// <inheritdoc/>
+    public float MouseWheel { get; private set; }
+
+    /// <summary>Where the pointer will be, and whether its button is held, at the next poll.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        _nextPointer = position;
+        _nextMouseDown = down;
+    }
+
+    /// <summary>Wheel movement the next poll reports.</summary>
+    public void AddWheel(float amount) => _nextWheel += amount;
+
+    /// <summary>Whether a key is held at the next poll.</summary>
+    public void SetKey(WindowKey key, bool down) => _next[(int)key] = down;
+
+    /// <summary>Focus lost (true) or regained (false) as of the next poll.</summary>
+    public void SetPaused(bool paused) => _nextPaused = paused;
+
+    /// <summary>The close button, as it were.</summary>
+    public void RequestClose() => CloseRequested = true;
+
+    /// <inheritdoc/>
+    public void PollEvents()
+    {
+        MousePosition = _nextPointer;
+        IsMouseDown = _nextMouseDown;
+        IsMousePressed = _nextMouseDown && !_wasMouseDown;
+        IsMouseReleased = !_nextMouseDown && _wasMouseDown;
+        _wasMouseDown = _nextMouseDown;
+        MouseWheel = _nextWheel;
+        _nextWheel = 0f;
+        for (int k = 0; k < _down.Length; k++)
+        {
+            _wasDown[k] = _down[k];
+            _down[k] = _next[k];
+        }
+
+        if (_nextPaused != IsPaused)
+        {
+            IsPaused = _nextPaused;
+            PauseChanged?.Invoke(IsPaused);
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool IsKeyDown(WindowKey key) => _down[(int)key];
+
+    /// <inheritdoc/>
+    public bool IsKeyPressed(WindowKey key) => _down[(int)key] && !_wasDown[(int)key];
+
+    /// <inheritdoc/>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+    }
+}

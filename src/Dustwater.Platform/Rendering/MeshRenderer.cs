@@ -1,0 +1,40 @@
+using Dustwater.Platform.Scenes;
+
+namespace Dustwater.Platform.Rendering;
+
+/// <summary>
+/// Draws a mesh at its object's transform while enabled on an active object, optionally with a
+/// blob shadow on the ground beneath it. A renderer flagged <see cref="IsGround"/> receives the
+/// highlight spot that its <see cref="Material"/> positions.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    /// <summary>The mesh (nothing is drawn while null).</summary>
+    public MeshData? Mesh;
+
+    /// <summary>Multiplies the mesh's vertex colours.</summary>
+    public Rgba Tint = Rgba.White;
+
+    /// <summary>Radius of the blob shadow under the object; 0 for none.</summary>
+    public float ShadowRadius;
+
+    /// <summary>Darkness of the blob shadow at ground level, 0..1.</summary>
+    public float ShadowStrength = 0.45f;
+
+    /// <summary>Height of the ground the shadow lies on.</summary>
+    public float ShadowGroundHeight;
+
+    /// <summary>Whether this is ground, which shows the highlight spot.</summary>
+    public bool IsGround;
+
+    /// <summary>Shader properties; for the ground, where the highlight spot is.</summary>
+    public Material? Material;
+
+    internal int ListIndex = -1;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => Scene.GetOrAddService<RenderList>().Add(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => Scene.GetOrAddService<RenderList>().Remove(this);
+}

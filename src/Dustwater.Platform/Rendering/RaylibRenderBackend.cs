@@ -1,0 +1,656 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Dustwater.Platform.Rendering;
+
+/// <summary>
+/// The window's backend over raylib. Make it after the window is open and dispose it before the
+/// window closes. 3D is drawn with <see cref="LitShader"/> under the shared
+/// <see cref="ViewProjection"/> matrices, loaded into rlgl directly so that the Z mirror lives in
+/// the view matrix alone; 2D converts canvas coordinates (bottom-left, +y up) to raylib's.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    private readonly List<Mesh> _gpuMeshes = new();
+    private readonly FontLibrary _fonts;
+    private readonly SpriteTextures _spriteTextures;
+    private readonly Shader _shader;
+    private readonly RlMaterial _material;
+    private readonly MeshData _particleCube;
+    private readonly int _locSunDirection, _locSunColor, _locSkyAmbient, _locGroundAmbient;
+    private readonly int _locFogColor, _locFogParams, _locViewPosition, _locHighlight, _locIsGround;
+
+    private ViewProjection _camera;
+    private Vector3 _cameraPosition = new(0, 10, -10), _cameraTarget = Vector3.Zero;
+    private float _fov = 45f;
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    private Vector3 _sunColor = new(1f, 0.93f, 0.8f);
+    private SkyStyle _sky = SkyStyle.FrontierDay;
+    private Mode _mode;
+    private bool _inFrame, _skyDrawn, _shadowPass, _clipping, _vignetteDrawn;
+    private float _isGround = -1f;
+    private bool _disposed;
+
+    /// <summary>Makes the backend; the window must be open.</summary>
+    /// <param name="sprites">The sprite registry (a new one with the built-ins by default).</param>
+    /// <param name="fonts">The UI fonts (the shipped faces by default).</param>
+    /// <param name="log">Where to report problems (level as raylib's, message).</param>
+    public RaylibRenderBackend(SpriteAtlas? sprites = null, FontLibrary? fonts = null, Action<int, string>? log = null)
+    {
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Open the window before making its render backend.");
+        Sprites = sprites ?? new SpriteAtlas();
+        _fonts = fonts ?? new FontLibrary(FontLibrary.DefaultRegularPath, FontLibrary.DefaultBoldPath, 1f, log);
+        _spriteTextures = new SpriteTextures(Sprites);
+
+        fixed (byte* vs = ToZeroTerminated(LitShader.Vertex))
+        fixed (byte* fs = ToZeroTerminated(LitShader.Fragment))
+        {
+            _shader = Raylib.LoadShaderFromMemory((sbyte*)vs, (sbyte*)fs);
+        }
+
+        if (!Raylib.IsShaderValid(_shader))
+            throw new InvalidOperationException("The lit shader did not compile; see the graphics log.");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Location("mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Location("colDiffuse");
+        _locSunDirection = Location("sunDirection");
+        _locSunColor = Location("sunColor");
+        _locSkyAmbient = Location("skyAmbient");
+        _locGroundAmbient = Location("groundAmbient");
+        _locFogColor = Location("fogColor");
+        _locFogParams = Location("fogParams");
+        _locViewPosition = Location("viewPosition");
+        _locHighlight = Location("highlight");
+        _locIsGround = Location("isGround");
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _particleCube = new MeshBuilder("particle").AddBox(Vector3.Zero, Vector3.One, Rgba.White).Build();
+
+        SetLighting(_sunDirection, Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
+        SetGroundHighlight(Vector4.Zero, 0f);
+        _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
+    }
+
+    private enum Mode
+    {
+        None,
+        World,
+        Canvas,
+    }
+
+    /// <inheritdoc/>
+    public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <inheritdoc/>
+    public SpriteAtlas Sprites { get; }
+
+    /// <summary>The fonts text is drawn with.</summary>
+    public FontLibrary Fonts => _fonts;
+
+    /// <inheritdoc/>
+    public ViewProjection Camera => _camera;
+
+    /// <inheritdoc/>
+    public void BeginFrame(in SkyStyle sky)
+    {
+        if (_inFrame)
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        _inFrame = true;
+        _sky = sky;
+        _skyDrawn = false;
+        _vignetteDrawn = false;
+        _mode = Mode.None;
+        _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToColor(sky.Horizon));
+        var fogColor = ToVector3(sky.Horizon);
+        var fogParams = new Vector3(sky.FogStart, sky.FogEnd, Math.Clamp(sky.FogDensity, 0f, 1f));
+        Raylib.SetShaderValue(_shader, _locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogParams, fogParams, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPosition, _cameraPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <inheritdoc/>
+    public void SetCamera(Vector3 position, Vector3 target, float fovYDegrees)
+    {
+        _cameraPosition = position;
+        _cameraTarget = target;
+        _fov = fovYDegrees;
+        _camera = new ViewProjection(position, target, fovYDegrees, CanvasSize);
+        Raylib.SetShaderValue(_shader, _locViewPosition, position, ShaderUniformDataType.Vec3);
+        if (_mode == Mode.World)
+        {
+            // Already in the world pass: reload the matrices for what follows.
+            LeaveWorld();
+            EnterWorld();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetLighting(Vector3 sunDirection, Rgba sun, Rgba skyAmbient, Rgba groundAmbient)
+    {
+        _sunDirection = sunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
+        _sunColor = ToVector3(sun);
+        Raylib.SetShaderValue(_shader, _locSunDirection, _sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunColor, _sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSkyAmbient, ToVector3(skyAmbient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locGroundAmbient, ToVector3(groundAmbient), ShaderUniformDataType.Vec3);
+    }
+
+    /// <inheritdoc/>
+    public void SetGroundHighlight(Vector4 worldPosition, float radius)
+    {
+        var value = new Vector4(worldPosition.X, worldPosition.Y, worldPosition.Z, MathF.Max(0f, radius));
+        Raylib.SetShaderValue(_shader, _locHighlight, value, ShaderUniformDataType.Vec4);
+    }
+
+    /// <inheritdoc/>
+    public void DrawMesh(MeshData mesh, in Matrix4x4 world, Rgba tint, bool isGround = false)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.TriangleCount == 0)
+            return;
+        EnterWorld();
+        EndShadowPass();
+        float ground = isGround ? 1f : 0f;
+        if (ground != _isGround)
+        {
+            _isGround = ground;
+            Raylib.SetShaderValue(_shader, _locIsGround, ground, ShaderUniformDataType.Float);
+        }
+
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(tint);
+        // raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        Raylib.DrawMesh(GetGpuMesh(mesh), _material, Matrix4x4.Transpose(world));
+    }
+
+    /// <inheritdoc/>
+    public void DrawBlobShadow(Vector3 groundPoint, float radius, float strength)
+    {
+        if (radius <= 0f || strength <= 0f)
+            return;
+        EnterWorld();
+        if (!_shadowPass)
+        {
+            // Shadows blend over the ground and each other; they must not write depth, or one
+            // disc would cut the soft edge out of its neighbour.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            _shadowPass = true;
+        }
+
+        _spriteTextures.Update();
+        var slot = _spriteTextures.Get(Sprites.Shadow);
+        float tw = slot.Texture.Width, th = slot.Texture.Height;
+        float u0 = slot.Source.X / tw, v0 = slot.Source.Y / th;
+        float u1 = (slot.Source.X + slot.Source.Width) / tw, v1 = (slot.Source.Y + slot.Source.Height) / th;
+        float y = groundPoint.Y + 0.02f;
+        byte a = (byte)(Math.Clamp(strength, 0f, 1f) * 255f);
+        BeginBatch(DrawMode.Quads, slot.Texture.Id);
+        Rlgl.Color4ub(0, 0, 0, a);
+        Rlgl.Normal3f(0, 1, 0);
+        // Counter-clockwise seen from above, like every front face in the world.
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(groundPoint.X - radius, y, groundPoint.Z - radius);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(groundPoint.X + radius, y, groundPoint.Z - radius);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(groundPoint.X + radius, y, groundPoint.Z + radius);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(groundPoint.X - radius, y, groundPoint.Z + radius);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <inheritdoc/>
+    public void DrawParticle(Vector3 position, float size, Rgba color)
+    {
+        if (size <= 0f || color.A == 0)
+            return;
+        EnterWorld();
+        EndShadowPass();
+        // Lit on the CPU with the scene's sun so that hundreds of particles share one batch.
+        var positions = _particleCube.Positions;
+        var normals = _particleCube.Normals;
+        var indices = _particleCube.Indices;
+        var baseColor = ToVector3(color);
+        BeginBatch(DrawMode.Triangles, Rlgl.GetTextureIdDefault());
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var n = normals[indices[i]];
+            float sun = MathF.Max((Vector3.Dot(n, -_sunDirection) + 0.3f) / 1.3f, 0f);
+            var c = baseColor * (new Vector3(0.55f) + _sunColor * sun * 0.65f);
+            Rlgl.Color4ub(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), color.A);
+            for (int k = 0; k < 3; k++)
+            {
+                var p = position + positions[indices[i + k]] * size;
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    /// <inheritdoc/>
+    public void DrawRect(float x, float y, float width, float height, Rgba color, float cornerRadius = 0f)
+    {
+        if (width <= 0f || height <= 0f || color.A == 0)
+            return;
+        EnterCanvas();
+        var r = ToRaylibRect(x, y, width, height);
+        if (cornerRadius > 0.5f)
+            Raylib.DrawRectangleRounded(r, Roundness(cornerRadius, width, height), Segments(cornerRadius), ToColor(color));
+        else
+            Raylib.DrawRectangleRec(r, ToColor(color));
+    }
+
+    /// <inheritdoc/>
+    public void DrawRectOutline(float x, float y, float width, float height, float thickness, Rgba color, float cornerRadius = 0f)
+    {
+        if (width <= 0f || height <= 0f || thickness <= 0f || color.A == 0)
+            return;
+        EnterCanvas();
+        if (cornerRadius > 0.5f)
+        {
+            // raylib strokes rounded outlines outside the rectangle; shrink it to keep the stroke inside.
+            var inner = ToRaylibRect(x + thickness, y + thickness, width - 2f * thickness, height - 2f * thickness);
+            float r = MathF.Max(0.5f, cornerRadius - thickness);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(r, inner.Width, inner.Height), Segments(cornerRadius), thickness, ToColor(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleLinesEx(ToRaylibRect(x, y, width, height), thickness, ToColor(color));
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DrawSprite(SpriteId sprite, float x, float y, float width, float height, Rgba tint, float fill = 1f, FillMethod method = FillMethod.Horizontal)
+    {
+        if (!Sprites.Contains(sprite))
+            throw new ArgumentOutOfRangeException(nameof(sprite), sprite.Value, "No such sprite in this backend's atlas.");
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0f || width <= 0f || height <= 0f || tint.A == 0)
+            return;
+        EnterCanvas();
+        _spriteTextures.Update();
+        var slot = _spriteTextures.Get(sprite);
+        var src = slot.Source;
+        var color = ToColor(tint);
+        if (fill >= 1f)
+        {
+            Raylib.DrawTexturePro(slot.Texture, src, ToRaylibRect(x, y, width, height), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        switch (method)
+        {
+            case FillMethod.Horizontal:
+                src.Width *= fill;
+                Raylib.DrawTexturePro(slot.Texture, src, ToRaylibRect(x, y, width * fill, height), Vector2.Zero, 0f, color);
+                break;
+            case FillMethod.Vertical:
+                src.Y += src.Height * (1f - fill);
+                src.Height *= fill;
+                Raylib.DrawTexturePro(slot.Texture, src, ToRaylibRect(x, y, width, height * fill), Vector2.Zero, 0f, color);
+                break;
+            default:
+                DrawRadial(slot, x, y, width, height, fill, color);
+                break;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DrawText(TextBuffer text, float x, float y, float size, Rgba color, TextAlign align = TextAlign.BottomLeft, FontWeight weight = FontWeight.Regular)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.IsEmpty || size <= 0f || color.A == 0)
+            return;
+        EnterCanvas();
+        var font = _fonts.Get(size, weight);
+        var bytes = text.ZeroTerminatedBytes;
+        fixed (byte* p = bytes)
+        {
+            var box = Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+            int col = (int)align % 3;
+            int row = (int)align / 3;
+            float left = x - box.X * 0.5f * col;
+            float bottom = y - box.Y * 0.5f * row;
+            float top = CanvasSize.Y - (bottom + box.Y);
+            // Whole pixels keep the glyphs crisp.
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(left), MathF.Round(top)), size, Spacing(size), ToColor(color));
+        }
+    }
+
+    /// <inheritdoc/>
+    public Vector2 MeasureText(TextBuffer text, float size, FontWeight weight = FontWeight.Regular)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.IsEmpty)
+            return Vector2.Zero;
+        var font = _fonts.Get(size, weight);
+        fixed (byte* p = text.ZeroTerminatedBytes)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        }
+    }
+
+    /// <inheritdoc/>
+    public void BeginClip(float x, float y, float width, float height)
+    {
+        EnterCanvas();
+        var r = ToRaylibRect(x, y, width, height);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        _clipping = true;
+    }
+
+    /// <inheritdoc/>
+    public void EndClip()
+    {
+        if (!_clipping)
+            return;
+        Raylib.EndScissorMode();
+        _clipping = false;
+    }
+
+    /// <inheritdoc/>
+    public void EndFrame()
+    {
+        if (!_inFrame)
+            throw new InvalidOperationException("EndFrame without BeginFrame.");
+        EndClip();
+        LeaveWorld();
+        DrawSky();
+        DrawVignette();
+        Raylib.EndDrawing();
+        _inFrame = false;
+        _mode = Mode.None;
+    }
+
+    /// <inheritdoc/>
+    public bool SaveScreenshot(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!_inFrame)
+            return false;
+        // Whatever is still batched has to reach the framebuffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc/>
+    public Vector2 WorldToScreen(Vector3 world) => _camera.WorldToScreen(world);
+
+    /// <inheritdoc/>
+    public Ray ScreenToRay(Vector2 screen) => _camera.ScreenToRay(screen);
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var mesh in _gpuMeshes)
+            Raylib.UnloadMesh(mesh);
+        _gpuMeshes.Clear();
+        _spriteTextures.Dispose();
+        _fonts.Dispose();
+        // The material's shader is ours; unloading the material would free the default shader's maps twice.
+        Raylib.UnloadShader(_shader);
+        Raylib.MemFree(_material.Maps);
+    }
+
+    private void EnterWorld()
+    {
+        if (_mode == Mode.World)
+            return;
+        DrawSky();
+        EndClip();
+        Rlgl.DrawRenderBatchActive();
+        var projection = _camera.Projection;
+        var view = _camera.View;
+        // rlgl reads a float[16] in OpenGL column order, which is System.Numerics' row order.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _mode = Mode.World;
+    }
+
+    private void LeaveWorld()
+    {
+        if (_mode != Mode.World)
+            return;
+        EndShadowPass();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        _mode = Mode.None;
+    }
+
+    private void EnterCanvas()
+    {
+        if (_mode == Mode.Canvas)
+            return;
+        if (!_inFrame)
+            throw new InvalidOperationException("Drawing outside BeginFrame/EndFrame.");
+        LeaveWorld();
+        DrawSky();
+        _mode = Mode.Canvas;
+        DrawVignette();
+    }
+
+    private void DrawVignette()
+    {
+        if (_vignetteDrawn)
+            return;
+        _vignetteDrawn = true;
+        if (_sky.Vignette <= 0f)
+            return;
+        _spriteTextures.Update();
+        var slot = _spriteTextures.Get(Sprites.Vignette);
+        var size = CanvasSize;
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(_sky.Vignette, 0f, 1f) * 255f));
+        Raylib.DrawTexturePro(slot.Texture, slot.Source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, tint);
+    }
+
+    private void EndShadowPass()
+    {
+        if (!_shadowPass)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _shadowPass = false;
+    }
+
+    private void DrawSky()
+    {
+        if (_skyDrawn || !_inFrame)
+            return;
+        _skyDrawn = true;
+        var size = CanvasSize;
+        // The horizon sits where the camera sees the far distance straight ahead on the level.
+        var flat = new Vector3(_camera.Forward.X, 0f, _camera.Forward.Z);
+        float horizon;
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            horizon = _camera.Forward.Y < 0f ? size.Y * 1.5f : -size.Y * 0.5f;
+        }
+        else
+        {
+            var far = _camera.Position + Vector3.Normalize(flat) * (ViewProjection.FarPlane * 0.9f);
+            horizon = _camera.WorldToScreen(far).Y;
+        }
+
+        float top = Math.Clamp(size.Y - horizon, -size.Y, size.Y * 2f); // raylib y of the horizon line
+        int w = (int)size.X, h = (int)size.Y;
+        int split = (int)Math.Clamp(top, 0f, size.Y);
+        var zenith = ToColor(_sky.Zenith);
+        var haze = ToColor(_sky.Horizon);
+        var ground = ToColor(_sky.Ground);
+        if (split > 0)
+        {
+            // Past the top of the screen the gradient is cut, so start at the colour it would have there.
+            var start = top > 0f ? zenith : haze;
+            Raylib.DrawRectangleGradientV(0, 0, w, split, start, haze);
+        }
+
+        if (split < h)
+            Raylib.DrawRectangleGradientV(0, split, w, h - split, haze, ground);
+    }
+
+    private void DrawRadial(SpriteTextures.Slot slot, float x, float y, float width, float height, float fill, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Outline(fill, points);
+        float tw = slot.Texture.Width, th = slot.Texture.Height;
+        float canvasH = CanvasSize.Y;
+        BeginBatch(DrawMode.Triangles, slot.Texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // Clockwise on screen from the top, so each triangle is listed the other way round.
+            Vertex(new Vector2(0.5f, 0.5f));
+            Vertex(points[i + 1]);
+            Vertex(points[i]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 unit)
+        {
+            Rlgl.TexCoord2f((slot.Source.X + unit.X * slot.Source.Width) / tw, (slot.Source.Y + (1f - unit.Y) * slot.Source.Height) / th);
+            Rlgl.Vertex2f(x + unit.X * width, canvasH - (y + unit.Y * height));
+        }
+    }
+
+    // rlgl starts a new draw with the default texture whenever the primitive mode changes, and
+    // binding a texture to a non-empty draw opens one in quad mode: binding before and after
+    // Begin lands the texture and the mode on the same draw whatever came before.
+    private static void BeginBatch(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    private Mesh GetGpuMesh(MeshData mesh)
+    {
+        if (ReferenceEquals(mesh.GpuOwner, this))
+        {
+            var cached = _gpuMeshes[mesh.GpuSlot];
+            if (mesh.GpuVersion != mesh.Version)
+                Resend(mesh, cached);
+            return cached;
+        }
+
+        var gpu = new Mesh(mesh.VertexCount, mesh.TriangleCount);
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
+        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            gpu.Vertices[i * 3] = positions[i].X;
+            gpu.Vertices[i * 3 + 1] = positions[i].Y;
+            gpu.Vertices[i * 3 + 2] = positions[i].Z;
+            gpu.Normals[i * 3] = normals[i].X;
+            gpu.Normals[i * 3 + 1] = normals[i].Y;
+            gpu.Normals[i * 3 + 2] = normals[i].Z;
+            gpu.Colors[i * 4] = colors[i].R;
+            gpu.Colors[i * 4 + 1] = colors[i].G;
+            gpu.Colors[i * 4 + 2] = colors[i].B;
+            gpu.Colors[i * 4 + 3] = colors[i].A;
+        }
+
+        mesh.Indices.CopyTo(new Span<ushort>(gpu.Indices, mesh.Indices.Length));
+        Raylib.UploadMesh(ref gpu, false);
+        mesh.GpuOwner = this;
+        mesh.GpuVersion = mesh.Version;
+        mesh.GpuSlot = _gpuMeshes.Count;
+        _gpuMeshes.Add(gpu);
+        return gpu;
+    }
+
+    // A deformed mesh keeps its buffers; only the positions and normals are sent again.
+    private static void Resend(MeshData mesh, Mesh gpu)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            gpu.Vertices[i * 3] = positions[i].X;
+            gpu.Vertices[i * 3 + 1] = positions[i].Y;
+            gpu.Vertices[i * 3 + 2] = positions[i].Z;
+            gpu.Normals[i * 3] = normals[i].X;
+            gpu.Normals[i * 3 + 1] = normals[i].Y;
+            gpu.Normals[i * 3 + 2] = normals[i].Z;
+        }
+
+        int bytes = mesh.VertexCount * 3 * sizeof(float);
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
+        mesh.GpuVersion = mesh.Version;
+    }
+
+    private int Location(string name)
+    {
+        fixed (byte* p = ToZeroTerminated(name))
+        {
+            return Raylib.GetShaderLocation(_shader, (sbyte*)p);
+        }
+    }
+
+    private Rectangle ToRaylibRect(float x, float y, float width, float height) =>
+        new(x, CanvasSize.Y - (y + height), width, height);
+
+    private static float Roundness(float radius, float width, float height) =>
+        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(width, height)), 0f, 1f);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 4, 16);
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    private static byte[] ToZeroTerminated(string s)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static Vector3 ToVector3(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f, 0f, 255f);
+}

@@ -1,0 +1,239 @@
+using System;
+using Rectangle = System.Drawing.Rectangle;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Dustwater.Platform.Rendering;
+
+/// <summary>
+/// The game's native window over raylib: resizable, 4x MSAA, Escape never closes it (only the
+/// close button does, through <see cref="CloseRequested"/>), F11 and Alt+Enter toggle borderless
+/// fullscreen, focus loss and minimising are reported as a pause. Opening checks
+/// <see cref="DisplayProbe"/> first and throws instead of letting raylib end the process.
+/// </summary>
+public sealed unsafe class RaylibWindow : IWindowHost
+{
+    /// <summary>Default client width.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>Default client height.</summary>
+    public const int DefaultHeight = 720;
+
+    /// <summary>Smallest client size the window can be resized to.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
+    private static readonly KeyboardKey[][] _keys =
+    {
+        new[] { KeyboardKey.Escape },
+        new[] { KeyboardKey.F1 },
+        new[] { KeyboardKey.F11 },
+        new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
+        new[] { KeyboardKey.LeftAlt, KeyboardKey.RightAlt },
+        new[] { KeyboardKey.Up },
+        new[] { KeyboardKey.Down },
+        new[] { KeyboardKey.Left },
+        new[] { KeyboardKey.Right },
+        new[] { KeyboardKey.W },
+        new[] { KeyboardKey.A },
+        new[] { KeyboardKey.S },
+        new[] { KeyboardKey.D },
+        new[] { KeyboardKey.Space },
+        new[] { KeyboardKey.F3 },
+    };
+
+    private readonly bool[] _down = new bool[_keys.Length];
+    private readonly bool[] _pressed = new bool[_keys.Length];
+    private int _restoredX, _restoredY, _restoredW, _restoredH;
+    private bool _disposed;
+
+    /// <summary>Opens the window.</summary>
+    /// <param name="title">Window title.</param>
+    /// <param name="width">Client width.</param>
+    /// <param name="height">Client height.</param>
+    /// <param name="log">Receives raylib's log lines (level, message); null keeps them quiet.</param>
+    /// <param name="hidden">Opens without showing the window (benchmarks, checks).</param>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be made.</exception>
+    public RaylibWindow(string title = PlatformInfo.ProductName, int width = DefaultWidth, int height = DefaultHeight,
+        Action<int, string>? log = null, bool hidden = false)
+    {
+        if (!DisplayProbe.HasDisplay(out var reason))
+            throw new InvalidOperationException($"Cannot open a window: {reason}.");
+        if (Raylib.IsWindowReady())
+            throw new InvalidOperationException("A window is already open; raylib holds one per process.");
+        RaylibLog.Install(log);
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        if (!TryOpen(flags, title, width, height))
+        {
+            // Some drivers offer no multisampled surface; a window without MSAA beats none.
+            HasMsaa = false;
+            if (!TryOpen(flags & ~ConfigFlags.Msaa4xHint, title, width, height))
+                throw new InvalidOperationException("The window could not be created; see the graphics log.");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        RememberRestored();
+    }
+
+    /// <summary>Whether the window got its multisampled surface.</summary>
+    public bool HasMsaa { get; } = true;
+
+    /// <inheritdoc/>
+    public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <inheritdoc/>
+    public float UiScale => UiScaleOverride ?? Math.Clamp(Raylib.GetScreenHeight() / 720f, 1f, 3f);
+
+    /// <inheritdoc/>
+    public float? UiScaleOverride { get; set; }
+
+    /// <inheritdoc/>
+    public bool CloseRequested { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsPaused { get; private set; }
+
+    /// <inheritdoc/>
+    public Action<bool>? PauseChanged { get; set; }
+
+    /// <summary>Whether the window covers its monitor without borders.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Whether the window was resized since the previous poll (the UI may relayout, fonts rescale).</summary>
+    public bool WasResized { get; private set; }
+
+    /// <inheritdoc/>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMouseDown { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMousePressed { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsMouseReleased { get; private set; }
+
+    /// <inheritdoc/>
+    public float MouseWheel { get; private set; }
+
+    /// <inheritdoc/>
+    public void PollEvents()
+    {
+        CloseRequested |= Raylib.WindowShouldClose();
+        WasResized = Raylib.IsWindowResized();
+        var mouse = Raylib.GetMousePosition();
+        MousePosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        IsMouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        IsMousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        IsMouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        MouseWheel = Raylib.GetMouseWheelMove();
+        for (int k = 0; k < _keys.Length; k++)
+        {
+            bool down = false, pressed = false;
+            foreach (var key in _keys[k])
+            {
+                down |= Raylib.IsKeyDown(key);
+                pressed |= Raylib.IsKeyPressed(key);
+            }
+
+            _down[k] = down;
+            _pressed[k] = pressed;
+        }
+
+        if (IsKeyPressed(WindowKey.F11) || (IsKeyDown(WindowKey.Alt) && IsKeyPressed(WindowKey.Enter)))
+            ToggleFullscreen();
+
+        bool paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused != IsPaused)
+        {
+            IsPaused = paused;
+            PauseChanged?.Invoke(paused);
+        }
+
+        RememberRestored();
+    }
+
+    /// <inheritdoc/>
+    public bool IsKeyDown(WindowKey key) => _down[(int)key];
+
+    /// <inheritdoc/>
+    public bool IsKeyPressed(WindowKey key) => _pressed[(int)key];
+
+    /// <inheritdoc/>
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    /// <summary>Switches between the window and borderless fullscreen.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Where the window is now, with the restored size if it is maximised or fullscreen.</summary>
+    public WindowPlacement Capture() =>
+        new(_restoredX, _restoredY, _restoredW, _restoredH, Raylib.IsWindowMaximized(), IsFullscreen);
+
+    /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor if that one is gone.</summary>
+    public void Apply(WindowPlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        if (IsFullscreen)
+            ToggleFullscreen();
+        if (Raylib.IsWindowMaximized())
+            Raylib.RestoreWindow();
+        int count = Raylib.GetMonitorCount();
+        Span<Rectangle> monitors = stackalloc Rectangle[Math.Clamp(count, 0, 16)];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var pos = Raylib.GetMonitorPosition(i);
+            monitors[i] = new Rectangle((int)pos.X, (int)pos.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        var fit = placement.FitTo(monitors, MinWidth, MinHeight);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        _restoredX = fit.X;
+        _restoredY = fit.Y;
+        _restoredW = fit.Width;
+        _restoredH = fit.Height;
+        if (fit.Maximized)
+            Raylib.MaximizeWindow();
+        if (fit.Fullscreen)
+            ToggleFullscreen();
+    }
+
+    /// <summary>Closes the window. Dispose the render backend first.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+
+    private static bool TryOpen(ConfigFlags flags, string title, int width, int height)
+    {
+        Raylib.SetConfigFlags(flags);
+        var bytes = new byte[Encoding.UTF8.GetByteCount(title) + 1];
+        Encoding.UTF8.GetBytes(title, bytes);
+        fixed (byte* p = bytes)
+        {
+            Raylib.InitWindow(Math.Max(MinWidth, width), Math.Max(MinHeight, height), (sbyte*)p);
+        }
+
+        return Raylib.IsWindowReady();
+    }
+
+    private void RememberRestored()
+    {
+        if (IsFullscreen || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized())
+            return;
+        var pos = Raylib.GetWindowPosition();
+        _restoredX = (int)pos.X;
+        _restoredY = (int)pos.Y;
+        _restoredW = Raylib.GetScreenWidth();
+        _restoredH = Raylib.GetScreenHeight();
+    }
+}

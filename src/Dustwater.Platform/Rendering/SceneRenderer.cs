@@ -1,0 +1,126 @@
+using System;
+using System.Numerics;
+using Dustwater.Platform.Scenes;
+
+namespace Dustwater.Platform.Rendering;
+
+/// <summary>
+/// Draws a scene's frame through a backend: sky, every mesh renderer under the main camera and
+/// the scene's light, then the blob shadows, then the UI hook, then the overlay hook. Allocates
+/// nothing per frame.
+/// </summary>
+public sealed class SceneRenderer
+{
+    /// <summary>The ground material's vector property that places the highlight spot (x, z used).</summary>
+    public const string GroundHighlightProperty = "_PositionMoving";
+
+    /// <summary>The ground material's optional float property for the spot's radius.</summary>
+    public const string GroundHighlightRadiusProperty = "_HighlightRadius";
+
+    private string? _screenshotPath;
+
+    /// <summary>Draws through <paramref name="backend"/>.</summary>
+    public SceneRenderer(IRenderBackend backend)
+    {
+        Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+    }
+
+    /// <summary>The backend drawn through.</summary>
+    public IRenderBackend Backend { get; }
+
+    /// <summary>The sky and fog.</summary>
+    public SkyStyle Sky { get; set; } = SkyStyle.FrontierDay;
+
+    /// <summary>The way sunlight travels (downwards).</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.45f));
+
+    /// <summary>Sunlight colour and strength.</summary>
+    public Rgba SunColor { get; set; } = Rgba.FromHex(0xCCB894);
+
+    /// <summary>Ambient light from above.</summary>
+    public Rgba SkyAmbient { get; set; } = Rgba.FromHex(0x808CA6);
+
+    /// <summary>Ambient light bounced from the ground.</summary>
+    public Rgba GroundAmbient { get; set; } = Rgba.FromHex(0x73614D);
+
+    /// <summary>Radius of the ground highlight when the material does not set one; 0 hides it.</summary>
+    public float GroundHighlightRadius { get; set; } = 5f;
+
+    /// <summary>Draws the UI after the 3D scene (canvas pixels, origin bottom left).</summary>
+    public Action<IRenderBackend>? DrawUi { get; set; }
+
+    /// <summary>Draws developer overlays after the UI.</summary>
+    public Action<IRenderBackend>? DrawOverlays { get; set; }
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool LastScreenshotSaved { get; private set; }
+
+    /// <summary>Saves the next frame, complete with UI, to a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Draws one whole frame of <paramref name="scene"/>.</summary>
+    public void Render(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var list = scene.GetOrAddService<RenderList>();
+        var r = Backend;
+        r.BeginFrame(Sky);
+
+        var camera = list.MainCamera;
+        if (camera is not null)
+        {
+            camera.Viewport = r.CanvasSize;
+            var position = camera.Transform.Position;
+            r.SetCamera(position, position + camera.Transform.Forward, camera.FieldOfView);
+        }
+
+        r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
+        var renderers = list.Renderers;
+        SetHighlight(r, renderers);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i];
+            if (m.Mesh is not null)
+                r.DrawMesh(m.Mesh, m.Transform.LocalToWorld, m.Tint, m.IsGround);
+        }
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i];
+            if (m.ShadowRadius <= 0f)
+                continue;
+            var p = m.Transform.Position;
+            // A shadow thins out as its caster rises, so a flying thing leaves a faint one.
+            float height = MathF.Max(0f, p.Y - m.ShadowGroundHeight);
+            float fade = 1f - Math.Clamp(height / (m.ShadowRadius * 10f), 0f, 0.8f);
+            r.DrawBlobShadow(new Vector3(p.X, m.ShadowGroundHeight, p.Z), m.ShadowRadius, m.ShadowStrength * fade);
+        }
+
+        DrawUi?.Invoke(r);
+        DrawOverlays?.Invoke(r);
+        if (_screenshotPath is not null)
+        {
+            LastScreenshotSaved = r.SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        r.EndFrame();
+    }
+
+    private void SetHighlight(IRenderBackend r, System.Collections.Generic.IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var material = renderers[i].Material;
+            if (!renderers[i].IsGround || material is null || !material.HasProperty(GroundHighlightProperty))
+                continue;
+            float radius = material.HasProperty(GroundHighlightRadiusProperty)
+                ? material.GetFloat(GroundHighlightRadiusProperty)
+                : GroundHighlightRadius;
+            r.SetGroundHighlight(material.GetVector(GroundHighlightProperty), radius);
+            return;
+        }
+
+        r.SetGroundHighlight(Vector4.Zero, 0f);
+    }
+}

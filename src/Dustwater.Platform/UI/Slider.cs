@@ -1,0 +1,124 @@
+using System;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Tweening;
+
+namespace Dustwater.Platform.UI;
+
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown as a bar: the background fills
+/// the rectangle, the fill covers the part the value reaches, growing from the left (or from the bottom for
+/// <see cref="FillMethod.Vertical"/>). The bar only shows its value; the pointer does not drag it.
+/// <see cref="UiGraphic.Color"/> is the fill colour (or the fill sprite's tint).
+/// </summary>
+public sealed class Slider : UiGraphic
+{
+    private float _min;
+    private float _max = 1f;
+    private float _value;
+
+    /// <summary>The lower end of the range.</summary>
+    public float MinValue
+    {
+        get => _min;
+        set
+        {
+            _min = value;
+            _value = Clamp(_value);
+        }
+    }
+
+    /// <summary>The upper end of the range.</summary>
+    public float MaxValue
+    {
+        get => _max;
+        set
+        {
+            _max = value;
+            _value = Clamp(_value);
+        }
+    }
+
+    /// <summary>The value, kept inside the range.</summary>
+    public float Value
+    {
+        get => _value;
+        set => _value = Clamp(value);
+    }
+
+    /// <summary>The value as a share of the range, 0..1 (0 for an empty range).</summary>
+    public float NormalizedValue
+    {
+        get => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+        set => Value = _min + (Math.Clamp(value, 0f, 1f) * (_max - _min));
+    }
+
+    /// <summary>Which way the bar grows: <see cref="FillMethod.Horizontal"/> or <see cref="FillMethod.Vertical"/>.</summary>
+    public FillMethod Direction { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Colour (or tint) of the background.</summary>
+    public Rgba BackgroundColor { get; set; } = new(0, 0, 0, 140);
+
+    /// <summary>Sprite of the background, or none for a plain rectangle.</summary>
+    public SpriteId BackgroundSprite { get; set; }
+
+    /// <summary>Sprite of the fill, or none for a plain rectangle.</summary>
+    public SpriteId FillSprite { get; set; }
+
+    /// <summary>Gap in pixels (before scaling) between the background's edge and the fill.</summary>
+    public float FillPadding { get; set; } = 2f;
+
+    /// <summary>Corner radius in pixels (before scaling) of plain rectangles.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Tweens <see cref="Value"/>; the tween belongs to this slider's object.</summary>
+    public FloatTween TweenValue(float to, float duration) =>
+        Tweens.Float(SceneObject, () => Value, v => Value = v, to, duration);
+
+    /// <inheritdoc/>
+    protected internal override void Draw(IRenderBackend backend, float alpha)
+    {
+        ScreenRect r = GetScreenRect(out float scale);
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        Rgba back = alpha < 1f ? BackgroundColor.Fade(alpha) : BackgroundColor;
+        if (back.A > 0)
+        {
+            if (BackgroundSprite.IsValid)
+            {
+                backend.DrawSprite(BackgroundSprite, r.X, r.Y, r.Width, r.Height, back);
+            }
+            else
+            {
+                backend.DrawRect(r.X, r.Y, r.Width, r.Height, back, CornerRadius * scale);
+            }
+        }
+
+        float t = NormalizedValue;
+        Rgba fill = alpha < 1f ? Color.Fade(alpha) : Color;
+        float pad = FillPadding * scale;
+        float x = r.X + pad, y = r.Y + pad, w = r.Width - (2f * pad), h = r.Height - (2f * pad);
+        if (t <= 0f || fill.A == 0 || w <= 0f || h <= 0f)
+        {
+            return;
+        }
+
+        bool vertical = Direction == FillMethod.Vertical;
+        if (FillSprite.IsValid)
+        {
+            backend.DrawSprite(FillSprite, x, y, w, h, fill, t, vertical ? FillMethod.Vertical : FillMethod.Horizontal);
+        }
+        else if (vertical)
+        {
+            backend.DrawRect(x, y, w, h * t, fill, Math.Max(0f, (CornerRadius * scale) - pad));
+        }
+        else
+        {
+            backend.DrawRect(x, y, w * t, h, fill, Math.Max(0f, (CornerRadius * scale) - pad));
+        }
+    }
+
+    private float Clamp(float v) => _max > _min ? Math.Clamp(v, _min, _max) : _min;
+}

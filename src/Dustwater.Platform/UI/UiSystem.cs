@@ -1,0 +1,337 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+
+namespace Dustwater.Platform.UI;
+
+/// <summary>
+/// Runs the scene's canvases: early in every frame's update (before any game update) it hit-tests the
+/// pointer from the topmost element down, and after the 3D pass the host has it draw every enabled canvas
+/// (<see cref="Draw(Scene, IRenderBackend)"/>). One per scene, made on first use by <see cref="Of"/>.
+/// <para>
+/// A gesture belongs to whatever it began on. A press that lands on a button, a blocking image or a
+/// <see cref="UIBlocker"/> sets <see cref="InputState.PointerOverUi"/> for every frame of that gesture
+/// (its release frame included), so the town does not take it; with no button held, hovering such an
+/// element sets it too. A click fires on release when the press began on a button and the pointer is
+/// still over it and the button still takes presses. While <see cref="InputState.Blocked"/> only canvases
+/// that <see cref="Canvas.TakesInputWhenBlocked"/> see the pointer.
+/// </para>
+/// </summary>
+[RunOrder(-1_000_000)]
+public sealed class UiSystem : Component
+{
+    private readonly List<Canvas> _canvases = new();
+    private long _nextWake;
+    private bool _orderDirty;
+    private float _scale = 1f;
+    private Button? _pressed;
+    private bool _gestureOnUi;
+
+    /// <summary>The factor every root canvas that follows the UI scale takes as its scale (1 by default).</summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            _scale = value > 0f ? value : 1f;
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                ApplyScale(_canvases[i]);
+            }
+        }
+    }
+
+    /// <summary>The registered canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfDirty();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The button the current press began on, while it is held.</summary>
+    public Button? PressedButton => _pressed;
+
+    /// <summary>The scene's UI system, made (on an object of its own) the first time it is asked for.</summary>
+    public static UiSystem Of(Scene scene)
+    {
+        System.ArgumentNullException.ThrowIfNull(scene);
+        UiSystem? system = scene.GetService<UiSystem>();
+        if (system is not null && system.IsLive)
+        {
+            return system;
+        }
+
+        system = scene.CreateObject("UiSystem").AddComponent<UiSystem>();
+        scene.SetService(system);
+        return system;
+    }
+
+    /// <summary>Draws the UI of a scene, if it has any; the host calls it after the 3D pass.</summary>
+    public static void Draw(Scene scene, IRenderBackend backend)
+    {
+        System.ArgumentNullException.ThrowIfNull(scene);
+        UiSystem? system = scene.GetService<UiSystem>();
+        if (system is not null && system.IsLive)
+        {
+            system.DrawUi(backend);
+        }
+    }
+
+    /// <summary>Draws every enabled canvas in order, each tree in hierarchy order, with canvas-group alpha.</summary>
+    public void DrawUi(IRenderBackend backend)
+    {
+        System.ArgumentNullException.ThrowIfNull(backend);
+        SortIfDirty();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas canvas = _canvases[i];
+            if (IsDrawnRoot(canvas))
+            {
+                DrawNode(canvas.Transform, canvas, 1f, backend);
+            }
+        }
+    }
+
+    /// <summary>The topmost element under a point that takes presses; <paramref name="button"/> is set when it is a button.</summary>
+    public bool HitTest(Vector2 point, out Button? button) => HitTest(point, InputState.Blocked, out button);
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+        {
+            return;
+        }
+
+        canvas.WakeOrder = _nextWake++;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+        ApplyScale(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void MarkOrderDirty() => _orderDirty = true;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        SortIfDirty();
+        Vector2 point = InputState.PointerPosition;
+        bool onUi = HitTest(point, InputState.Blocked, out Button? top);
+
+        if (InputState.PointerPressed)
+        {
+            Release();
+            _gestureOnUi = onUi;
+            if (top is not null && top.IsInteractable)
+            {
+                _pressed = top;
+            }
+        }
+
+        bool gesture = InputState.PointerHeld || InputState.PointerReleased;
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = InputState.PointerHeld && ReferenceEquals(top, _pressed) && _pressed.IsInteractable;
+        }
+
+        if (gesture ? _gestureOnUi : onUi)
+        {
+            InputState.PointerOverUi = true;
+        }
+
+        if (InputState.PointerReleased)
+        {
+            Button? pressed = _pressed;
+            Release();
+            if (pressed is not null && ReferenceEquals(top, pressed))
+            {
+                pressed.Click();
+            }
+        }
+        else if (!InputState.PointerHeld)
+        {
+            Release();
+        }
+    }
+
+    private static bool IsDrawnRoot(Canvas canvas) =>
+        canvas.IsActiveAndEnabled && !canvas.SceneObject.IsDestroyed && !canvas.IsNested;
+
+    /// <summary>A canvas below the root that is switched off hides its subtree.</summary>
+    private static bool HidesSubtree(SceneObject obj, Canvas root)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas nested && !ReferenceEquals(nested, root) && !nested.Enabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void DrawNode(Transform node, Canvas root, float alpha, IRenderBackend backend)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup group && group.Enabled)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic graphic && graphic.Enabled)
+            {
+                graphic.Draw(backend, alpha);
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            DrawNode(node.GetChild(i), root, alpha, backend);
+        }
+    }
+
+    /// <summary>Walks the tree in reverse draw order; the first element that takes the point wins.</summary>
+    private static bool HitNode(Transform node, Canvas root, Vector2 point, out Button? button)
+    {
+        button = null;
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return false;
+        }
+
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (HitNode(node.GetChild(i), root, point, out button))
+            {
+                return true;
+            }
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Button candidate && candidate.IsHittable && Contains(candidate, point))
+            {
+                button = candidate;
+                return true;
+            }
+        }
+
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            Component c = components[i];
+            if (c is UIBlocker blocker && blocker.Enabled)
+            {
+                return true;
+            }
+
+            if (c is Image image && image.BlocksPointer && image.Enabled && image.GetScreenRect(out _).Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains(Button button, Vector2 point)
+    {
+        UIRect? rect = button.GetComponent<UIRect>();
+        return rect is not null && rect.GetScreenRect().Contains(point);
+    }
+
+    private bool HitTest(Vector2 point, bool blocked, out Button? button)
+    {
+        SortIfDirty();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!IsDrawnRoot(canvas) || (blocked && !canvas.TakesInputWhenBlocked))
+            {
+                continue;
+            }
+
+            if (HitNode(canvas.Transform, canvas, point, out button))
+            {
+                return true;
+            }
+        }
+
+        button = null;
+        return false;
+    }
+
+    private void Release()
+    {
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = false;
+            _pressed = null;
+        }
+
+        _gestureOnUi = false;
+    }
+
+    private void ApplyScale(Canvas canvas)
+    {
+        if (canvas.FollowsUiScale && canvas.Transform.Parent is null)
+        {
+            canvas.Transform.LocalScale = new Vector3(_scale, _scale, 1f);
+        }
+    }
+
+    private void SortIfDirty()
+    {
+        if (!_orderDirty)
+        {
+            return;
+        }
+
+        _orderDirty = false;
+
+        // Insertion sort: stable, allocation-free, and there are a handful of canvases.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            Canvas key = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], key) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = key;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : a.WakeOrder.CompareTo(b.WakeOrder);
+    }
+}

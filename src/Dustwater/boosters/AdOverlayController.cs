@@ -1,0 +1,296 @@
+using System;
+using System.Globalization;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
+using Dustwater.Platform.UI;
+using Dustwater.Services;
+
+namespace Dustwater.Boosters;
+
+/// <summary>
+/// Puts the offline ad service's "ads" on screen: the banner strip while the banner is shown, a full-window card
+/// with its countdown and close control while an interstitial or rewarded video plays, and the mediation debugger
+/// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputState.Blocked"/>);
+/// only this overlay's own canvases do. It follows the service in the late update, after the routines that may have
+/// started an ad this frame, so an ad is drawn in the frame it begins.
+/// </summary>
+[RunOrder(50)]
+public sealed class AdOverlayController : Component
+{
+    /// <summary>The close control of a rewarded video: closing before the end forfeits the reward.</summary>
+    public const string RewardedCloseText = "\u00D7  Close - no reward";
+
+    /// <summary>The close control of an interstitial.</summary>
+    public const string InterstitialCloseText = "\u00D7  Close";
+
+    /// <summary>Columns of the debugger's table: unit, ready, loading, loads, failed, retry.</summary>
+    public const int DebuggerColumns = 6;
+
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    internal OfflineAdService? _service;
+    internal SceneObject? _bannerObject;
+    internal Button? _bannerButton;
+    internal Canvas? _overlayCanvas;
+    internal Label? _adTag;
+    internal Label? _adTitle;
+    internal Label? _adBody;
+    internal Label? _countdownText;
+    internal Slider? _progress;
+    internal Button? _cardButton;
+    internal Button? _closeButton;
+    internal Label? _closeText;
+    internal SceneObject? _rewardedArt;
+    internal SceneObject? _interstitialArt;
+    internal Canvas? _debuggerCanvas;
+    internal Label? _debuggerHeader;
+
+    /// <summary>The debugger's table: for banner, interstitial and rewarded in turn, unit, ready, loading, loads, failed, retry.</summary>
+    internal Label[] _debuggerCells = Array.Empty<Label>();
+    internal Label? _debuggerFooter;
+    internal Button? _debuggerCloseButton;
+#pragma warning restore IDE1006
+
+    private OfflineAdShowing _shown = OfflineAdShowing.None;
+    private int _shownSeconds = -1;
+    private bool _blocking;
+    private bool _debuggerShown;
+    private DebuggerState _debuggerState;
+    private bool _debuggerWritten;
+
+    /// <summary>Whether an interstitial or a rewarded video is on screen.</summary>
+    public bool IsAdShowing => Service.Current != OfflineAdShowing.None;
+
+    /// <summary>Whether the mediation debugger screen is open.</summary>
+    public bool IsDebuggerOpen => Service.IsMediationDebuggerOpen;
+
+    private OfflineAdService Service => _service ??= SdkServices.For(Scene).Ads;
+
+    /// <summary>The close control: ends the ad on screen now (a rewarded video closed early grants nothing).</summary>
+    public void CloseAd()
+    {
+        Service.Close();
+        Sync();
+    }
+
+    /// <summary>Opens the mediation debugger through the ad service, or closes it when it is open.</summary>
+    public void ToggleDebugger()
+    {
+        if (Service.IsMediationDebuggerOpen)
+        {
+            CloseDebugger();
+            return;
+        }
+
+        if (AdsManager.Exists)
+        {
+            AdsManager.Instance!.ShowMediaDebugger();
+        }
+        else
+        {
+            Service.ShowMediationDebugger();
+        }
+
+        Sync();
+    }
+
+    /// <summary>Closes the mediation debugger screen.</summary>
+    public void CloseDebugger()
+    {
+        Service.CloseMediationDebugger();
+        Sync();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _bannerButton?.AddListener(OnBannerClicked);
+        _cardButton?.AddListener(OnCardClicked);
+        _closeButton?.AddListener(CloseAd);
+        _debuggerCloseButton?.AddListener(CloseDebugger);
+        Sync();
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => Sync();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_blocking)
+        {
+            InputState.Blocked = false;
+            _blocking = false;
+        }
+    }
+
+    private static string CountdownText(OfflineAdShowing showing, int seconds) =>
+        showing == OfflineAdShowing.Rewarded
+            ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
+            : "Ad ends in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+
+    private static string YesNo(bool value) => value ? "yes" : "no";
+
+    private void OnBannerClicked() => Service.ClickBanner();
+
+    private void OnCardClicked() => Service.Click();
+
+    private void Sync()
+    {
+        OfflineAdService service = Service;
+        _bannerObject?.SetActive(service.IsBannerVisible);
+
+        OfflineAdShowing showing = service.Current;
+        if (showing != _shown)
+        {
+            _shown = showing;
+            _shownSeconds = -1;
+            ShowCard(showing);
+        }
+
+        if (showing != OfflineAdShowing.None)
+        {
+            int seconds = (int)MathF.Ceiling(service.RemainingSeconds);
+            if (seconds != _shownSeconds && _countdownText is not null)
+            {
+                _shownSeconds = seconds;
+                _countdownText.Text = CountdownText(showing, seconds);
+            }
+
+            if (_progress is not null)
+            {
+                _progress.Value = service.Length > 0f ? 1f - (service.RemainingSeconds / service.Length) : 1f;
+            }
+        }
+
+        bool debugger = service.IsMediationDebuggerOpen;
+        if (debugger != _debuggerShown)
+        {
+            _debuggerShown = debugger;
+            if (_debuggerCanvas is not null)
+            {
+                _debuggerCanvas.Enabled = debugger;
+            }
+
+            _debuggerWritten = false;
+        }
+
+        if (debugger)
+        {
+            WriteDebugger(service);
+        }
+
+        bool block = showing != OfflineAdShowing.None || debugger;
+        if (block != _blocking)
+        {
+            _blocking = block;
+            InputState.Blocked = block;
+        }
+    }
+
+    private void ShowCard(OfflineAdShowing showing)
+    {
+        if (_overlayCanvas is not null)
+        {
+            _overlayCanvas.Enabled = showing != OfflineAdShowing.None;
+        }
+
+        if (showing == OfflineAdShowing.None)
+        {
+            return;
+        }
+
+        bool rewarded = showing == OfflineAdShowing.Rewarded;
+        _rewardedArt?.SetActive(rewarded);
+        _interstitialArt?.SetActive(!rewarded);
+        if (_adTag is not null)
+        {
+            _adTag.Text = rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT";
+        }
+
+        if (_adTitle is not null)
+        {
+            _adTitle.Text = rewarded ? "Prospector's Pick" : "Stagecoach Express";
+        }
+
+        if (_adBody is not null)
+        {
+            _adBody.Text = rewarded ? "The finest shovels west of the river." : "Ride in style to Dustwater. Daily!";
+        }
+
+        if (_closeText is not null)
+        {
+            _closeText.Text = rewarded ? RewardedCloseText : InterstitialCloseText;
+        }
+    }
+
+    private void WriteDebugger(OfflineAdService service)
+    {
+        AdsManager? ads = AdsManager.Exists ? AdsManager.Instance : null;
+        var state = new DebuggerState(
+            service.IsInitialized,
+            service.SdkKey is not null,
+            service.IsBannerShown,
+            service.GetStatus(AdFormat.Banner),
+            service.GetStatus(AdFormat.Interstitial),
+            service.GetStatus(AdFormat.Rewarded),
+            ads?.InterstitialRetryAttempt ?? 0,
+            ads?.RewardRetryAttempt ?? 0,
+            service.Current);
+        if (_debuggerWritten && state == _debuggerState)
+        {
+            return;
+        }
+
+        _debuggerWritten = true;
+        _debuggerState = state;
+        if (_debuggerHeader is not null)
+        {
+            _debuggerHeader.Text = "SDK initialised: " + YesNo(state.Initialized) + "    key set: " + YesNo(state.KeySet)
+                + "    banner shown: " + YesNo(state.BannerShown);
+        }
+
+        WriteRow(0, ads?.BannerUnitId ?? service.BannerUnitId, state.Banner, 0);
+        WriteRow(1, ads?.InterstitialUnitId, state.Interstitial, state.InterstitialRetry);
+        WriteRow(2, ads?.RewardedUnitId, state.Rewarded, state.RewardRetry);
+        if (_debuggerFooter is not null)
+        {
+            _debuggerFooter.Text = "On screen: " + state.Showing switch
+            {
+                OfflineAdShowing.Interstitial => "interstitial",
+                OfflineAdShowing.Rewarded => "rewarded video",
+                _ => "nothing",
+            };
+        }
+    }
+
+    private void WriteRow(int row, string? unit, AdFormatStatus status, int retry)
+    {
+        int at = row * DebuggerColumns;
+        SetCell(at, unit ?? "-");
+        SetCell(at + 1, YesNo(status.IsReady));
+        SetCell(at + 2, YesNo(status.IsLoading));
+        SetCell(at + 3, status.LoadCount.ToString(CultureInfo.InvariantCulture));
+        SetCell(at + 4, status.FailedLoadCount.ToString(CultureInfo.InvariantCulture));
+        SetCell(at + 5, retry.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void SetCell(int index, string text)
+    {
+        if (index < _debuggerCells.Length)
+        {
+            _debuggerCells[index].Text = text;
+        }
+    }
+
+    private readonly record struct DebuggerState(
+        bool Initialized,
+        bool KeySet,
+        bool BannerShown,
+        AdFormatStatus Banner,
+        AdFormatStatus Interstitial,
+        AdFormatStatus Rewarded,
+        int InterstitialRetry,
+        int RewardRetry,
+        OfflineAdShowing Showing);
+}

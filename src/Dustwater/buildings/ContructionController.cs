@@ -1,0 +1,89 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Dustwater.Platform.Particles;
+using Dustwater.Platform.Routines;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tweening;
+
+namespace Dustwater.Buildings;
+
+/// <summary>
+/// The construction crew: shrinks the empty plot away, shows hammers and dust while it works, then grows the new
+/// building in with an overshoot and a bounce and reports completion.
+/// </summary>
+public sealed class ContructionController : Component
+{
+#pragma warning disable IDE1006, SA1401 // designer-set fields keep the scene's names; the composition root fills them
+    /// <summary>Work particles shown while the crew works.</summary>
+    internal ParticleEffect? _particles;
+
+    /// <summary>A ring of dust played when the new building lands.</summary>
+    internal ParticleEffect? _circleDust;
+
+    /// <summary>The hammers shown while the crew works.</summary>
+    internal SceneObject? _hummers;
+
+    /// <summary>How long the crew works before the building grows in (b).</summary>
+    internal float _buildingDuration = 2f;
+
+    /// <summary>Base duration of the shrink and grow animations (s).</summary>
+    internal float _scaleDuration = 1f;
+
+    /// <summary>How far the new building rises while it grows (h).</summary>
+    internal float _yOffset = 1.5f;
+#pragma warning restore IDE1006, SA1401
+
+    /// <summary>The construction has finished.</summary>
+    public event Action? BuidingCompleteAction;
+
+    /// <summary>Moves the crew (hammers and particle effects) to a world position.</summary>
+    public void Setup(Vector3 position) => Transform.Position = position;
+
+    /// <summary>Shrinks the old stage away: swell by 0.1, then to nothing, then deactivate it.</summary>
+    public void HidePrev(SceneObject old)
+    {
+        float half = _scaleDuration * 0.5f;
+        Vector3 swollen = old.Transform.LocalScale + new Vector3(0.1f);
+        Tweens.Sequence(old)
+            .Append(Tweens.Scale(old.Transform, swollen, half))
+            .Append(Tweens.Scale(old.Transform, Vector3.Zero, half))
+            .OnComplete(() => old.SetActive(false));
+    }
+
+    /// <summary>Brings the new stage in after the crew's work and raises the completion at the end.</summary>
+    public void Build(SceneObject building)
+    {
+        Transform t = building.Transform;
+        Vector3 rest = t.LocalScale;
+        float y0 = t.Position.Y;
+        t.LocalScale = Vector3.Zero;
+        building.SetActive(true);
+
+        float half = _scaleDuration * 0.5f;
+        Sequence sequence = Tweens.Sequence(building);
+        sequence.Append(Tweens.Scale(t, new Vector3(1.2f), half).OnStart(StopWork));
+        sequence.Join(Tweens.MoveY(t, y0 + _yOffset, half));
+        sequence.Append(Tweens.Scale(t, rest, half));
+        sequence.Join(Tweens.MoveY(t, y0, _scaleDuration).SetEase(Ease.OutBounce));
+        sequence.SetDelay(_buildingDuration);
+        sequence.OnComplete(() => BuidingCompleteAction?.Invoke());
+
+        StartRoutine(CrewWork());
+    }
+
+    private IEnumerator CrewWork()
+    {
+        yield return new WaitForSeconds(_scaleDuration * 0.5f);
+        _hummers?.SetActive(true);
+        _particles?.Play();
+        yield return new WaitForSeconds(_buildingDuration);
+        _circleDust?.Play();
+    }
+
+    private void StopWork()
+    {
+        _particles?.Stop();
+        _hummers?.SetActive(false);
+    }
+}

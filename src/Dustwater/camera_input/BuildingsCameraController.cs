@@ -1,0 +1,117 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Dustwater.Buildings;
+using Dustwater.Core;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+using Dustwater.Platform.Tweening;
+
+namespace Dustwater.CameraInput;
+
+/// <summary>
+/// Pans the camera's target by one-finger drags, moves the ground's highlighted spot with it, and glides the target
+/// to a building whenever its upgrade is pressed. The highlight moves by frame time and the target by the fixed step.
+/// </summary>
+public sealed class BuildingsCameraController : Component
+{
+    /// <summary>Name of the ground shader's highlight property.</summary>
+    public const string HighlightProperty = "_PositionMoving";
+
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names
+    /// <summary>The point the main camera follows; the only thing this component moves.</summary>
+    internal Transform? _mainCameraTarget;
+
+    /// <summary>Yaw that turns world right into the axis driven by vertical finger motion.</summary>
+    internal float _vectorRightRotation;
+
+    /// <summary>Yaw that turns world forward into the axis driven by horizontal finger motion.</summary>
+    internal float _vectorForwardRotation;
+
+    /// <summary>The ground's material.</summary>
+    internal Material? _groundMaterial;
+
+    /// <summary>The buildings the camera can glide to.</summary>
+    internal List<BaseBulidingController> _baseBulidingControllers = new();
+#pragma warning restore IDE1006
+
+    private Vector3 _groundHighlightPos;
+
+    /// <summary>The highlighted spot as last written to the material.</summary>
+    public Vector3 GroundHighlightPos => _groundHighlightPos;
+
+    /// <summary>The drag pan of one frame (public for tests and the desktop's keyboard pan).</summary>
+    public void MoveCameraTouchPostion()
+    {
+        if (InputState.TouchCount == 0 || InputState.Blocked)
+        {
+            return;
+        }
+
+        Touch touch = InputState.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved)
+        {
+            return;
+        }
+
+        Pan(touch.DeltaPosition);
+    }
+
+    /// <summary>Moves the highlight and the target as a drag of this many pixels would.</summary>
+    public void Pan(Vector2 pixels)
+    {
+        Vector3 r = Vector3.Transform(MathUtil.Right, MathUtil.AngleAxis(_vectorRightRotation, MathUtil.Up));
+        Vector3 f = Vector3.Transform(MathUtil.Forward, MathUtil.AngleAxis(_vectorForwardRotation, MathUtil.Up));
+        Vector3 m = (r * (pixels.Y * 1.3f)) - (f * pixels.X);
+
+        _groundHighlightPos -= m * Time.DeltaTime;
+        _groundMaterial?.SetVector(HighlightProperty, new Vector4(_groundHighlightPos, 0f));
+        _mainCameraTarget?.Translate(-m * Time.FixedDeltaTime, Space.Self);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        GameManager.Instance!.UpdateAction += OnBuildUpdated;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        var start = new Vector4(25f, 0f, -2.5f, 0f);
+        _groundMaterial?.SetVector(HighlightProperty, start);
+        Vector4 back = _groundMaterial?.GetVector(HighlightProperty) ?? start;
+        _groundHighlightPos = new Vector3(back.X, back.Y, back.Z);
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => MoveCameraTouchPostion();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (GameManager.Exists)
+        {
+            GameManager.Instance!.UpdateAction -= OnBuildUpdated;
+        }
+    }
+
+    private void OnBuildUpdated(BuildingPlaceEnum place)
+    {
+        if (_mainCameraTarget is null)
+        {
+            return;
+        }
+
+        foreach (BaseBulidingController building in _baseBulidingControllers)
+        {
+            if (building.BuildingPlaceType == place)
+            {
+                Tweens.Move(_mainCameraTarget, building.Transform.Position, 0.5f);
+                return;
+            }
+        }
+    }
+}

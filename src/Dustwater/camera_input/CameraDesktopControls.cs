@@ -1,0 +1,58 @@
+using System;
+using System.Numerics;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+
+namespace Dustwater.CameraInput;
+
+/// <summary>What desktop players expect on top of the drag pan: the wheel zooms within bounds, arrows and WASD pan.</summary>
+public sealed class CameraDesktopControls : Component
+{
+    /// <summary>The rig whose distance the wheel changes.</summary>
+    public CameraRig? Rig { get; set; }
+
+    /// <summary>The point the camera follows.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>The rig's distance at the default view; zoom stays within 55%..135% of it.</summary>
+    public float DefaultDistance { get; set; } = 60f;
+
+    /// <summary>Pan speed of the keys in world units per second.</summary>
+    public float KeyPanSpeed { get; set; } = 18f;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (InputState.Blocked)
+        {
+            return;
+        }
+
+        if (Rig is not null && InputState.Wheel != 0f && !InputState.PointerOverUi)
+        {
+            Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, InputState.Wheel), DefaultDistance * 0.55f, DefaultDistance * 1.35f);
+        }
+
+        if (Target is null || Rig is null)
+        {
+            return;
+        }
+
+        float x = (Held(Key.Right) || Held(Key.D) ? 1f : 0f) - (Held(Key.Left) || Held(Key.A) ? 1f : 0f);
+        float z = (Held(Key.Up) || Held(Key.W) ? 1f : 0f) - (Held(Key.Down) || Held(Key.S) ? 1f : 0f);
+        if (x == 0f && z == 0f)
+        {
+            return;
+        }
+
+        // Pan along the ground in the camera's own right and forward directions.
+        Quaternion yaw = MathUtil.AngleAxis(Rig.Yaw, MathUtil.Up);
+        Vector3 move = (Vector3.Transform(MathUtil.Right, yaw) * x) + (Vector3.Transform(MathUtil.Forward, yaw) * z);
+        Target.Position += Vector3.Normalize(move) * KeyPanSpeed * Time.DeltaTime;
+    }
+
+    private static bool Held(Key key) => InputState.IsKeyDown(key);
+}

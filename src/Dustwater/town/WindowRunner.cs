@@ -1,0 +1,185 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Hosting;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.Timing;
+
+namespace Dustwater.Town;
+
+/// <summary>Runs the town in the game window, or explains what to do where no display exists.</summary>
+public static class WindowRunner
+{
+    private const string PlacementKey = "Window";
+
+    /// <summary>Opens the window and plays until it is closed (or for a number of frames, then saves a screenshot).</summary>
+    public static int Run(Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
+    {
+        if (!DisplayProbe.HasDisplay(out string reason))
+        {
+            return NoDisplay(reason, screenshot);
+        }
+
+        var sprites = new SpriteAtlas();
+        TownContext context = makeContext(sprites);
+        using var window = new RaylibWindow(log: RouteRaylibLog);
+        if (screenshot is null)
+        {
+            RestorePlacement(window);
+        }
+
+        using var backend = new RaylibRenderBackend(sprites);
+        var host = new WindowFrameHost(window, backend);
+        if (context.Settings.UiScale > 0f)
+        {
+            window.UiScaleOverride = context.Settings.UiScale;
+        }
+
+        var scene = new Scene();
+        TownScene.Build(scene, context);
+        var loop = new GameLoop(scene, new RealClock(), host);
+        host.Attach(scene, loop);
+
+        if (screenshot is not null)
+        {
+            string path = Path.GetFullPath(screenshot);
+            long total = Math.Max(1, frames ?? 180);
+            long frame = 0;
+            loop.Run(total, () =>
+            {
+                frame++;
+                if (frame == total - 1)
+                {
+                    host.Renderer.RequestScreenshot(path);
+                }
+            });
+            bool saved = host.Renderer.LastScreenshotSaved;
+            Console.WriteLine(saved ? "dustwater: screenshot saved to " + path : "dustwater: the screenshot could not be saved to " + path);
+            return saved ? 0 : 1;
+        }
+
+        loop.Run(frames ?? long.MaxValue);
+        SavePlacement(window);
+        return 0;
+    }
+
+    private static void RouteRaylibLog(int level, string message)
+    {
+        // raylib's levels: 1 trace, 2 debug, 3 info, 4 warning, 5 error, 6 fatal.
+        Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
+    }
+
+    private static int NoDisplay(string reason, string? screenshot)
+    {
+        Console.Error.WriteLine("dustwater: no display to open the game window on (" + reason + ").");
+        string? xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null || Environment.GetEnvironmentVariable("DUSTWATER_UNDER_XVFB") == "1")
+        {
+            Console.Error.WriteLine("  Run it on a desktop, or under a virtual display, for example:");
+            Console.Error.WriteLine("    xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Dustwater -- --screenshot town.png --frames 240");
+            Console.Error.WriteLine("  (Debian: apt-get install xvfb). Without any window: dotnet run --project src/Dustwater -- --headless --frames 600");
+            return 1;
+        }
+
+        string target = Path.GetFullPath(screenshot ?? Path.Combine(Application.DataDirectory.Length > 0 ? Application.DataDirectory : Path.GetTempPath(), "dustwater-screenshot.png"));
+        Console.Error.WriteLine("  Running the town under a virtual display instead and saving a picture of it to " + target);
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
+        start.ArgumentList.Add("-a");
+        start.ArgumentList.Add("-s");
+        start.ArgumentList.Add("-screen 0 1280x720x24");
+        start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
+        string? entry = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? typeof(WindowRunner).Assembly.Location
+            : null;
+        if (entry is not null)
+        {
+            start.ArgumentList.Add(entry);
+        }
+
+        start.ArgumentList.Add("--screenshot");
+        start.ArgumentList.Add(target);
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("240");
+        if (Application.DataDirectory.Length > 0)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(Application.DataDirectory);
+        }
+
+        start.Environment["DUSTWATER_UNDER_XVFB"] = "1";
+        try
+        {
+            using Process? child = Process.Start(start);
+            if (child is null)
+            {
+                return 1;
+            }
+
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine("  xvfb-run could not be started: " + ex.Message);
+            return 1;
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        if (path is null)
+        {
+            return null;
+        }
+
+        foreach (string dir in path.Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static void RestorePlacement(RaylibWindow window)
+    {
+        string text = PreferenceStore.Current.GetString(PlacementKey, string.Empty);
+        string[] parts = text.Split(',');
+        if (parts.Length != 6)
+        {
+            return;
+        }
+
+        Span<int> n = stackalloc int[6];
+        for (int i = 0; i < 6; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
+            {
+                return;
+            }
+        }
+
+        window.Apply(new WindowPlacement(n[0], n[1], n[2], n[3], n[4] != 0, n[5] != 0));
+    }
+
+    private static void SavePlacement(RaylibWindow window)
+    {
+        WindowPlacement p = window.Capture();
+        string text = string.Join(
+            ',',
+            p.X.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Height.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Maximized ? "1" : "0",
+            p.Fullscreen ? "1" : "0");
+        PreferenceStore.Current.SetString(PlacementKey, text);
+    }
+}

@@ -1,0 +1,118 @@
+using System;
+using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// Decides when the HUD's coin shower plays: after a single collection that adds at least a share of the balance
+/// it had before (10 % by default). Small, routine collections stay quiet, so the shower keeps meaning "that was a
+/// big one" as the town grows; a collection while a shower is still in the air adds none, since a second run would
+/// snatch the coins back to the start point mid-flight.
+/// </summary>
+/// <remarks>
+/// The coins start from the collecting place's panel when the scene gave one for it, else from the shower's own
+/// start point. The start is taken a frame later, in an update that runs after the shower's, because the shower
+/// copies its start point once per frame.
+/// </remarks>
+[RunOrder(10)]
+public sealed class CoinFlightTrigger : Component
+{
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    internal FlyingCurrency? _flyingCurrency;
+
+    /// <summary>Where the coins start for a place without an anchor of its own.</summary>
+    internal Transform? _defaultStart;
+
+    /// <summary>The share of the previous balance a collection must add to start the shower.</summary>
+    internal float _minShareOfBalance = 0.1f;
+
+    /// <summary>Where the coins start for each place (indexed by the place's value); null keeps the default start.</summary>
+    internal Transform?[] _placeAnchors = new Transform?[Enum.GetValues<BuildingPlaceEnum>().Length];
+#pragma warning restore IDE1006
+
+    private bool _pending;
+    private bool _subscribed;
+
+    /// <summary>Number of showers this trigger started.</summary>
+    public int Started { get; private set; }
+
+    /// <summary>Whether a collection of <paramref name="amount"/> on a balance that was <paramref name="before"/> earns a shower.</summary>
+    public bool IsBigCollection(ulong amount, ulong before) =>
+        amount > 0 && (double)amount >= _minShareOfBalance * (double)before;
+
+    /// <summary>Lets the coins of a place start from a scene point (its production panel, say).</summary>
+    public void SetPlaceAnchor(BuildingPlaceEnum place, Transform? anchor)
+    {
+        int index = (int)place;
+        if (index >= 0 && index < _placeAnchors.Length)
+        {
+            _placeAnchors[index] = anchor;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is not null)
+        {
+            engine.ReleaseProductionAction += OnRelease;
+            _subscribed = true;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!_pending)
+        {
+            return;
+        }
+
+        _pending = false;
+        if (_flyingCurrency is not null && _flyingCurrency.RunningFlights == 0)
+        {
+            _flyingCurrency.StartAddCurrency();
+            Started++;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_subscribed && DataStatsManager.Exists)
+        {
+            DataStatsManager.Instance!.ReleaseProductionAction -= OnRelease;
+        }
+
+        _subscribed = false;
+    }
+
+    private void OnRelease(BuildingPlaceEnum place)
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is null || _flyingCurrency is null || _pending || _flyingCurrency.RunningFlights > 0)
+        {
+            return;
+        }
+
+        // The engine raises this after adding the yield, so the balance before is the balance less the yield.
+        ulong amount = engine.GetBuildEarnings(place, 0);
+        ulong after = engine.PlayerStatsData.CurrencyCount;
+        ulong before = after >= amount ? after - amount : 0;
+        if (!IsBigCollection(amount, before))
+        {
+            return;
+        }
+
+        int index = (int)place;
+        Transform? anchor = (index >= 0 && index < _placeAnchors.Length ? _placeAnchors[index] : null) ?? _defaultStart;
+        if (anchor is not null && _flyingCurrency._startTransform is not null)
+        {
+            _flyingCurrency._startTransform.Position = anchor.Position;
+        }
+
+        _pending = true;
+    }
+}

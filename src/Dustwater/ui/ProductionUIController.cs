@@ -1,0 +1,303 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Dustwater.Core;
+using Dustwater.Platform.Particles;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tweening;
+using Dustwater.Platform.UI;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// The production panel over one place: yield, cycle progress, upgrade cost and what the upgrade changes, the tap
+/// and upgrade controls, the ready pulse and the collection effects. It owns no game state; every action goes
+/// through the facade. Labels are rewritten only when their value changes, so a steady tick allocates nothing.
+/// </summary>
+public sealed class ProductionUIController : Component
+{
+    private static readonly string[] _percentTexts = BuildPercentTexts();
+
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    internal BuildingPlaceEnum _buildingPlaceType = BuildingPlaceEnum.FishFarm;
+    internal float _yOffset;
+    internal float _xOffset;
+    internal Transform? _buildingTransform;
+    internal UiParticleBurst? _dollarsParticles;
+    internal SceneTemplate? _earningUIModelPrefab;
+    internal UIRect? _parentCanvasRect;
+    internal UIRect? _rect;
+    internal SceneObject? _unActiveObject;
+    internal SceneObject? _activeObject;
+    internal SceneObject? _backfill;
+    internal Image? _productionDiasbleImage;
+    internal Image? _productionEnableImage;
+    internal Image? _upgradeBackImage;
+    internal Image? _fillAmountImage;
+    internal Button? _updateButton;
+    internal Button? _addTapButton;
+    internal Label? _currencyCountText;
+    internal Label? _updateCountDataText;
+    internal Label? _percentText;
+    internal Label? _upgradePresitionText;
+    internal Transform? _rewardStartTransform;
+    internal ProductionUISO? _productionUISO;
+    internal SpriteId _closeUpgrateBackSprite;
+    internal SpriteId _openUpgrateBackSprite;
+    internal SpriteId _closeUpgateSprite;
+    internal SpriteId _openUpgateSprite;
+#pragma warning restore IDE1006
+
+    private BuildingStatsData? _buildingStatsData;
+    private bool _wasBuilt;
+    private bool _wasUpdated;
+    private Tween? _sequence;
+
+    // Last values written into each label, so a refresh rebuilds a text only when its number changed.
+    private ulong _shownYield = ulong.MaxValue;
+    private ulong _shownCost = ulong.MaxValue;
+    private ulong _shownNow = ulong.MaxValue;
+    private ulong _shownNext = ulong.MaxValue;
+    private int _shownPercent = -1;
+
+    /// <summary>The place this panel serves.</summary>
+    public BuildingPlaceEnum BuildingPlaceType => _buildingPlaceType;
+
+    /// <summary>True while the tap button pulses.</summary>
+    public bool IsPulsing => _sequence is not null && _sequence.IsActive;
+
+    /// <summary>The percentage text for a fill: rounded half to even.</summary>
+    public static int PercentOf(float fill) => (int)Math.Round(Math.Clamp(fill, 0f, 1f) * 100.0, MidpointRounding.ToEven);
+
+    /// <summary>Full refresh from the production engine.</summary>
+    public void Refresh()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is null)
+        {
+            return;
+        }
+
+        BuildingPlaceEnum place = _buildingPlaceType;
+        _buildingStatsData = engine.GetBuildingStatsData(place);
+        ulong level = _buildingStatsData.GeneralLevel;
+
+        if (!_wasUpdated)
+        {
+            SetBuilt(level != 0);
+            _wasUpdated = true;
+        }
+
+        if (level != 0)
+        {
+            if (!_wasBuilt)
+            {
+                SetBuilt(true);
+            }
+
+            if ((_buildingStatsData.IsNeedingForRelease || _buildingStatsData.IsAutomated) && !IsPulsing)
+            {
+                StartPulse();
+            }
+
+            ulong yield = engine.GetBuildEarnings(place, 0);
+            if (yield != _shownYield && _currencyCountText is not null)
+            {
+                _shownYield = yield;
+                _currencyCountText.Text = "+" + CurrencyConverter.CurrencyConvert(yield);
+            }
+
+            float fill = Math.Clamp(_buildingStatsData.CurrentSeconds / engine.GetBuildingTime(place), 0f, 1f);
+            if (_fillAmountImage is not null)
+            {
+                _fillAmountImage.FillAmount = fill;
+            }
+
+            int percent = PercentOf(fill);
+            if (percent != _shownPercent && _percentText is not null)
+            {
+                _shownPercent = percent;
+                _percentText.Text = _percentTexts[percent];
+            }
+        }
+
+        ulong cost = engine.GetBuildCost(place);
+        if (cost != _shownCost && _updateCountDataText is not null)
+        {
+            _shownCost = cost;
+            _updateCountDataText.Text = CurrencyConverter.CurrencyConvert(cost);
+        }
+
+        ulong now = engine.GetBuildEarnings(place, 0);
+        ulong next = engine.GetBuildEarnings(place, 1);
+        if ((now != _shownNow || next != _shownNext) && _upgradePresitionText is not null)
+        {
+            _shownNow = now;
+            _shownNext = next;
+            _upgradePresitionText.Text = CurrencyConverter.CurrencyConvert(now) + " -> " + CurrencyConverter.CurrencyConvert(next);
+        }
+
+        bool affordable = CurrencyMath.CanAfford(engine.PlayerStatsData.CurrencyCount, cost);
+        if (_updateButton is not null)
+        {
+            _updateButton.Enabled = affordable;
+            if (_updateButton.TargetGraphic is { } face)
+            {
+                face.Sprite = affordable ? _openUpgateSprite : _closeUpgateSprite;
+            }
+        }
+
+        if (_upgradeBackImage is not null)
+        {
+            _upgradeBackImage.Sprite = affordable ? _openUpgrateBackSprite : _closeUpgrateBackSprite;
+        }
+
+        _wasBuilt = level != 0;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _addTapButton?.AddListener(OnTapPressed);
+        _updateButton?.AddListener(OnUpgradePressed);
+        if (_productionUISO is not null)
+        {
+            if (_productionDiasbleImage is not null)
+            {
+                _productionDiasbleImage.Sprite = _productionUISO.BuildSprite;
+            }
+
+            if (_productionEnableImage is not null)
+            {
+                _productionEnableImage.Sprite = _productionUISO.BuildSprite;
+            }
+        }
+
+        DataStatsManager engine = DataStatsManager.Instance!;
+        engine.UpdateProductionDataAction += Refresh;
+        engine.ReleaseProductionAction += OnRelease;
+        GameManager.Instance!.EnableVisibilityAction += OnVisibility;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (_rect is null || _buildingTransform is null)
+        {
+            return;
+        }
+
+        Camera? camera = Scene.GetService<RenderList>()?.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Vector2 screen = camera.WorldToScreenPoint(_buildingTransform.Position);
+
+        // The offsets are designed at 1280x720 and grow with the HUD's scale.
+        float scale = _parentCanvasRect?.Transform.LossyScale.X ?? 1f;
+        _rect.Transform.Position = new Vector3(screen.X + (_xOffset * scale), screen.Y + (_yOffset * scale), 0f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (DataStatsManager.Exists)
+        {
+            DataStatsManager.Instance!.UpdateProductionDataAction -= Refresh;
+            DataStatsManager.Instance!.ReleaseProductionAction -= OnRelease;
+        }
+
+        if (GameManager.Exists)
+        {
+            GameManager.Instance!.EnableVisibilityAction -= OnVisibility;
+        }
+    }
+
+    private static string[] BuildPercentTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        return texts;
+    }
+
+    private void OnTapPressed()
+    {
+        _buildingStatsData = DataStatsManager.Instance?.GetBuildingStatsData(_buildingPlaceType);
+        GameManager.Instance?.AddClick(_buildingPlaceType);
+    }
+
+    private void OnUpgradePressed() => GameManager.Instance?.UpdateBuilding(_buildingPlaceType);
+
+    private void OnVisibility(BuildingPlaceEnum place, bool isEnable)
+    {
+        if (place == _buildingPlaceType)
+        {
+            _rect?.SceneObject.SetActive(isEnable);
+        }
+    }
+
+    private void OnRelease(BuildingPlaceEnum place)
+    {
+        if (place != _buildingPlaceType)
+        {
+            return;
+        }
+
+        DataStatsManager? engine = DataStatsManager.Instance;
+        _buildingStatsData = engine?.GetBuildingStatsData(place);
+        _unActiveObject?.SetActive(true);
+        _activeObject?.SetActive(false);
+        _sequence?.Kill();
+        if (_addTapButton is not null)
+        {
+            Tweens.Scale(_addTapButton.Transform, Vector3.One, 0.3f);
+        }
+
+        if (_earningUIModelPrefab is not null && _rewardStartTransform is not null && engine is not null)
+        {
+            EarningUIModel? popup = _earningUIModelPrefab
+                .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect?.Transform)
+                .GetComponentInChildren<EarningUIModel>(includeInactive: true);
+            popup?.ShowEarning(CurrencyConverter.CurrencyConvert(engine.GetBuildEarnings(place, 0)));
+        }
+
+        _dollarsParticles?.Play();
+    }
+
+    private void StartPulse()
+    {
+        if (_buildingStatsData is null || _buildingStatsData.IsAutomated || _addTapButton is null)
+        {
+            return;
+        }
+
+        _unActiveObject?.SetActive(false);
+        _activeObject?.SetActive(true);
+        Transform button = _addTapButton.Transform;
+        _sequence = Tweens.Sequence(_addTapButton.SceneObject)
+            .Append(Tweens.Scale(button, new Vector3(1.08f), 0.3f))
+            .Append(Tweens.Scale(button, Vector3.One, 0.3f))
+            .SetLoops(-1);
+    }
+
+    private void SetBuilt(bool built)
+    {
+        if (_currencyCountText is not null)
+        {
+            _currencyCountText.Enabled = built;
+        }
+
+        _backfill?.SetActive(built);
+        if (_addTapButton?.TargetGraphic is { } tapImage)
+        {
+            tapImage.Enabled = built;
+        }
+    }
+}

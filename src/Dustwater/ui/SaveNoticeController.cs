@@ -1,0 +1,101 @@
+using System;
+using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// Tells the player, once at start, that the save file could not be read and was set aside (never deleted), where it
+/// went, and whether the previous save was restored or a new town started. Dismissed with its OK button or Esc.
+/// </summary>
+public sealed class SaveNoticeController : Component
+{
+    /// <summary>First line of the notice.</summary>
+    public const string Headline = "Your save file could not be read.";
+
+    /// <summary>Last line when a new town was started.</summary>
+    public const string NewTownText = "A new town was started.";
+
+    /// <summary>Last line when the backup was read.</summary>
+    public const string RestoredText = "The previous save was restored.";
+
+    // Longer paths are shortened in the middle so the notice keeps its size; the file name stays readable.
+    private const int MaxPathLength = 72;
+
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    internal Canvas? _noticeCanvas;
+    internal Label? _headlineText;
+    internal Label? _pathText;
+    internal Label? _outcomeText;
+    internal Button? _okButton;
+#pragma warning restore IDE1006
+
+    /// <summary>Whether the notice is shown.</summary>
+    public bool IsOpen => _noticeCanvas is not null && _noticeCanvas.Enabled;
+
+    /// <summary>The notice's text for a load outcome, or null when there is nothing to tell.</summary>
+    public static string? OutcomeText(LoadOutcome outcome) => outcome switch
+    {
+        LoadOutcome.Damaged => NewTownText,
+        LoadOutcome.LoadedFromBackup => RestoredText,
+        _ => null,
+    };
+
+    /// <summary>"It was moved to …" for a path, shortened in the middle when it is long.</summary>
+    public static string MovedToText(string? path)
+    {
+        string shown = string.IsNullOrEmpty(path) ? "a file beside it" : path;
+        if (shown.Length > MaxPathLength)
+        {
+            int keep = (MaxPathLength - 1) / 2;
+            shown = string.Concat(shown.AsSpan(0, keep), "\u2026", shown.AsSpan(shown.Length - keep));
+        }
+
+        return "It was moved to " + shown + ".";
+    }
+
+    /// <summary>Hides the notice.</summary>
+    public void Close()
+    {
+        if (_noticeCanvas is not null)
+        {
+            _noticeCanvas.Enabled = false;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => _okButton?.AddListener(Close);
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        string? outcome = engine is null ? null : OutcomeText(engine.LoadOutcome);
+        if (outcome is null || engine is null)
+        {
+            Close();
+            return;
+        }
+
+        if (_headlineText is not null)
+        {
+            _headlineText.Text = Headline;
+        }
+
+        if (_pathText is not null)
+        {
+            _pathText.Text = MovedToText(engine.DamagedFilePath);
+        }
+
+        if (_outcomeText is not null)
+        {
+            _outcomeText.Text = outcome;
+        }
+
+        if (_noticeCanvas is not null)
+        {
+            _noticeCanvas.Enabled = true;
+        }
+    }
+}

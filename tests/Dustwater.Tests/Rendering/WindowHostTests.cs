@@ -1,0 +1,108 @@
+using System;
+using System.Numerics;
+using Dustwater.Platform.Rendering;
+using Xunit;
+using Rectangle = System.Drawing.Rectangle;
+
+namespace Dustwater.Tests.Rendering;
+
+public class WindowHostTests
+{
+    private static readonly Rectangle[] _twoMonitors = { new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440) };
+
+    public static TheoryData<WindowPlacement, WindowPlacement> Placements => new()
+    {
+        // Where it was and reachable: unchanged.
+        { new(100, 80, 1280, 720, false, false), new(100, 80, 1280, 720, false, false) },
+        // On the second monitor, maximised there.
+        { new(2200, 100, 1600, 900, true, false), new(2200, 100, 1600, 900, true, false) },
+        // Larger than any monitor: clamped to the largest.
+        { new(0, 0, 5000, 3000, false, true), new(0, 0, 2560, 1440, false, true) },
+        // Smaller than the minimum.
+        { new(10, 10, 100, 100, false, false), new(10, 10, 640, 360, false, false) },
+        // The monitor it was on is gone: centred on the first one.
+        { new(5000, 200, 1280, 720, false, false), new(320, 180, 1280, 720, false, false) },
+        // Title bar above every monitor.
+        { new(100, -900, 1280, 720, false, false), new(320, 180, 1280, 720, false, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_stored_placement_is_fitted_onto_the_monitors_there_are(WindowPlacement stored, WindowPlacement expected)
+    {
+        Assert.Equal(expected, stored.FitTo(_twoMonitors, 640, 360));
+    }
+
+    [Fact]
+    public void The_headless_window_reports_press_and_release_edges_once()
+    {
+        using var window = new HeadlessWindow();
+        window.SetPointer(new Vector2(10, 20), down: true);
+        window.SetKey(WindowKey.Space, true);
+        window.PollEvents();
+        Assert.True(window.IsMousePressed && window.IsMouseDown && window.IsKeyPressed(WindowKey.Space));
+        Assert.Equal(new Vector2(10, 20), window.MousePosition);
+
+        window.PollEvents();
+        Assert.False(window.IsMousePressed || window.IsKeyPressed(WindowKey.Space));
+        Assert.True(window.IsMouseDown && window.IsKeyDown(WindowKey.Space));
+
+        window.SetPointer(new Vector2(10, 20), down: false);
+        window.PollEvents();
+        Assert.True(window.IsMouseReleased);
+        window.PollEvents();
+        Assert.False(window.IsMouseReleased);
+    }
+
+    [Fact]
+    public void Pause_is_reported_when_it_changes_only()
+    {
+        using var window = new HeadlessWindow();
+        var reports = new System.Collections.Generic.List<bool>();
+        window.PauseChanged = reports.Add;
+
+        window.PollEvents();
+        window.SetPaused(true);
+        window.PollEvents();
+        window.PollEvents();
+        window.SetPaused(false);
+        window.PollEvents();
+
+        Assert.Equal(new[] { true, false }, reports);
+    }
+
+    [Theory]
+    [InlineData(720, null, 1f)]
+    [InlineData(1080, null, 1.5f)]
+    [InlineData(400, null, 1f)]
+    [InlineData(4320, null, 3f)]
+    [InlineData(720, 2f, 2f)]
+    public void The_ui_scale_follows_the_window_height_unless_overridden(int height, float? over, float expected)
+    {
+        using var window = new HeadlessWindow(1280, height) { UiScaleOverride = over };
+
+        Assert.Equal(expected, window.UiScale, 3);
+    }
+
+    [Fact]
+    public void Without_a_display_variable_there_is_no_display_and_the_reason_says_so()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            if (!OperatingSystem.IsLinux())
+                return;
+            Assert.False(DisplayProbe.HasDisplay(out var reason));
+            Assert.Contains("DISPLAY", reason, StringComparison.Ordinal);
+            Assert.Throws<InvalidOperationException>(() => new RaylibWindow());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Dustwater.Platform.Diagnostics;
+
+namespace Dustwater.Tests.Services;
+
+/// <summary>Turns the game's log lines on and writes them down as "level message" until disposed.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly bool _wasEnabled;
+
+    public LogCapture()
+    {
+        _wasEnabled = Log.Enabled;
+        Log.Enabled = true;
+        Log.SetSink(TextWriter.Null);
+        Log.Written += OnWritten;
+    }
+
+    public List<string> Lines { get; } = [];
+
+    public void Dispose()
+    {
+        Log.Written -= OnWritten;
+        Log.SetSink(Console.Error);
+        Log.Enabled = _wasEnabled;
+    }
+
+    private void OnWritten(LogLevel level, string message) => Lines.Add(level + " " + message);
+}
