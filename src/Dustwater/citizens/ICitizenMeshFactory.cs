@@ -9,7 +9,7 @@ namespace Dustwater.Citizens;
 /// </summary>
 public interface ICitizenMeshFactory
 {
-    /// <summary>Hangs the meshes of one look on its parts (one per bone; see <see cref="CitizenFigureParts"/> for sizes).</summary>
+    /// <summary>Hangs the meshes of one look on its parts (one per bone, each at its joint; see <see cref="CitizenFigureParts.Proportions"/>).</summary>
     void DressFigure(CitizenFigureParts parts);
 
     /// <summary>

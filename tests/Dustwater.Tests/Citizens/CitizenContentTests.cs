@@ -87,7 +87,7 @@ public class CitizenContentTests
         public void DressFigure(CitizenFigureParts parts)
         {
             Figures++;
-            Looks[parts.Look.Character] = Looks.GetValueOrDefault(parts.Look.Character) + 1;
+            Looks[parts.Character] = Looks.GetValueOrDefault(parts.Character) + 1;
         }
 
         public IJobObjectEffect? DressTool(SceneObject tool, CitizenToolEnum kind) => this;
