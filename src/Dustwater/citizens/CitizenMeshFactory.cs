@@ -282,7 +282,7 @@ public sealed class CitizenMeshFactory : ICitizenMeshFactory
 
     private static ParticleJobObjectEffect? AddEffect(SceneObject tool, CitizenToolEnum kind)
     {
-        (Vector3 at, Rgba colour, float gravity, float rate, int burst, float speed)? spec = kind switch
+        (Vector3 at, Rgba colour, float gravity, float rate, int burst, float speed)? look = kind switch
         {
             CitizenToolEnum.FishingRod => (new Vector3(0f, -1.6f, 0f), C(0xBFE3F2), 9.81f, 1.5f, 10, 1.6f),
             CitizenToolEnum.Broom => (new Vector3(0f, -1.1f, 0f), C(0xD9C7A0), -0.4f, 8f, 10, 0.6f),
@@ -291,7 +291,7 @@ public sealed class CitizenMeshFactory : ICitizenMeshFactory
             CitizenToolEnum.Fish => (new Vector3(0f, -0.38f, 0f), C(0xBFE3F2), 9.81f, 3f, 2, 0.2f),
             _ => null,
         };
-        if (spec is not { } s)
+        if (look is not { } s)
         {
             return null;
         }
