@@ -12,6 +12,7 @@ namespace Dustwater.Bench;
 /// animators, plus the workers and the eagle), and one path query across the sample town.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CitizenBenchmarks
 {
     private const int QueryPairs = 16;

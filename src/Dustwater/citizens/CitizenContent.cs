@@ -30,8 +30,9 @@ public static class CitizenContent
             // The stroll cycle covers about 1.22 units per second at its own pace.
             AnimatorController controller = CitizenAnimatorControllers.Create(layout.WalkerSpeed / 1.22f);
             Dictionary<CitizenToolEnum, SceneTemplate> tools = CreateToolTemplates(meshes);
-            SceneTemplate walker = CreateWalkerTemplate(controller, layout.WalkerSpeed, meshes);
-            SceneTemplate worker = CreateWorkerTemplate(controller, meshes);
+            CitizenFigureProportions joints = layout.FigureProportions;
+            SceneTemplate walker = CreateWalkerTemplate(controller, layout.WalkerSpeed, meshes, joints);
+            SceneTemplate worker = CreateWorkerTemplate(controller, meshes, joints);
 
             SceneObject points = scene.CreateObject("Citizen points");
             SceneObject managerObject = scene.CreateObject("Citizens");
@@ -55,7 +56,7 @@ public static class CitizenContent
             for (int i = 0; i < layout.Figures.Count; i++)
             {
                 CitizenFigurePlacement placement = layout.Figures[i];
-                SceneObject figure = BuildStandingFigure(scene, spawnObject.Transform, "Townsfolk " + i, placement, controller, meshes);
+                SceneObject figure = BuildStandingFigure(scene, spawnObject.Transform, "Townsfolk " + i, placement, controller, meshes, joints);
                 figures.Add(figure);
                 spawnManager.CitizenSpawnPoses.Add(figure);
             }
@@ -90,7 +91,7 @@ public static class CitizenContent
     {
         // Props extend from the grip along the hand's −Y (the way the arm points).
         CitizenToolEnum.FishingRod => new Vector3(-50f, 0f, 0f),
-        CitizenToolEnum.Broom => new Vector3(20f, 0f, 0f),
+        CitizenToolEnum.Broom => new Vector3(-15f, 0f, 0f),
         CitizenToolEnum.Hammer => new Vector3(-90f, 0f, 0f),
         CitizenToolEnum.Tray => new Vector3(95f, 0f, 0f),
 
@@ -99,7 +100,7 @@ public static class CitizenContent
     };
 
     /// <summary>The walker: agent, navigation mover and walker behaviour on the body, the figure turning with the agent.</summary>
-    public static SceneTemplate CreateWalkerTemplate(AnimatorController controller, float walkerSpeed, ICitizenMeshFactory? meshes = null) =>
+    public static SceneTemplate CreateWalkerTemplate(AnimatorController controller, float walkerSpeed, ICitizenMeshFactory? meshes = null, CitizenFigureProportions? proportions = null) =>
         new("Walker", scene =>
         {
             SceneObject root = scene.CreateObject("Walker");
@@ -110,13 +111,13 @@ public static class CitizenContent
             mover.Agent = agent;
             FreeCitizenController walker = root.AddComponent<FreeCitizenController>();
             walker.CitizenMoverController = mover;
-            CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: false, mover, meshes);
+            CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: false, mover, meshes, proportions);
             walker.CitizenModel = figure.CharacterModel;
             return root;
         });
 
     /// <summary>The worker: straight-line mover and worker behaviour on the body, the figure with an override layer and a hand.</summary>
-    public static SceneTemplate CreateWorkerTemplate(AnimatorController controller, ICitizenMeshFactory? meshes = null) =>
+    public static SceneTemplate CreateWorkerTemplate(AnimatorController controller, ICitizenMeshFactory? meshes = null, CitizenFigureProportions? proportions = null) =>
         new("Worker", scene =>
         {
             SceneObject root = scene.CreateObject("Worker");
@@ -125,7 +126,7 @@ public static class CitizenContent
             worker.CitizenMoverController = mover;
             JobFacingMoverController facing = root.AddComponent<JobFacingMoverController>();
             facing.Mover = mover;
-            CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: true, facing, meshes);
+            CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: true, facing, meshes, proportions);
             worker.CitizenModel = figure.CharacterModel;
             worker.JobHandTransform = figure.Hand;
             return root;
@@ -213,9 +214,9 @@ public static class CitizenContent
 
         SceneObject body = scene.CreateObject("Eagle body", model.Transform);
         SceneObject leftWing = scene.CreateObject("Left wing", body.Transform);
-        leftWing.Transform.LocalPosition = new Vector3(-0.15f, 0.05f, 0f);
+        leftWing.Transform.LocalPosition = new Vector3(-0.22f, 0.08f, 0.1f);
         SceneObject rightWing = scene.CreateObject("Right wing", body.Transform);
-        rightWing.Transform.LocalPosition = new Vector3(0.15f, 0.05f, 0f);
+        rightWing.Transform.LocalPosition = new Vector3(0.22f, 0.08f, 0.1f);
         wings.LeftWing = leftWing.Transform;
         wings.RightWing = rightWing.Transform;
         meshes?.DressEagle(body, leftWing, rightWing);
@@ -224,12 +225,12 @@ public static class CitizenContent
         return eagle;
     }
 
-    private static SceneObject BuildStandingFigure(Scene scene, Transform parent, string name, CitizenFigurePlacement placement, AnimatorController controller, ICitizenMeshFactory? meshes)
+    private static SceneObject BuildStandingFigure(Scene scene, Transform parent, string name, CitizenFigurePlacement placement, AnimatorController controller, ICitizenMeshFactory? meshes, CitizenFigureProportions joints)
     {
         SceneObject root = scene.CreateObject(name, parent);
         root.Transform.Position = placement.Position + new Vector3(0f, FigurePivotHeight, 0f);
         root.Transform.Rotation = MathUtil.Euler(0f, placement.YawDegrees, 0f);
-        CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: false, follow: null, meshes);
+        CitizenFigure figure = CitizenFigureBuilder.Build(scene, root.Transform, controller, isJobCitizen: false, follow: null, meshes, joints);
         StandingFigureModel standing = root.AddComponent<StandingFigureModel>();
         standing.Look = placement.Look;
         standing.Model = figure.CharacterModel;

@@ -8,7 +8,7 @@ namespace Dustwater.Citizens;
 /// Builds the low-poly figure every citizen wears: a rig of child objects (hips, torso, head, two arms, two legs),
 /// a hand under the right arm, and eight looks in the order of <see cref="CharacterEnum"/>, each a mesh-list entry
 /// whose parts hang on the shared bones. The model's pivot is the hip joint, so a figure whose body stands at hip
-/// height above the ground has its feet on it.
+/// height above the ground has its feet on it; the joints sit where <see cref="CitizenFigureProportions"/> says.
 /// </summary>
 public static class CitizenFigureBuilder
 {
@@ -18,8 +18,9 @@ public static class CitizenFigureBuilder
     };
 
     /// <summary>Builds a figure under a body; it turns toward <paramref name="follow"/> when one is given.</summary>
-    public static CitizenFigure Build(Scene scene, Transform body, AnimatorController controller, bool isJobCitizen, BaseCitizenMoverController? follow, ICitizenMeshFactory? meshes)
+    public static CitizenFigure Build(Scene scene, Transform body, AnimatorController controller, bool isJobCitizen, BaseCitizenMoverController? follow, ICitizenMeshFactory? meshes, CitizenFigureProportions? proportions = null)
     {
+        CitizenFigureProportions joints = proportions ?? CitizenFigureProportions.Default;
         SceneObject model = scene.CreateObject("Model", body);
         CharacterModel characterModel = model.AddComponent<CharacterModel>();
         CharacterAnimatorController animatorSide = model.AddComponent<CharacterAnimatorController>();
@@ -32,28 +33,28 @@ public static class CitizenFigureBuilder
         }
 
         Transform hips = Bone(scene, "Hips", model.Transform, Vector3.Zero);
-        Transform torso = Bone(scene, "Torso", hips, new Vector3(0f, 0.04f, 0f));
-        Transform head = Bone(scene, "Head", torso, new Vector3(0f, CitizenFigureParts.TorsoLength, 0f));
-        Transform leftArm = Bone(scene, "LeftArm", torso, new Vector3(-CitizenFigureParts.ShoulderHalfWidth, CitizenFigureParts.TorsoLength - 0.06f, 0f));
-        Transform rightArm = Bone(scene, "RightArm", torso, new Vector3(CitizenFigureParts.ShoulderHalfWidth, CitizenFigureParts.TorsoLength - 0.06f, 0f));
-        Transform leftLeg = Bone(scene, "LeftLeg", hips, new Vector3(-CitizenFigureParts.HipHalfWidth, 0f, 0f));
-        Transform rightLeg = Bone(scene, "RightLeg", hips, new Vector3(CitizenFigureParts.HipHalfWidth, 0f, 0f));
-        Transform hand = Bone(scene, "Hand", rightArm, new Vector3(0f, -CitizenFigureParts.ArmLength, 0.04f));
+        Transform torso = Bone(scene, "Torso", hips, joints.Torso);
+        Transform head = Bone(scene, "Head", torso, joints.Head);
+        Transform leftArm = Bone(scene, "LeftArm", torso, joints.LeftArm);
+        Transform rightArm = Bone(scene, "RightArm", torso, joints.RightArm);
+        Transform leftLeg = Bone(scene, "LeftLeg", hips, joints.LeftLeg);
+        Transform rightLeg = Bone(scene, "RightLeg", hips, joints.RightLeg);
+        Transform hand = Bone(scene, "Hand", rightArm, joints.Hand);
         var rig = new FigureRig(model, hips, torso, head, leftArm, rightArm, leftLeg, rightLeg);
         Transform[] boneTransforms = { hips, torso, head, leftArm, rightArm, leftLeg, rightLeg };
 
-        foreach (CitizenLook look in CitizenLooks.All)
+        foreach (CitizenOutfit outfit in CitizenOutfits.All)
         {
-            SceneObject entry = scene.CreateObject(look.Character.ToString(), model.Transform);
+            SceneObject entry = scene.CreateObject(outfit.Character.ToString(), model.Transform);
             CitizenLookParts lookParts = entry.AddComponent<CitizenLookParts>();
             var parts = new SceneObject[_bones.Length];
             for (int b = 0; b < _bones.Length; b++)
             {
-                parts[b] = scene.CreateObject(look.Character + " " + _bones[b], boneTransforms[b]);
+                parts[b] = scene.CreateObject(outfit.Character + " " + _bones[b], boneTransforms[b]);
                 lookParts.Parts.Add(parts[b]);
             }
 
-            meshes?.DressFigure(new CitizenFigureParts(look, parts));
+            meshes?.DressFigure(new CitizenFigureParts(outfit, joints, parts));
             characterModel.Meshes.Add(entry);
         }
 

@@ -56,6 +56,9 @@ public sealed class CitizenTownLayout
     /// <summary>Walking speed of the walkers, world units per second.</summary>
     public float WalkerSpeed { get; set; } = 1.5f;
 
+    /// <summary>Where the figures' joints are (match them to the art the mesh factory hangs on them).</summary>
+    public CitizenFigureProportions FigureProportions { get; set; } = CitizenFigureProportions.Default;
+
     /// <summary>Flight speed of the eagle.</summary>
     public float EagleSpeed { get; set; } = 7f;
 }

@@ -28,6 +28,9 @@ public class CitizenContentTests
             foreach (Vector3 b in points)
             {
                 Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(a, b, path));
+
+                // Served by the straight line or the corner graph, never by the much slower cell search.
+                Assert.Equal(0, mesh.LastExpandedCells);
             }
         }
 
@@ -84,7 +87,7 @@ public class CitizenContentTests
         public void DressFigure(CitizenFigureParts parts)
         {
             Figures++;
-            Looks[parts.Look.Character] = Looks.GetValueOrDefault(parts.Look.Character) + 1;
+            Looks[parts.Character] = Looks.GetValueOrDefault(parts.Character) + 1;
         }
 
         public IJobObjectEffect? DressTool(SceneObject tool, CitizenToolEnum kind) => this;

@@ -2,10 +2,10 @@ using System.Collections.Generic;
 
 namespace Dustwater.Citizens;
 
-/// <summary>The eight looks, in the order of <see cref="CharacterEnum"/> from BadGuy on (the order of a model's meshes).</summary>
-public static class CitizenLooks
+/// <summary>The outfits of the eight looks, in the order of <see cref="CharacterEnum"/> from BadGuy on (the order of a model's meshes).</summary>
+public static class CitizenOutfits
 {
-    private static readonly CitizenLook[] _all =
+    private static readonly CitizenOutfit[] _all =
     {
         new(CharacterEnum.BadGuy, 0xC69C6D, 0x3B3B3B, 0x2A2A2A, 0x1A1A1A, 0x1E1E1E, CitizenHatEnum.WideBrim, 0xB22222),
         new(CharacterEnum.Buisiness, 0xE0B48A, 0xF2F2F2, 0x3A3F55, 0x2B1D14, 0x2E2E2E, CitizenHatEnum.Bowler, 0x7A1F2B, HasCoat: true),
@@ -18,10 +18,10 @@ public static class CitizenLooks
     };
 
     /// <summary>Every look, BadGuy first.</summary>
-    public static IReadOnlyList<CitizenLook> All => _all;
+    public static IReadOnlyList<CitizenOutfit> All => _all;
 
     /// <summary>The look of a character; Default has none of its own and gets the first.</summary>
-    public static CitizenLook Of(CharacterEnum character)
+    public static CitizenOutfit Of(CharacterEnum character)
     {
         int index = (int)character - 1;
         return index >= 0 && index < _all.Length ? _all[index] : _all[0];

@@ -1,7 +1,8 @@
 namespace Dustwater.Citizens;
 
 /// <summary>
-/// How one of the eight looks is dressed. Colours are 0xRRGGBB; the mesh factory turns them into materials.
+/// How one of the eight looks is dressed: colours (0xRRGGBB), hat and clothes, for mesh factories that build the
+/// figures from primitives.
 /// </summary>
 /// <param name="Character">The look this dresses.</param>
 /// <param name="Skin">Face and hands.</param>
@@ -13,7 +14,7 @@ namespace Dustwater.Citizens;
 /// <param name="Accent">A detail: bandana, badge, vest, tie or apron.</param>
 /// <param name="HasSkirt">A skirt instead of trousers.</param>
 /// <param name="HasCoat">A long coat over the shirt.</param>
-public sealed record CitizenLook(
+public sealed record CitizenOutfit(
     CharacterEnum Character,
     uint Skin,
     uint Shirt,
