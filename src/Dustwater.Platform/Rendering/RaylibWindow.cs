@@ -63,7 +63,9 @@ public sealed unsafe class RaylibWindow : IWindowHost
             throw new InvalidOperationException("A window is already open; raylib holds one per process.");
         RaylibLog.Install(log);
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (Environment.GetEnvironmentVariable("DUSTWATER_MSAA") != "0")
+            flags |= ConfigFlags.Msaa4xHint;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
         if (!TryOpen(flags, title, width, height))
