@@ -107,7 +107,7 @@ public sealed class TownScene
         tutorial._tapTransform = farmPanel._addTapButton!.Transform;
         if (context.Demo)
         {
-            managers.AddComponent<DemoScript>();
+            managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
 
         return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel };

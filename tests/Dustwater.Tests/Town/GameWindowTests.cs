@@ -59,4 +59,46 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "playerData")), "quitting did not save");
         Assert.DoesNotContain("Unhandled exception", stderr, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void In_the_window_a_confirmed_booster_plays_its_video_and_then_doubles_the_income()
+    {
+        if (!DisplayProbe.HasDisplay(out string reason))
+        {
+            _output.WriteLine("Skipped: no display (" + reason + "). Run under xvfb-run to include this test.");
+            return;
+        }
+
+        string settings = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(settings, "{ \"adRewardedSeconds\": 3, \"adLoadSeconds\": 0.5, \"autosaveSeconds\": 0 }");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustwater.dll"));
+        foreach (string arg in new[] { "--data-dir", _dir, "--settings", settings, "--demo", "--screenshot", Path.Combine(_dir, "boost.png"), "--frames", "1800" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DUSTWATER_NO_AUDIO"] = "1";
+        using Process game = Process.Start(start)!;
+        string stdout = game.StandardOutput.ReadToEnd();
+        string stderr = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(180_000), "the game did not quit");
+        _output.WriteLine(stdout);
+        _output.WriteLine(stderr);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("production booster active", stdout, StringComparison.Ordinal);
+        System.Text.RegularExpressions.Match rates = System.Text.RegularExpressions.Regex.Match(stdout, @"income ([0-9.]+)/s before the booster, ([0-9.]+)/s while it runs");
+        Assert.True(rates.Success, "no income line");
+        double before = double.Parse(rates.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double during = double.Parse(rates.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(during > 1.5 * before, $"before {before}/s, during {during}/s");
+        string events = File.ReadAllText(Path.Combine(_dir, "events.jsonl"));
+        Assert.Contains("Reward_Ad_Success", events, StringComparison.Ordinal);
+    }
 }
