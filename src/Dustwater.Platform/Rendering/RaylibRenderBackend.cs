@@ -576,17 +576,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
         gpu.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
         gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
+        CopyPositionsAndNormals(mesh, gpu);
         var colors = mesh.Colors;
         for (int i = 0; i < mesh.VertexCount; i++)
         {
-            gpu.Vertices[i * 3] = positions[i].X;
-            gpu.Vertices[i * 3 + 1] = positions[i].Y;
-            gpu.Vertices[i * 3 + 2] = positions[i].Z;
-            gpu.Normals[i * 3] = normals[i].X;
-            gpu.Normals[i * 3 + 1] = normals[i].Y;
-            gpu.Normals[i * 3 + 2] = normals[i].Z;
             gpu.Colors[i * 4] = colors[i].R;
             gpu.Colors[i * 4 + 1] = colors[i].G;
             gpu.Colors[i * 4 + 2] = colors[i].B;
@@ -605,6 +598,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // A deformed mesh keeps its buffers; only the positions and normals are sent again.
     private static void Resend(MeshData mesh, Mesh gpu)
     {
+        CopyPositionsAndNormals(mesh, gpu);
+        int bytes = mesh.VertexCount * 3 * sizeof(float);
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
+        mesh.GpuVersion = mesh.Version;
+    }
+
+    private static void CopyPositionsAndNormals(MeshData mesh, Mesh gpu)
+    {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         for (int i = 0; i < mesh.VertexCount; i++)
@@ -616,11 +618,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             gpu.Normals[i * 3 + 1] = normals[i].Y;
             gpu.Normals[i * 3 + 2] = normals[i].Z;
         }
-
-        int bytes = mesh.VertexCount * 3 * sizeof(float);
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
-        mesh.GpuVersion = mesh.Version;
     }
 
     private int Location(string name)

@@ -13,9 +13,7 @@ namespace Dustwater.Platform.UI;
 /// </summary>
 public sealed class DragSlider : UiGraphic
 {
-    private float _min;
-    private float _max = 1f;
-    private float _value;
+    private SliderRange _range = new();
     private Button? _button;
     private UiSystem? _ui;
 
@@ -28,37 +26,29 @@ public sealed class DragSlider : UiGraphic
     /// <summary>The lower end of the range.</summary>
     public float MinValue
     {
-        get => _min;
-        set
-        {
-            _min = value;
-            _value = Clamp(_value);
-        }
+        get => _range.Min;
+        set => _range.Min = value;
     }
 
     /// <summary>The upper end of the range.</summary>
     public float MaxValue
     {
-        get => _max;
-        set
-        {
-            _max = value;
-            _value = Clamp(_value);
-        }
+        get => _range.Max;
+        set => _range.Max = value;
     }
 
     /// <summary>The value, kept inside the range. Setting it from code raises nothing.</summary>
     public float Value
     {
-        get => _value;
-        set => _value = Clamp(value);
+        get => _range.Value;
+        set => _range.Value = value;
     }
 
     /// <summary>The value as a share of the range, 0..1 (0 for an empty range).</summary>
     public float NormalizedValue
     {
-        get => _max > _min ? (_value - _min) / (_max - _min) : 0f;
-        set => Value = _min + (Math.Clamp(value, 0f, 1f) * (_max - _min));
+        get => _range.Normalized;
+        set => _range.Normalized = value;
     }
 
     /// <summary>True from the press on the slider until its release.</summary>
@@ -114,7 +104,7 @@ public sealed class DragSlider : UiGraphic
         if (!InputState.PointerHeld)
         {
             IsDragging = false;
-            DragEnded?.Invoke(_value);
+            DragEnded?.Invoke(_range.Value);
         }
     }
 
@@ -124,7 +114,7 @@ public sealed class DragSlider : UiGraphic
         if (IsDragging)
         {
             IsDragging = false;
-            DragEnded?.Invoke(_value);
+            DragEnded?.Invoke(_range.Value);
         }
     }
 
@@ -177,13 +167,12 @@ public sealed class DragSlider : UiGraphic
         float knob = KnobRadius * scale;
         float span = r.Width - (2f * knob);
         float t = span > 0f ? (pointerX - (r.X + knob)) / span : 0f;
-        float before = _value;
+        float before = _range.Value;
         NormalizedValue = t;
-        if (_value != before)
+        if (_range.Value != before)
         {
-            ValueChanged?.Invoke(_value);
+            ValueChanged?.Invoke(_range.Value);
         }
     }
 
-    private float Clamp(float v) => _max > _min ? Math.Clamp(v, _min, _max) : _min;
 }

@@ -12,44 +12,34 @@ namespace Dustwater.Platform.UI;
 /// </summary>
 public sealed class Slider : UiGraphic
 {
-    private float _min;
-    private float _max = 1f;
-    private float _value;
+    private SliderRange _range = new();
 
     /// <summary>The lower end of the range.</summary>
     public float MinValue
     {
-        get => _min;
-        set
-        {
-            _min = value;
-            _value = Clamp(_value);
-        }
+        get => _range.Min;
+        set => _range.Min = value;
     }
 
     /// <summary>The upper end of the range.</summary>
     public float MaxValue
     {
-        get => _max;
-        set
-        {
-            _max = value;
-            _value = Clamp(_value);
-        }
+        get => _range.Max;
+        set => _range.Max = value;
     }
 
     /// <summary>The value, kept inside the range.</summary>
     public float Value
     {
-        get => _value;
-        set => _value = Clamp(value);
+        get => _range.Value;
+        set => _range.Value = value;
     }
 
     /// <summary>The value as a share of the range, 0..1 (0 for an empty range).</summary>
     public float NormalizedValue
     {
-        get => _max > _min ? (_value - _min) / (_max - _min) : 0f;
-        set => Value = _min + (Math.Clamp(value, 0f, 1f) * (_max - _min));
+        get => _range.Normalized;
+        set => _range.Normalized = value;
     }
 
     /// <summary>Which way the bar grows: <see cref="FillMethod.Horizontal"/> or <see cref="FillMethod.Vertical"/>.</summary>
@@ -120,5 +110,4 @@ public sealed class Slider : UiGraphic
         }
     }
 
-    private float Clamp(float v) => _max > _min ? Math.Clamp(v, _min, _max) : _min;
 }
