@@ -23,6 +23,9 @@ public sealed class CameraDesktopControls : Component
     /// <summary>Pan speed of the keys in world units per second.</summary>
     public float KeyPanSpeed { get; set; } = 18f;
 
+    /// <summary>When cleared, the arrows and WASD leave the camera alone (the walking avatar takes them).</summary>
+    public bool KeysPan { get; set; } = true;
+
     /// <inheritdoc />
     protected override void Update()
     {
@@ -36,7 +39,7 @@ public sealed class CameraDesktopControls : Component
             Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, InputState.Wheel), DefaultDistance * 0.55f, DefaultDistance * 1.35f);
         }
 
-        if (Target is null || Rig is null)
+        if (Target is null || Rig is null || !KeysPan)
         {
             return;
         }

@@ -98,6 +98,10 @@ public sealed class TownScene
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
+        if (settings.Avatar)
+        {
+            AvatarBuilder.Build(scene, world, hud, Models);
+        }
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
