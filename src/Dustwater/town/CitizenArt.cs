@@ -21,35 +21,35 @@ internal static class CitizenArt
 
     public static CitizenLook[] Looks() => new[]
     {
-        Make(new Spec("BadGuy", TownPalette.Skin, Hat.WideCowboy, TownPalette.Black, TownPalette.StoneDark, TownPalette.Black, TownPalette.Black.Scale(1.4f), TownPalette.Boot)
+        Make(new LookRecipe("BadGuy", TownPalette.Skin, Hat.WideCowboy, TownPalette.Black, TownPalette.StoneDark, TownPalette.Black, TownPalette.Black.Scale(1.4f), TownPalette.Boot)
         {
             Bandana = TownPalette.ClothRed, MaskFace = true, Vest = TownPalette.Black,
         }),
-        Make(new Spec("Buisiness", TownPalette.Skin, Hat.Bowler, TownPalette.Black, TownPalette.ClothWhite, TownPalette.RoofSlate, TownPalette.RoofSlate, TownPalette.Black)
+        Make(new LookRecipe("Buisiness", TownPalette.Skin, Hat.Bowler, TownPalette.Black, TownPalette.ClothWhite, TownPalette.RoofSlate, TownPalette.RoofSlate, TownPalette.Black)
         {
             Coat = TownPalette.RoofSlate.Scale(1.15f), Tie = TownPalette.ClothRed, Moustache = TownPalette.Leather.Scale(0.7f),
         }),
-        Make(new Spec("Cowboy", TownPalette.SkinTan, Hat.Cowboy, TownPalette.Leather, TownPalette.ClothBlue, TownPalette.Denim, TownPalette.Denim, TownPalette.Boot)
+        Make(new LookRecipe("Cowboy", TownPalette.SkinTan, Hat.Cowboy, TownPalette.Leather, TownPalette.ClothBlue, TownPalette.Denim, TownPalette.Denim, TownPalette.Boot)
         {
             Bandana = TownPalette.ClothRed, Vest = TownPalette.Leather.Scale(1.2f),
         }),
-        Make(new Spec("Cowgirl", TownPalette.Skin, Hat.Cowboy, TownPalette.WoodPale, TownPalette.ClothRed, TownPalette.Leather, TownPalette.Leather.Scale(1.2f), TownPalette.Boot)
+        Make(new LookRecipe("Cowgirl", TownPalette.Skin, Hat.Cowboy, TownPalette.WoodPale, TownPalette.ClothRed, TownPalette.Leather, TownPalette.Leather.Scale(1.2f), TownPalette.Boot)
         {
             Hair = TownPalette.PaintMustard.Scale(0.9f), Braid = true, Bandana = TownPalette.ClothWhite,
         }),
-        Make(new Spec("Gunman", TownPalette.SkinTan, Hat.WideCowboy, TownPalette.WoodGrey.Scale(0.7f), TownPalette.PaintCream, TownPalette.WoodGrey.Scale(0.6f), TownPalette.Black.Scale(1.6f), TownPalette.Boot)
+        Make(new LookRecipe("Gunman", TownPalette.SkinTan, Hat.WideCowboy, TownPalette.WoodGrey.Scale(0.7f), TownPalette.PaintCream, TownPalette.WoodGrey.Scale(0.6f), TownPalette.Black.Scale(1.6f), TownPalette.Boot)
         {
             Coat = TownPalette.WoodGrey.Scale(0.85f), LongCoat = true, GunBelt = true, Moustache = TownPalette.Black,
         }),
-        Make(new Spec("Sheriff", TownPalette.SkinTan, Hat.Cowboy, TownPalette.Black, TownPalette.PaintWhite, TownPalette.Leather.Scale(1.1f), TownPalette.Denim.Scale(0.8f), TownPalette.Boot)
+        Make(new LookRecipe("Sheriff", TownPalette.SkinTan, Hat.Cowboy, TownPalette.Black, TownPalette.PaintWhite, TownPalette.Leather.Scale(1.1f), TownPalette.Denim.Scale(0.8f), TownPalette.Boot)
         {
             Vest = TownPalette.Leather.Scale(1.1f), Badge = true, GunBelt = true, Moustache = TownPalette.Leather.Scale(0.6f),
         }),
-        Make(new Spec("Woman", TownPalette.Skin, Hat.Bonnet, TownPalette.ClothPink, TownPalette.ClothPink, TownPalette.PaintPlum.Scale(1.3f), TownPalette.PaintPlum.Scale(1.3f), TownPalette.Boot)
+        Make(new LookRecipe("Woman", TownPalette.Skin, Hat.Bonnet, TownPalette.ClothPink, TownPalette.ClothPink, TownPalette.PaintPlum.Scale(1.3f), TownPalette.PaintPlum.Scale(1.3f), TownPalette.Boot)
         {
             Skirt = TownPalette.PaintPlum.Scale(1.3f), Apron = TownPalette.ClothWhite, Hair = TownPalette.Leather,
         }),
-        Make(new Spec("Working", TownPalette.SkinDark, Hat.Straw, TownPalette.Corn.Scale(0.9f), TownPalette.PaintCream, TownPalette.Denim, TownPalette.Denim, TownPalette.Boot)
+        Make(new LookRecipe("Working", TownPalette.SkinDark, Hat.Straw, TownPalette.Corn.Scale(0.9f), TownPalette.PaintCream, TownPalette.Denim, TownPalette.Denim, TownPalette.Boot)
         {
             Overalls = TownPalette.Denim, RolledSleeves = true,
         }),
@@ -90,7 +90,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static CitizenLook Make(Spec s)
+    private static CitizenLook Make(LookRecipe s)
     {
         var meshes = new MeshData[7];
         var pivots = new Vector3[7];
@@ -115,7 +115,7 @@ internal static class CitizenArt
         return new CitizenLook(s.Name, meshes, pivots, new Vector3(0.02f, -0.58f, 0.04f), height);
     }
 
-    private static MeshData Hips(Spec s)
+    private static MeshData Hips(LookRecipe s)
     {
         var b = new MeshBuilder(s.Name + " hips");
         b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(0.36f, 0.18f, 0.24f), s.Overalls ?? s.Trousers);
@@ -140,7 +140,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Torso(Spec s, float len)
+    private static MeshData Torso(LookRecipe s, float len)
     {
         var b = new MeshBuilder(s.Name + " torso");
         // A chest that widens to the shoulders.
@@ -176,7 +176,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Head(Spec s, out float top)
+    private static MeshData Head(LookRecipe s, out float top)
     {
         var b = new MeshBuilder(s.Name + " head");
         b.AddCylinder(Vector3.Zero, 0.07f, 0.06f, 6, s.Skin);
@@ -247,7 +247,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Arm(Spec s, float side)
+    private static MeshData Arm(LookRecipe s, float side)
     {
         var b = new MeshBuilder(s.Name + (side < 0 ? " left arm" : " right arm"));
         var sleeve = s.Coat ?? s.Shirt;
@@ -266,7 +266,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Leg(Spec s, float side)
+    private static MeshData Leg(LookRecipe s, float side)
     {
         var b = new MeshBuilder(s.Name + (side < 0 ? " left leg" : " right leg"));
         var cloth = s.Overalls ?? s.Trousers;
@@ -276,7 +276,7 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private sealed record Spec(string Name, Rgba Skin, Hat Hat, Rgba HatColor, Rgba Shirt, Rgba Trousers, Rgba Legs, Rgba Boots)
+    private sealed record LookRecipe(string Name, Rgba Skin, Hat Hat, Rgba HatColor, Rgba Shirt, Rgba Trousers, Rgba Legs, Rgba Boots)
     {
         public Rgba? Bandana { get; init; }
         public bool MaskFace { get; init; }
