@@ -37,6 +37,25 @@ public static class AudioDevice
     /// <summary>Why audio is off, or empty.</summary>
     public static string OffReason { get; private set; } = string.Empty;
 
+    /// <summary>True on Linux when the kernel lists no sound card (a server, a container, a virtual display).</summary>
+    private static bool NoSoundCard()
+    {
+        const string cards = "/proc/asound/cards";
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return !System.IO.File.Exists(cards) || System.IO.File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (System.IO.IOException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Opens the device the first time it is called; later calls answer the first decision without trying again.
     /// Never throws: a missing device, a missing native library or <see cref="DisableVariable"/> turn audio off.
@@ -52,6 +71,13 @@ public static class AudioDevice
         if (Environment.GetEnvironmentVariable(DisableVariable) == "1")
         {
             TurnOff(DisableVariable + "=1 is set");
+            return false;
+        }
+
+        if (NoSoundCard())
+        {
+            // Asking the sound library anyway only fills the terminal with its own complaints.
+            TurnOff("this machine has no sound card");
             return false;
         }
 
