@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Dustwater.Boosters;
+using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
@@ -49,6 +50,9 @@ public sealed class TownScene
     /// <summary>The visible town: camera, places, panels and props.</summary>
     public TownWorld World { get; private init; } = null!;
 
+    /// <summary>The town's people: walkers, the square's four, the workers, the eagle and the townsfolk figures.</summary>
+    public CitizenTown Citizens { get; private init; } = null!;
+
     /// <summary>The town's meshes, built once per process (they never change).</summary>
     public static TownModels Models => _models ??= TownModels.Build();
 
@@ -89,6 +93,7 @@ public sealed class TownScene
 
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
+        CitizenTown citizens = TownCitizens.Build(scene, Models, settings);
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
@@ -102,7 +107,7 @@ public sealed class TownScene
             managers.AddComponent<DemoScript>();
         }
 
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Citizens = citizens };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>
