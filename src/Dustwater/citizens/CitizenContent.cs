@@ -138,7 +138,7 @@ public static class CitizenContent
         CitizenToolEnum[] kinds =
         {
             CitizenToolEnum.FishingRod, CitizenToolEnum.Crate, CitizenToolEnum.Broom, CitizenToolEnum.Hammer,
-            CitizenToolEnum.Basket, CitizenToolEnum.Tray, CitizenToolEnum.Plank, CitizenToolEnum.Fish,
+            CitizenToolEnum.Basket, CitizenToolEnum.Tray, CitizenToolEnum.Plank, CitizenToolEnum.Fish, CitizenToolEnum.Washboard,
         };
         foreach (CitizenToolEnum kind in kinds)
         {

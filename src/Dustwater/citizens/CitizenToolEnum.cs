@@ -12,4 +12,5 @@ public enum CitizenToolEnum
     Tray = 6,
     Plank = 7,
     Fish = 8,
+    Washboard = 9,
 }

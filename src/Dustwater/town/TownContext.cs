@@ -22,6 +22,9 @@ public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, str
     /// <summary>The outside services to use; null builds them over the data directory (memory only without one).</summary>
     public SdkServices? Services { get; init; }
 
+    /// <summary>Whether the townsfolk are placed (an empty town serves frame measurements that leave them out).</summary>
+    public bool WithCitizens { get; init; } = true;
+
     /// <summary>Run the scripted visit (<c>--demo</c>).</summary>
     public bool Demo { get; init; }
 

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Dustwater.Boosters;
+using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
@@ -49,6 +50,9 @@ public sealed class TownScene
     /// <summary>The visible town: camera, places, panels and props.</summary>
     public TownWorld World { get; private init; } = null!;
 
+    /// <summary>The town's people: walkers, the square's four, the workers, the eagle and the townsfolk figures.</summary>
+    public CitizenTown? Citizens { get; private init; }
+
     /// <summary>The town's meshes, built once per process (they never change).</summary>
     public static TownModels Models => _models ??= TownModels.Build();
 
@@ -95,6 +99,7 @@ public sealed class TownScene
 
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
+        CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
@@ -114,7 +119,7 @@ public sealed class TownScene
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
 
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

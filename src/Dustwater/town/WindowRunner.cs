@@ -45,6 +45,7 @@ public static class WindowRunner
         var loop = new GameLoop(scene, new RealClock(), host);
         host.Attach(scene, loop);
 
+        FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment(frames ?? 36_000);
         if (screenshot is not null)
         {
             string path = Path.GetFullPath(screenshot);
@@ -57,17 +58,43 @@ public static class WindowRunner
                 {
                     host.Renderer.RequestScreenshot(path);
                 }
+
+                Measure(frameLog);
             });
             AudioDevice.Close();
+            frameLog?.Report(Console.Out);
             bool saved = host.Renderer.LastScreenshotSaved;
             Console.WriteLine(saved ? "dustwater: screenshot saved to " + path : "dustwater: the screenshot could not be saved to " + path);
             return saved ? 0 : 1;
         }
 
-        loop.Run(frames ?? long.MaxValue);
+        if (frameLog is null)
+        {
+            loop.Run(frames ?? long.MaxValue);
+        }
+        else
+        {
+            loop.Run(frames ?? long.MaxValue, () => Measure(frameLog));
+            frameLog.Report(Console.Out);
+        }
+
         AudioDevice.Close();
         SavePlacement(window);
         return 0;
+    }
+
+    private static void Measure(FrameTimeLog? log)
+    {
+        if (log is null)
+        {
+            return;
+        }
+
+        log.Tick();
+        if (log.Uncapped)
+        {
+            Application.TargetFrameRate = 0;
+        }
     }
 
     private static void RouteRaylibLog(int level, string message)

@@ -28,14 +28,32 @@ public sealed class TownFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_frame_of_the_whole_town_logic_hud_and_draw_submission_allocates_nothing()
+    public void A_steady_frame_of_the_town_logic_hud_and_draw_submission_allocates_nothing()
+    {
+        (long allocated, int frames, _) = Measure(withCitizens: false);
+        Assert.Equal(0, frames);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
+    public void With_its_people_the_town_allocates_only_in_the_rare_frames_where_a_citizen_starts_a_move()
+    {
+        // A citizen's move is a new tween sequence, and a job step a new prop in the hand, as the rules build them;
+        // a walker's leg, its path and every frame between allocate nothing.
+        (long allocated, int frames, long largest) = Measure(withCitizens: true);
+        Assert.InRange(frames, 0, 12);
+        Assert.InRange(largest, 0L, 100_000L);
+        Assert.InRange(allocated, 0L, 200_000L);
+    }
+
+    private static (long Allocated, int Frames, long Largest) Measure(bool withCitizens)
     {
         Scene.RethrowHookExceptions = true;
         var saved = new PlayerStatsData { CurrencyCount = 5000 };
         saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = 3 };
         saved.BuildingStatsDataDic[BuildingPlaceEnum.ProductMarket] = new BuildingStatsData { GeneralLevel = 1 };
         var sprites = new SpriteAtlas();
-        var context = new TownContext(new GameSettings { AutosaveSeconds = 0f }, new MemoryPlayerStore(saved), null, sprites);
+        var context = new TownContext(new GameSettings { AutosaveSeconds = 0f }, new MemoryPlayerStore(saved), null, sprites) { WithCitizens = withCitizens };
         var scene = new Scene();
         TownScene.Build(scene, context);
         var window = new HeadlessWindow();
@@ -53,17 +71,23 @@ public sealed class TownFrameAllocationTests : IDisposable
             loop.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
+        int allocatingFrames = 0;
+        long largest = 0;
         for (int i = 0; i < 300; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Advance(1.0 / 60.0);
             loop.Step();
+            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += frame;
+            allocatingFrames += frame > 0 ? 1 : 0;
+            largest = Math.Max(largest, frame);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(backend.LastFrame.Meshes > 10, "the frame drew the town");
         loop.Quit();
         Scene.RethrowHookExceptions = false;
-        Assert.True(backend.LastFrame.Meshes > 10, "the frame drew the town");
-        Assert.Equal(0L, allocated);
+        return (allocated, allocatingFrames, largest);
     }
 }

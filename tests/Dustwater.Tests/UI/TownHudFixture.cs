@@ -25,7 +25,7 @@ internal sealed class TownHudFixture : IDisposable
         settings?.Invoke(values);
         Host = new TestHost();
         Store = new MemoryPlayerStore(saved);
-        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null) { Sprites = Sprites });
+        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null) { Sprites = Sprites, WithCitizens = false });
         Host.Start();
         Host.Step();
     }
