@@ -73,7 +73,7 @@ internal static class Program
         var loop = new GameLoop(scene, clock);
         loop.Run(frames, () => clock.Advance(1.0 / 60.0));
         Console.WriteLine(
-            "dustwater: ran " + frames + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
+            "dustwater: ran " + Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
             ", saved to " + context.DataDirectory);
         return 0;
     }
