@@ -53,9 +53,10 @@ public sealed unsafe class RaylibWindow : IWindowHost
     /// <param name="height">Client height.</param>
     /// <param name="log">Receives raylib's log lines (level, message); null keeps them quiet.</param>
     /// <param name="hidden">Opens without showing the window (benchmarks, checks).</param>
+    /// <param name="multisample">Asks for the 4x multisampled surface; a software rasteriser spends about as long again on it as on the rest of the frame.</param>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be made.</exception>
     public RaylibWindow(string title = PlatformInfo.ProductName, int width = DefaultWidth, int height = DefaultHeight,
-        Action<int, string>? log = null, bool hidden = false)
+        Action<int, string>? log = null, bool hidden = false, bool multisample = true)
     {
         if (!DisplayProbe.HasDisplay(out var reason))
             throw new InvalidOperationException($"Cannot open a window: {reason}.");
@@ -63,11 +64,12 @@ public sealed unsafe class RaylibWindow : IWindowHost
             throw new InvalidOperationException("A window is already open; raylib holds one per process.");
         RaylibLog.Install(log);
 
-        var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("DUSTWATER_MSAA") != "0")
-            flags |= ConfigFlags.Msaa4xHint;
+        // DUSTWATER_MSAA=0 turns multisampling off from outside, as the settings' antialiasing switch does.
+        multisample &= Environment.GetEnvironmentVariable("DUSTWATER_MSAA") != "0";
+        var flags = multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
+        HasMsaa = multisample;
         if (!TryOpen(flags, title, width, height))
         {
             // Some drivers offer no multisampled surface; a window without MSAA beats none.
@@ -82,7 +84,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
     }
 
     /// <summary>Whether the window got its multisampled surface.</summary>
-    public bool HasMsaa { get; } = true;
+    public bool HasMsaa { get; }
 
     /// <inheritdoc/>
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -90,6 +90,9 @@ public sealed class GameSettings
     /// <summary>Number of random walkers in the streets.</summary>
     public int Citizens { get; set; } = 14;
 
+    /// <summary>Whether the window smooths edges (4x multisampling); off, a software rasteriser draws a frame in about half the time.</summary>
+    public bool Antialiasing { get; set; } = true;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -177,6 +180,7 @@ public sealed class GameSettings
         fields["avatar"] = Field.Flag((s, v) => s.Avatar = v);
         Seconds("uiScale", (s, v) => s.UiScale = v);
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0);
+        fields["antialiasing"] = Field.Flag((s, v) => s.Antialiasing = v);
         return fields;
     }
 

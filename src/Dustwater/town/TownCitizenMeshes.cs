@@ -152,8 +152,8 @@ public sealed class TownCitizenMeshes : ICitizenMeshFactory
         // At the blow: the handle straight ahead of the fist, the face of the head downward.
         CitizenToolEnum.Hammer => (FigureClips.Hammering, 0f, Basis(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), Vector3.Zero),
 
-        // Loads sit on both hands, centred between them.
-        CitizenToolEnum.Crate => (FigureClips.Carrying, 0f, Quaternion.Identity, new Vector3(-0.22f, 0.35f, -0.35f)),
+        // Loads are held between both hands (the crate is modelled standing 0.3 ahead of the grip).
+        CitizenToolEnum.Crate => (FigureClips.Carrying, 0f, Quaternion.Identity, new Vector3(-0.22f, 0.08f, -0.3f)),
         CitizenToolEnum.Basket or CitizenToolEnum.Plank or CitizenToolEnum.Fish => (FigureClips.Carrying, 0f, Quaternion.Identity, new Vector3(-0.22f, 0.1f, 0f)),
 
         // The board stands in the tub, leaning away from the washer.

@@ -40,7 +40,14 @@ public static class TownCitizens
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(models);
         ArgumentNullException.ThrowIfNull(settings);
-        return CitizenContent.Build(scene, CreateLayout(settings.Citizens), new TownCitizenMeshes(models));
+        CitizenTown town = CitizenContent.Build(scene, CreateLayout(settings.Citizens), new TownCitizenMeshes(models));
+
+        // A route's generator is seeded from the clock, so routes made in the same millisecond are the same route: the
+        // whole start-up crowd would share one, and two walkers starting at the same street point would walk as one
+        // figure. Each route gets a seed of its own, still taken from the clock.
+        int routes = 0;
+        town.Manager.TickCountSource = () => Environment.TickCount + (7919 * ++routes);
+        return town;
     }
 
     /// <summary>The citizens' view of the town, with <paramref name="citizenCount"/> random walkers.</summary>
@@ -186,13 +193,13 @@ public static class TownCitizens
         return job.Finish();
     }
 
-    // A tray carried out along the front, the porch swept on the way back.
+    // A tray carried out along the front and served, the porch swept on the way back.
     private static CitizenWorkplaceLayout Saloon(TownPlace place)
     {
         JobTarget porch = place.JobTargets[0], table = place.JobTargets[1];
         var job = new Steps(place, CharacterEnum.Cowgirl, porch.Spot.Position);
         job.Walk(table.Spot.Position, FigureClips.Serving, Tool(table.Tool));
-        job.Work(table.Spot.Yaw, 2.5f, FigureClips.Idle, Tool(table.Tool));
+        job.Work(table.Spot.Yaw, 2.5f, FigureClips.Idle);
         job.Walk(porch.Spot.Position, FigureClips.Walk);
         job.Work(porch.Spot.Yaw, 5f, FigureClips.Sweeping, Tool(porch.Tool));
         return job.Finish();
