@@ -14,6 +14,9 @@ public static class ProductionPanelBuilder
     /// <summary>Panel size at the design resolution.</summary>
     public static readonly Vector2 Size = new(204f, 100f);
 
+    /// <summary>Height of the plate under the panel that shows what the next upgrade changes.</summary>
+    public const float ChangePlateHeight = 26f;
+
     private static readonly Rgba _wood = new(58, 38, 26, 235);
     private static readonly Rgba _woodEdge = new(196, 148, 82);
     private static readonly Rgba _cream = new(252, 238, 205);
@@ -56,9 +59,9 @@ public static class ProductionPanelBuilder
         glow.Sprite = sprites.Glow;
         glow.Color = new Rgba(255, 214, 90, 210);
         Image enabledIcon = Child(scene, ready, "Icon", Vector2.Zero, new Vector2(58f, 58f)).SceneObject.AddComponent<Image>();
-        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 44f), new Vector2(70f, 20f)).SceneObject.AddComponent<Label>();
+        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 48f), new Vector2(70f, 24f)).SceneObject.AddComponent<Label>();
         tapHint.Text = "TAP!";
-        tapHint.FontSize = 15f;
+        tapHint.FontSize = 19f;
         tapHint.Weight = FontWeight.Bold;
         tapHint.Color = _gold;
         tapHint.ShadowColor = _shadow;
@@ -103,8 +106,15 @@ public static class ProductionPanelBuilder
         cost.ShadowColor = _shadow;
         cost.Alignment = TextAlign.Left;
 
-        Label change = Child(scene, root, "Change", new Vector2(-60f, 10f), new Vector2(84f, 18f)).SceneObject.AddComponent<Label>();
-        change.FontSize = 13f;
+        // What the upgrade changes sits on its own dark plate under the panel: readable on sand before the place is
+        // built, and wide enough for two long amounts.
+        UIRect changePlate = Child(scene, root, "Change plate", new Vector2(0f, -ChangePlateHeight * 0.5f), new Vector2(Size.X - 24f, ChangePlateHeight));
+        Image plate = changePlate.SceneObject.AddComponent<Image>();
+        plate.Color = _wood;
+        plate.CornerRadius = ChangePlateHeight * 0.5f;
+        Label change = Child(scene, changePlate, "Change", Vector2.Zero, new Vector2(Size.X - 32f, ChangePlateHeight)).SceneObject.AddComponent<Label>();
+        change.FontSize = 18f;
+        change.Weight = FontWeight.Bold;
         change.Color = _cream;
         change.ShadowColor = _shadow;
 
