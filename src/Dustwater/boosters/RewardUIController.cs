@@ -32,6 +32,11 @@ public sealed class RewardUIController : Component
 
     private RewardManager? _subscribedTo;
 
+    // The fly-off still running for each offer button: a show (or an activation) that comes before it ends stops it,
+    // or its last step would switch off a button that is meant to be on screen.
+    private Tween? _prodFlyOut;
+    private Tween? _timeFlyOut;
+
     /// <summary>The production booster is offered.</summary>
     public void OnShowDoubleProduction()
     {
@@ -40,6 +45,8 @@ public sealed class RewardUIController : Component
             return;
         }
 
+        _prodFlyOut?.Kill();
+        _prodFlyOut = null;
         _doubleProductionButton.SceneObject.SetActive(true);
         ResetProdButton();
         FlyIn(_doubleProductionButton, _prodTargetTransform);
@@ -53,16 +60,18 @@ public sealed class RewardUIController : Component
             return;
         }
 
+        _timeFlyOut?.Kill();
+        _timeFlyOut = null;
         _doubleTimeScaleButton.SceneObject.SetActive(true);
         ResetTimeButton();
         FlyIn(_doubleTimeScaleButton, _timeTargetTransform);
     }
 
     /// <summary>The production booster's offer is withdrawn.</summary>
-    public void OnHideDoubleProduction() => FlyOut(_doubleProductionButton, _prodAppearenceTransform);
+    public void OnHideDoubleProduction() => _prodFlyOut = FlyOut(_doubleProductionButton, _prodAppearenceTransform);
 
     /// <summary>The time booster's offer is withdrawn.</summary>
-    public void OnHideDoubleTime() => FlyOut(_doubleTimeScaleButton, _timeAppearenceTransform);
+    public void OnHideDoubleTime() => _timeFlyOut = FlyOut(_doubleTimeScaleButton, _timeAppearenceTransform);
 
     /// <summary>The production booster was taken: its button comes back with the countdown.</summary>
     public void OnActivateProduction()
@@ -150,11 +159,11 @@ public sealed class RewardUIController : Component
         }
     }
 
-    private static void FlyOut(Button? button, Transform? appearance)
+    private static Sequence? FlyOut(Button? button, Transform? appearance)
     {
         if (button is null)
         {
-            return;
+            return null;
         }
 
         SceneObject obj = button.SceneObject;
@@ -165,6 +174,7 @@ public sealed class RewardUIController : Component
         }
 
         sequence.AppendCallback(() => obj.SetActive(false));
+        return sequence;
     }
 
     private static void StartCountdown(Button? button, Slider? slider, float seconds)
