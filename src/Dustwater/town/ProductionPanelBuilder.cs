@@ -118,6 +118,21 @@ public static class ProductionPanelBuilder
         change.Color = _cream;
         change.ShadowColor = _shadow;
 
+        // Pressed without the money, the upgrade shakes and a note over it says how much is missing.
+        UIRect needPlate = Child(scene, upgrade, "Need", new Vector2(0f, 34f), new Vector2(150f, 28f));
+        Image needBack = needPlate.SceneObject.AddComponent<Image>();
+        needBack.Color = new Rgba(150, 34, 24, 240);
+        needBack.CornerRadius = 14f;
+        Label need = Child(scene, needPlate, "Text", Vector2.Zero, new Vector2(146f, 28f)).SceneObject.AddComponent<Label>();
+        need.FontSize = 18f;
+        need.Weight = FontWeight.Bold;
+        need.Color = Rgba.White;
+        need.ShadowColor = _shadow;
+        RefusalCue refusal = root.SceneObject.AddComponent<RefusalCue>();
+        refusal._shakeTarget = upgrade.Transform;
+        refusal._note = need;
+        refusal._noteObject = needPlate.SceneObject;
+
         UIRect popupStart = Child(scene, root, "Popup start", new Vector2(0f, 104f), new Vector2(1f, 1f));
 
         ProductionUIController panel = root.SceneObject.AddComponent<ProductionUIController>();
@@ -147,6 +162,7 @@ public static class ProductionPanelBuilder
         panel._closeUpgrateBackSprite = sprites.Find(PanelSprites.UpgradeBackClosed);
         panel._openUpgateSprite = sprites.Find(TownIcons.UpgradeArrow);
         panel._closeUpgateSprite = sprites.Find(TownIcons.Lock);
+        panel._upgradeRefusal = refusal;
 
         UiParticleBurst burst = Child(scene, tap, "Coins", Vector2.Zero, new Vector2(24f, 24f)).SceneObject.AddComponent<UiParticleBurst>();
         burst.Sprite = sprites.Find(TownIcons.Coin);
