@@ -17,9 +17,10 @@ namespace Dustwater.UI;
 public sealed class TutorialController : Component
 {
     // Canvas pixels at the design scale, from the target to the hand's centre. The hand points up, so both hints
-    // sit below their target: above the tap badge it would hide "TAP!", beside the upgrade arrow it hides the price.
+    // sit below their target: above the tap badge it would hide "TAP!", beside the upgrade arrow it hides the price;
+    // the tap hint leans left so the upgrade's change line stays readable.
     private static readonly Vector3 _updateOffset = new(0f, -30f, 0f);
-    private static readonly Vector3 _tapOffset = new(0f, -44f, 0f);
+    private static readonly Vector3 _tapOffset = new(-26f, -44f, 0f);
     private static readonly WaitForSeconds _afterBuild = new(2.5f);
     private static readonly WaitForSeconds _afterUpgrade = new(2f);
 

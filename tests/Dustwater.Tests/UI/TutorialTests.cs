@@ -83,7 +83,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(2, t.Controller.Stage);
         host.StepSeconds(2.5 + TestHost.Frame);
         Assert.Equal(3, t.Controller.Stage);
-        Assert.Equal(new Vector3(150, 276, 0), t.Hand.Position);
+        Assert.Equal(new Vector3(124, 276, 0), t.Hand.Position);
 
         // A tap one second in ends the hint only once the hand has shown for 4 s.
         host.StepSeconds(1);
@@ -145,7 +145,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(3, controller.Stage);
         Assert.True(tap.SceneObject.ActiveInHierarchy);
         host.Step();
-        Assert.True(Vector3.Distance(tap.Position + new Vector3(0f, -44f * uiScale, 0f), hand.Position) < 0.01f);
+        Assert.True(Vector3.Distance(tap.Position + new Vector3(-26f * uiScale, -44f * uiScale, 0f), hand.Position) < 0.01f);
 
         // Its 4 s are counted from when it appeared.
         town.Town.Facade.AddClick(BuildingPlaceEnum.FishFarm);
