@@ -19,6 +19,9 @@ public sealed class Button : Component
     /// <summary>Raised on each click, in subscription order.</summary>
     public event Action? OnClick;
 
+    /// <summary>Raised when a press lands on the button while it ignores presses, so the game can tell the player why.</summary>
+    public event Action? OnRefusedPress;
+
     /// <summary>A second switch beside the component's <see cref="Component.Enabled"/>; both must be on for presses to count.</summary>
     public bool Interactable { get; set; } = true;
 
@@ -83,6 +86,9 @@ public sealed class Button : Component
         OnClick?.Invoke();
         return true;
     }
+
+    /// <summary>A press landed on the button while it ignores presses.</summary>
+    internal void RefusePress() => OnRefusedPress?.Invoke();
 
     /// <summary>Whether the pointer can land on the button now (its canvas aside).</summary>
     internal bool IsHittable

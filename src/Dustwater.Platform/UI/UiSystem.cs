@@ -132,6 +132,10 @@ public sealed class UiSystem : Component
             {
                 _pressed = top;
             }
+            else
+            {
+                top?.RefusePress();
+            }
         }
 
         bool gesture = InputState.PointerHeld || InputState.PointerReleased;

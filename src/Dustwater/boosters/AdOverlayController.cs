@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
@@ -31,6 +32,9 @@ public sealed class AdOverlayController : Component
     internal OfflineAdService? _service;
     internal SceneObject? _bannerObject;
     internal Button? _bannerButton;
+
+    /// <summary>The page a banner press opens for a few seconds.</summary>
+    internal SceneObject? _bannerPageObject;
     internal Canvas? _overlayCanvas;
     internal Label? _adTag;
     internal Label? _adTitle;
@@ -131,7 +135,25 @@ public sealed class AdOverlayController : Component
 
     private static string YesNo(bool value) => value ? "yes" : "no";
 
-    private void OnBannerClicked() => Service.ClickBanner();
+    /// <summary>How long the banner's page stays open.</summary>
+    public const float BannerPageSeconds = 4f;
+
+    private RoutineHandle _bannerPageHide;
+
+    private void OnBannerClicked()
+    {
+        Service.ClickBanner();
+        if (_bannerPageObject is null)
+        {
+            return;
+        }
+
+        _bannerPageObject.SetActive(true);
+        Scene.Routines.Stop(_bannerPageHide);
+        _bannerPageHide = Invoke(HideBannerPage, BannerPageSeconds);
+    }
+
+    private void HideBannerPage() => _bannerPageObject?.SetActive(false);
 
     private void OnCardClicked() => Service.Click();
 
@@ -139,6 +161,10 @@ public sealed class AdOverlayController : Component
     {
         OfflineAdService service = Service;
         _bannerObject?.SetActive(service.IsBannerVisible);
+        if (!service.IsBannerVisible)
+        {
+            _bannerPageObject?.SetActive(false);
+        }
 
         OfflineAdShowing showing = service.Current;
         if (showing != _shown)

@@ -1,5 +1,8 @@
+using System;
+using System.Globalization;
 using System.Numerics;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
 using Dustwater.Platform.Tweening;
 using Dustwater.Platform.UI;
 
@@ -28,9 +31,24 @@ public sealed class RewardUIController : Component
     internal Transform? _prodTargetTransform;
     internal Transform? _timeAppearenceTransform;
     internal Transform? _timeTargetTransform;
+
+    /// <summary>Time left of the active production booster, beside its countdown slider.</summary>
+    internal Label? _prodTimeLeftText;
+
+    /// <summary>Time left of the active time booster.</summary>
+    internal Label? _timeTimeLeftText;
 #pragma warning restore IDE1006
 
     private RewardManager? _subscribedTo;
+
+    // The fly-off still running for each offer button: a show (or an activation) that comes before it ends stops it,
+    // or its last step would switch off a button that is meant to be on screen.
+    private Tween? _prodFlyOut;
+    private Tween? _timeFlyOut;
+
+    // The slider eases, so the time left is told from the period's end; its texts are made once per activation.
+    private readonly TimeLeft _prodLeft = new();
+    private readonly TimeLeft _timeLeft = new();
 
     /// <summary>The production booster is offered.</summary>
     public void OnShowDoubleProduction()
@@ -40,6 +58,8 @@ public sealed class RewardUIController : Component
             return;
         }
 
+        _prodFlyOut?.Kill();
+        _prodFlyOut = null;
         _doubleProductionButton.SceneObject.SetActive(true);
         ResetProdButton();
         FlyIn(_doubleProductionButton, _prodTargetTransform);
@@ -53,23 +73,27 @@ public sealed class RewardUIController : Component
             return;
         }
 
+        _timeFlyOut?.Kill();
+        _timeFlyOut = null;
         _doubleTimeScaleButton.SceneObject.SetActive(true);
         ResetTimeButton();
         FlyIn(_doubleTimeScaleButton, _timeTargetTransform);
     }
 
     /// <summary>The production booster's offer is withdrawn.</summary>
-    public void OnHideDoubleProduction() => FlyOut(_doubleProductionButton, _prodAppearenceTransform);
+    public void OnHideDoubleProduction() => _prodFlyOut = FlyOut(_doubleProductionButton, _prodAppearenceTransform);
 
     /// <summary>The time booster's offer is withdrawn.</summary>
-    public void OnHideDoubleTime() => FlyOut(_doubleTimeScaleButton, _timeAppearenceTransform);
+    public void OnHideDoubleTime() => _timeFlyOut = FlyOut(_doubleTimeScaleButton, _timeAppearenceTransform);
 
     /// <summary>The production booster was taken: its button comes back with the countdown.</summary>
     public void OnActivateProduction()
     {
         OnShowDoubleProduction();
         RewardManager? scheduler = RewardManager.Instance;
-        StartCountdown(_doubleProductionButton, _doubleProductionSlider, scheduler?.TimeForActiveProduction ?? 0f);
+        float seconds = scheduler?.TimeForActiveProduction ?? 0f;
+        StartCountdown(_doubleProductionButton, _doubleProductionSlider, seconds);
+        _prodLeft.Start(seconds);
     }
 
     /// <summary>The time booster was taken: its button comes back with the countdown.</summary>
@@ -77,7 +101,9 @@ public sealed class RewardUIController : Component
     {
         OnShowDoubleTime();
         RewardManager? scheduler = RewardManager.Instance;
-        StartCountdown(_doubleTimeScaleButton, _timeScaleSlider, scheduler?.TimeForActiveScaleTime ?? 0f);
+        float seconds = scheduler?.TimeForActiveScaleTime ?? 0f;
+        StartCountdown(_doubleTimeScaleButton, _timeScaleSlider, seconds);
+        _timeLeft.Start(seconds);
     }
 
     /// <summary>Puts the production offer button at its appearance point, at its rest scale.</summary>
@@ -128,6 +154,13 @@ public sealed class RewardUIController : Component
         scheduler.ActivateDoubleProductionAction -= OnActivateProduction;
     }
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        _prodLeft.Show(_prodTimeLeftText);
+        _timeLeft.Show(_timeTimeLeftText);
+    }
+
     private static void ResetButton(Button? button, Transform? appearance)
     {
         if (button is null)
@@ -150,11 +183,11 @@ public sealed class RewardUIController : Component
         }
     }
 
-    private static void FlyOut(Button? button, Transform? appearance)
+    private static Sequence? FlyOut(Button? button, Transform? appearance)
     {
         if (button is null)
         {
-            return;
+            return null;
         }
 
         SceneObject obj = button.SceneObject;
@@ -165,6 +198,7 @@ public sealed class RewardUIController : Component
         }
 
         sequence.AppendCallback(() => obj.SetActive(false));
+        return sequence;
     }
 
     private static void StartCountdown(Button? button, Slider? slider, float seconds)
@@ -210,5 +244,41 @@ public sealed class RewardUIController : Component
     {
         _confrimProdPanelObject?.SetActive(false);
         RewardManager.Instance?.TryDoubleProduction();
+    }
+
+    /// <summary>The whole seconds left of one active period, as "m:ss".</summary>
+    private sealed class TimeLeft
+    {
+        private string[] _texts = Array.Empty<string>();
+        private double _end;
+        private int _shown = -1;
+
+        public void Start(float seconds)
+        {
+            int whole = (int)MathF.Ceiling(MathF.Max(0f, seconds));
+            _texts = new string[whole + 1];
+            for (int i = 0; i <= whole; i++)
+            {
+                _texts[i] = (i / 60).ToString(CultureInfo.InvariantCulture) + ":" + (i % 60).ToString("00", CultureInfo.InvariantCulture);
+            }
+
+            _end = Time.TimeAsDouble + seconds;
+            _shown = -1;
+        }
+
+        public void Show(Label? label)
+        {
+            if (label is null || _texts.Length == 0)
+            {
+                return;
+            }
+
+            int left = Math.Clamp((int)Math.Ceiling(_end - Time.TimeAsDouble), 0, _texts.Length - 1);
+            if (left != _shown)
+            {
+                _shown = left;
+                label.Text = _texts[left];
+            }
+        }
     }
 }

@@ -17,8 +17,12 @@ public sealed class CameraDesktopControls : Component
     /// <summary>The point the camera follows.</summary>
     public Transform? Target { get; set; }
 
-    /// <summary>The rig's distance at the default view; zoom stays within 55%..135% of it.</summary>
+    /// <summary>The rig's distance at the default view; zoom stays within 55%..115% of it.</summary>
     public float DefaultDistance { get; set; } = 60f;
+
+    /// <summary>The rig's distance when the wheel has zoomed out as far as it goes: the farthest view at which the
+    /// six production panels still stand clear of one another.</summary>
+    public float FarthestDistance => DefaultDistance * 1.15f;
 
     /// <summary>Pan speed of the keys in world units per second.</summary>
     public float KeyPanSpeed { get; set; } = 18f;
@@ -36,7 +40,7 @@ public sealed class CameraDesktopControls : Component
 
         if (Rig is not null && InputState.Wheel != 0f && !InputState.PointerOverUi)
         {
-            Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, InputState.Wheel), DefaultDistance * 0.55f, DefaultDistance * 1.35f);
+            Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, InputState.Wheel), DefaultDistance * 0.55f, FarthestDistance);
         }
 
         if (Target is null || Rig is null || !KeysPan)

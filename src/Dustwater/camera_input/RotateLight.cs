@@ -10,8 +10,8 @@ namespace Dustwater.CameraInput;
 /// <summary>Developer overlay: turns the sun about world up, marks the player's point on a material, light switches.</summary>
 public sealed class RotateLight : Component
 {
-    private static readonly GuiRect _mainToggle = new(100f, 150f, 200f, 30f);
-    private static readonly GuiRect _pointToggle = new(100f, 250f, 200f, 30f);
+    private static readonly GuiRect _mainToggle = new(100f, 150f, 300f, 30f);
+    private static readonly GuiRect _pointToggle = new(100f, 250f, 300f, 30f);
     private static readonly GuiRect _speedLabel = new(100f, 350f, 200f, 30f);
     private static readonly GuiRect _speedSlider = new(100f, 400f, 200f, 30f);
 

@@ -66,6 +66,14 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
         }
 
         CitizenJobEnum kind = job.CitizenJobType;
+
+        // A moving step without a target (missing or already destroyed) is a content fault: the step stops here and
+        // the worker stays where it is, rather than walking off to the world's origin.
+        if (kind != CitizenJobEnum.Default && (step.TargetTransform is null || step.TargetTransform.SceneObject.IsDestroyed))
+        {
+            return;
+        }
+
         mover.CitizenJobType = kind;
         CharacterAnimatorController? animator = CitizenModel?.AnimatorController;
         switch (kind)

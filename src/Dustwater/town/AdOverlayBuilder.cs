@@ -42,6 +42,14 @@ internal static class AdOverlayBuilder
         overlay._bannerObject = strip.SceneObject;
         overlay._bannerButton = button;
         strip.SceneObject.SetActive(false);
+
+        // What "Read more" opens: the advertiser's page, which offline is a note just above the banner.
+        Image page = Panel(scene, "BannerPage", bottom, layout.X * 0.5f, 128f, 620f, 112f, Rgba.FromHex(0x1C1410, 245), 12f, 2f, Rgba.FromHex(0xE9B24C));
+        Label(scene, "Title", page.Transform, 0f, 28f, 600f, 30f, "Saloon specials all week!", 22f, Rgba.FromHex(0xE9B24C), bold: true);
+        Label(scene, "Body", page.Transform, 0f, -2f, 600f, 26f, "Two drinks for the price of one, every evening at the saloon.", 18f, Cream);
+        Label(scene, "Note", page.Transform, 0f, -32f, 600f, 24f, "Offline stand-in: a real ad would open its page now.", 16f, Rgba.FromHex(0xB8A890));
+        overlay._bannerPageObject = page.SceneObject;
+        page.SceneObject.SetActive(false);
     }
 
     private static void BuildAdCard(Scene scene, SpriteAtlas atlas, Vector2 layout, AdOverlayController overlay)

@@ -87,6 +87,15 @@ internal static class BanditPanelBuilder
         caption.Alignment = TextAlign.Right;
         caption.Rect!.Size = new Vector2(size.X - 80f, 50f);
 
+        // Out of reach: a grey veil over the button; pressed anyway, it shakes and says how much is missing.
+        Image veil = Panel(scene, "Veil", hire.Transform, 0f, -2f, size.X - 46f, 56f, new Rgba(96, 88, 80, 150), 15f);
+        Image needBack = Panel(scene, "Need", value, 0f, 46f, 190f, 32f, new Rgba(150, 34, 24, 240), 16f);
+        Label need = Label(scene, "Text", needBack.Transform, 0f, 0f, 186f, 32f, string.Empty, 20f, Rgba.White, bold: true, shadow: true);
+        RefusalCue refusal = back.SceneObject.AddComponent<RefusalCue>();
+        refusal._shakeTarget = hire.Transform.Parent;
+        refusal._note = need;
+        refusal._noteObject = needBack.SceneObject;
+
         BanditsUIModel model = back.SceneObject.AddComponent<BanditsUIModel>();
         model._buildingPlaceType = card.Place;
         model._banditsUIModelSO = record;
@@ -99,6 +108,8 @@ internal static class BanditPanelBuilder
         model._openBanditSprite = atlas.Find(HudSprites.CardHired);
         model._closeEnoughMoneySprite = atlas.Find(HudSprites.CardAffordable);
         model._closeNotEnoughMoneySprite = atlas.Find(HudSprites.CardUnaffordable);
+        model._unaffordableVeil = veil.SceneObject;
+        model._hireRefusal = refusal;
         return model;
     }
 

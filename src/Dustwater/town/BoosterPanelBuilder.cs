@@ -35,12 +35,12 @@ internal static class BoosterPanelBuilder
         controller._prodAppearenceTransform = Group(scene, "ProdAppearance", edge, offscreen, prodY);
         controller._timeTargetTransform = Group(scene, "TimeTarget", edge, x, timeY);
         controller._timeAppearenceTransform = Group(scene, "TimeAppearance", edge, offscreen, timeY);
-        controller._doubleProductionButton = OfferButton(scene, atlas, edge, offscreen, prodY, TownIcons.ProductionBooster, "x2 Coins", Rgba.FromHex(0xE0583E), out controller._doubleProductionSlider);
-        controller._doubleTimeScaleButton = OfferButton(scene, atlas, edge, offscreen, timeY, TownIcons.TimeBooster, "x2 Speed", Rgba.FromHex(0x3A86D8), out controller._timeScaleSlider);
+        controller._doubleProductionButton = OfferButton(scene, atlas, edge, offscreen, prodY, TownIcons.ProductionBooster, "x2 Coins", Rgba.FromHex(0xE0583E), out controller._doubleProductionSlider, out controller._prodTimeLeftText);
+        controller._doubleTimeScaleButton = OfferButton(scene, atlas, edge, offscreen, timeY, TownIcons.TimeBooster, "x2 Speed", Rgba.FromHex(0x3A86D8), out controller._timeScaleSlider, out controller._timeTimeLeftText);
         return controller;
     }
 
-    private static Button OfferButton(Scene scene, SpriteAtlas atlas, Transform parent, float x, float y, string icon, string caption, Rgba color, out Slider slider)
+    private static Button OfferButton(Scene scene, SpriteAtlas atlas, Transform parent, float x, float y, string icon, string caption, Rgba color, out Slider slider, out Label timeLeft)
     {
         Image face = Panel(scene, "Offer " + caption, parent, x, y, OfferSize, OfferSize, color, OfferSize * 0.5f, 4f, Brass);
         Panel(scene, "Ring", face.Transform, 0f, 0f, OfferSize - 14f, OfferSize - 14f, Rgba.FromHex(0xFFFFFF, 40), (OfferSize - 14f) * 0.5f);
@@ -62,6 +62,9 @@ internal static class BoosterPanelBuilder
         slider.BackgroundColor = Rgba.FromHex(0x2A180C, 220);
         slider.CornerRadius = 8f;
         slider.FillPadding = 3f;
+
+        // The time left under the slider, so the player need not guess what the bar stands for.
+        timeLeft = Label(scene, "TimeLeft", slider.Transform, 0f, -20f, 100f, 24f, string.Empty, 19f, Gold, bold: true, shadow: true);
         slider.SceneObject.SetActive(false);
         face.SceneObject.SetActive(false);
         return button;

@@ -14,7 +14,7 @@ public sealed class CommandLine
         "  --settings FILE         read designer settings from a JSON file\n" +
         "  --headless --frames N   run N frames of 1/60 s without a window, then quit normally (saves)\n" +
         "  --screenshot FILE       with --frames N: open the window, save a PNG after N frames, quit\n" +
-        "  --dev                   show the developer overlays\n" +
+        "  --dev                   show the developer overlays; F3 opens the ad debugger\n" +
         "  --demo                  a scripted visit: build and upgrade a little on its own (for screenshots)\n" +
         "  --help                  show this text";
 

@@ -31,7 +31,8 @@ public static class HudBuilder
     /// <param name="atlas">The backend's sprites (or a plain atlas without a window).</param>
     /// <param name="layout">The design size the HUD is laid out in (1280 × 720).</param>
     /// <param name="ads">The offline ad service the overlay shows; null takes the scene's.</param>
-    public static Hud Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? ads = null)
+    /// <param name="developer">A developer run (<c>--dev</c>): F3 opens the mediation debugger and the help lists it.</param>
+    public static Hud Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? ads = null, bool developer = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(atlas);
@@ -51,12 +52,13 @@ public static class HudBuilder
         hand.SceneObject.SetActive(false);
 
         BanditsUIController bandits = BanditPanelBuilder.Build(scene, atlas, layout, banditsButton);
-        HelpOverlayController help = DialogBuilder.BuildHelp(scene, layout);
+        HelpOverlayController help = DialogBuilder.BuildHelp(scene, layout, developer);
         SaveNoticeController notice = DialogBuilder.BuildNotice(scene, atlas, layout);
         AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads);
 
         HudKeyboardController keys = hud.SceneObject.AddComponent<HudKeyboardController>();
         keys._adOverlay = overlay;
+        keys._debuggerKey = developer;
         keys._notice = notice;
         keys._help = help;
         keys._bandits = bandits;

@@ -14,6 +14,9 @@ public static class ProductionPanelBuilder
     /// <summary>Panel size at the design resolution.</summary>
     public static readonly Vector2 Size = new(204f, 100f);
 
+    /// <summary>Height of the plate under the panel that shows what the next upgrade changes.</summary>
+    public const float ChangePlateHeight = 26f;
+
     private static readonly Rgba _wood = new(58, 38, 26, 235);
     private static readonly Rgba _woodEdge = new(196, 148, 82);
     private static readonly Rgba _cream = new(252, 238, 205);
@@ -56,9 +59,9 @@ public static class ProductionPanelBuilder
         glow.Sprite = sprites.Glow;
         glow.Color = new Rgba(255, 214, 90, 210);
         Image enabledIcon = Child(scene, ready, "Icon", Vector2.Zero, new Vector2(58f, 58f)).SceneObject.AddComponent<Image>();
-        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 44f), new Vector2(70f, 20f)).SceneObject.AddComponent<Label>();
+        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 48f), new Vector2(70f, 24f)).SceneObject.AddComponent<Label>();
         tapHint.Text = "TAP!";
-        tapHint.FontSize = 15f;
+        tapHint.FontSize = 19f;
         tapHint.Weight = FontWeight.Bold;
         tapHint.Color = _gold;
         tapHint.ShadowColor = _shadow;
@@ -103,10 +106,32 @@ public static class ProductionPanelBuilder
         cost.ShadowColor = _shadow;
         cost.Alignment = TextAlign.Left;
 
-        Label change = Child(scene, root, "Change", new Vector2(-60f, 10f), new Vector2(84f, 18f)).SceneObject.AddComponent<Label>();
-        change.FontSize = 13f;
+        // What the upgrade changes sits on its own dark plate under the panel: readable on sand before the place is
+        // built, and wide enough for two long amounts.
+        UIRect changePlate = Child(scene, root, "Change plate", new Vector2(0f, -ChangePlateHeight * 0.5f), new Vector2(Size.X - 24f, ChangePlateHeight));
+        Image plate = changePlate.SceneObject.AddComponent<Image>();
+        plate.Color = _wood;
+        plate.CornerRadius = ChangePlateHeight * 0.5f;
+        Label change = Child(scene, changePlate, "Change", Vector2.Zero, new Vector2(Size.X - 32f, ChangePlateHeight)).SceneObject.AddComponent<Label>();
+        change.FontSize = 18f;
+        change.Weight = FontWeight.Bold;
         change.Color = _cream;
         change.ShadowColor = _shadow;
+
+        // Pressed without the money, the upgrade shakes and a note over it says how much is missing.
+        UIRect needPlate = Child(scene, upgrade, "Need", new Vector2(0f, 34f), new Vector2(150f, 28f));
+        Image needBack = needPlate.SceneObject.AddComponent<Image>();
+        needBack.Color = new Rgba(150, 34, 24, 240);
+        needBack.CornerRadius = 14f;
+        Label need = Child(scene, needPlate, "Text", Vector2.Zero, new Vector2(146f, 28f)).SceneObject.AddComponent<Label>();
+        need.FontSize = 18f;
+        need.Weight = FontWeight.Bold;
+        need.Color = Rgba.White;
+        need.ShadowColor = _shadow;
+        RefusalCue refusal = root.SceneObject.AddComponent<RefusalCue>();
+        refusal._shakeTarget = upgrade.Transform;
+        refusal._note = need;
+        refusal._noteObject = needPlate.SceneObject;
 
         UIRect popupStart = Child(scene, root, "Popup start", new Vector2(0f, 104f), new Vector2(1f, 1f));
 
@@ -137,6 +162,7 @@ public static class ProductionPanelBuilder
         panel._closeUpgrateBackSprite = sprites.Find(PanelSprites.UpgradeBackClosed);
         panel._openUpgateSprite = sprites.Find(TownIcons.UpgradeArrow);
         panel._closeUpgateSprite = sprites.Find(TownIcons.Lock);
+        panel._upgradeRefusal = refusal;
 
         UiParticleBurst burst = Child(scene, tap, "Coins", Vector2.Zero, new Vector2(24f, 24f)).SceneObject.AddComponent<UiParticleBurst>();
         burst.Sprite = sprites.Find(TownIcons.Coin);

@@ -100,7 +100,7 @@ public sealed class TownScene
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
-        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads);
+        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
         if (settings.Avatar)
@@ -112,7 +112,7 @@ public sealed class TownScene
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
         TutorialController tutorial = managers.AddComponent<TutorialController>();
         tutorial._handImage = hud.TutorialHand.Transform;
-        tutorial._updateTransform = farmPanel._updateButton!.Transform;
+        tutorial._updateTransform = farmPanel._updateButton!.TargetGraphic!.Transform;
         tutorial._tapTransform = farmPanel._addTapButton!.Transform;
         if (context.Demo)
         {

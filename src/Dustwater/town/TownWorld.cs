@@ -35,6 +35,6 @@ public sealed class TownWorld
     /// <summary>The HUD canvas every panel lives on.</summary>
     public UIRect Hud { get; init; } = null!;
 
-    /// <summary>The construction crew.</summary>
-    public ContructionController Crew { get; init; } = null!;
+    /// <summary>The construction crews, one per place in the order of <see cref="Places"/>.</summary>
+    public IReadOnlyList<ContructionController> Crews { get; init; } = null!;
 }

@@ -72,20 +72,6 @@ public static class TownWorldBuilder
             Shadow(scene, world.Transform, shadow.Center, shadow.Radius, shadow.Strength);
         }
 
-        // The construction crew, resting at the edge of town between jobs.
-        SceneObject crewObject = scene.CreateObject("Construction crew");
-        crewObject.Transform.Position = TownLayout.CrewRest.Position;
-        ContructionController crew = crewObject.AddComponent<ContructionController>();
-        SceneObject hammers = Mesh(scene, crewObject.Transform, "Hammers", models.Hammers, Matrix4x4.CreateTranslation(0f, 5.5f, -1f)).SceneObject;
-        hammers.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0f, 90f, 0f);
-        hammers.SetActive(false);
-        crew._hummers = hammers;
-        crew._particles = TownEffects.Work(scene, crewObject.Transform, new Vector3(0f, 1.5f, 0f));
-        crew._circleDust = TownEffects.CircleDust(scene, crewObject.Transform, new Vector3(0f, 0.3f, 0f));
-        crew._buildingDuration = settings.ConstructionWorkSeconds;
-        crew._scaleDuration = settings.ConstructionScaleSeconds;
-        crew._yOffset = settings.ConstructionRise;
-
         // HUD canvas for the panels.
         UIRect hud = UIRect.Create(scene, "Panels canvas", null, Vector2.Zero, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
         hud.Pivot = Vector2.Zero;
@@ -94,8 +80,12 @@ public static class TownWorldBuilder
 
         var places = new List<BaseBulidingController>();
         var panels = new List<ProductionUIController>();
+        var crews = new List<ContructionController>();
         foreach (TownPlace layout in TownLayout.Places)
         {
+            // Every place has a crew of its own, so constructions that overlap each run their whole timeline.
+            ContructionController crew = BuildCrew(scene, models, settings, layout);
+            crews.Add(crew);
             BaseBulidingController place = BuildPlace(scene, world.Transform, models, layout, crew);
             places.Add(place);
             SceneObject anchor = scene.CreateObject("Panel anchor", place.Transform);
@@ -127,7 +117,7 @@ public static class TownWorldBuilder
             Places = places,
             Panels = panels,
             Hud = hud,
-            Crew = crew,
+            Crews = crews,
         };
     }
 
@@ -161,6 +151,23 @@ public static class TownWorldBuilder
         view.Transform.Rotation = rotation;
         view.Transform.Position = target - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
         return view.Transform;
+    }
+
+    private static ContructionController BuildCrew(Scene scene, TownModels models, GameSettings settings, TownPlace layout)
+    {
+        SceneObject crewObject = scene.CreateObject("Construction crew " + layout.Name);
+        crewObject.Transform.Position = layout.Position;
+        ContructionController crew = crewObject.AddComponent<ContructionController>();
+        SceneObject hammers = Mesh(scene, crewObject.Transform, "Hammers", models.Hammers, Matrix4x4.CreateTranslation(0f, 5.5f, -1f)).SceneObject;
+        hammers.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0f, 90f, 0f);
+        hammers.SetActive(false);
+        crew._hummers = hammers;
+        crew._particles = TownEffects.Work(scene, crewObject.Transform, new Vector3(0f, 1.5f, 0f));
+        crew._circleDust = TownEffects.CircleDust(scene, crewObject.Transform, new Vector3(0f, 0.3f, 0f));
+        crew._buildingDuration = settings.ConstructionWorkSeconds;
+        crew._scaleDuration = settings.ConstructionScaleSeconds;
+        crew._yOffset = settings.ConstructionRise;
+        return crew;
     }
 
     private static BaseBulidingController BuildPlace(Scene scene, Transform parent, TownModels models, TownPlace layout, ContructionController crew)

@@ -24,6 +24,12 @@ public sealed class BanditsUIModel : Component
     internal SpriteId _openBanditSprite;
     internal SpriteId _closeEnoughMoneySprite;
     internal SpriteId _closeNotEnoughMoneySprite;
+
+    /// <summary>A grey veil over the hire button, shown while the price is out of reach.</summary>
+    internal SceneObject? _unaffordableVeil;
+
+    /// <summary>Shakes the hire button and says how much is missing when it is pressed without the money.</summary>
+    internal RefusalCue? _hireRefusal;
 #pragma warning restore IDE1006
 
     /// <summary>Raised with the card's place when its hire button is pressed.</summary>
@@ -62,6 +68,8 @@ public sealed class BanditsUIModel : Component
             _openButton.Enabled = isEnoughMoney;
         }
 
+        _unaffordableVeil?.SetActive(!isEnoughMoney);
+
         if (_backImage is not null)
         {
             _backImage.Sprite = isEnoughMoney ? _closeEnoughMoneySprite : _closeNotEnoughMoneySprite;
@@ -72,7 +80,14 @@ public sealed class BanditsUIModel : Component
     public void OnPurchaseClicked() => PurchaseBanditAction?.Invoke(_buildingPlaceType);
 
     /// <inheritdoc />
-    protected override void Awake() => _openButton?.AddListener(OnPurchaseClicked);
+    protected override void Awake()
+    {
+        if (_openButton is not null)
+        {
+            _openButton.AddListener(OnPurchaseClicked);
+            _openButton.OnRefusedPress += OnHireRefused;
+        }
+    }
 
     /// <inheritdoc />
     protected override void Start()
@@ -94,5 +109,22 @@ public sealed class BanditsUIModel : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => _openButton?.RemoveListener(OnPurchaseClicked);
+    protected override void OnDestroy()
+    {
+        if (_openButton is not null)
+        {
+            _openButton.RemoveListener(OnPurchaseClicked);
+            _openButton.OnRefusedPress -= OnHireRefused;
+        }
+    }
+
+    // A hired card's button is off too, but it is hidden with its price group and cannot be pressed.
+    private void OnHireRefused()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is not null && _hireRefusal is not null && !engine.GetBuildingStatsData(_buildingPlaceType).IsAutomated)
+        {
+            _hireRefusal.Play(ProductionUIController.NeedText(engine.GetBanditCost(_buildingPlaceType), engine.PlayerStatsData.CurrencyCount));
+        }
+    }
 }

@@ -13,6 +13,9 @@ public sealed class HudKeyboardController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
     internal AdOverlayController? _adOverlay;
+
+    /// <summary>F3 opens the mediation debugger only in a developer run.</summary>
+    internal bool _debuggerKey;
     internal SaveNoticeController? _notice;
     internal HelpOverlayController? _help;
     internal BanditsUIController? _bandits;
@@ -75,7 +78,7 @@ public sealed class HudKeyboardController : Component
             CloseTopmost();
         }
 
-        if (InputState.IsKeyPressed(Key.F3))
+        if (_debuggerKey && InputState.IsKeyPressed(Key.F3))
         {
             _adOverlay?.ToggleDebugger();
         }

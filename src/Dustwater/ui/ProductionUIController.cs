@@ -47,6 +47,9 @@ public sealed class ProductionUIController : Component
     internal SpriteId _openUpgrateBackSprite;
     internal SpriteId _closeUpgateSprite;
     internal SpriteId _openUpgateSprite;
+
+    /// <summary>Shakes the upgrade and says how much is missing when it is pressed without the money.</summary>
+    internal RefusalCue? _upgradeRefusal;
 #pragma warning restore IDE1006
 
     private BuildingStatsData? _buildingStatsData;
@@ -161,6 +164,10 @@ public sealed class ProductionUIController : Component
     {
         _addTapButton?.AddListener(OnTapPressed);
         _updateButton?.AddListener(OnUpgradePressed);
+        if (_updateButton is not null)
+        {
+            _updateButton.OnRefusedPress += OnUpgradeRefused;
+        }
         if (_productionUISO is not null)
         {
             if (_productionDiasbleImage is not null)
@@ -232,6 +239,19 @@ public sealed class ProductionUIController : Component
         _buildingStatsData = DataStatsManager.Instance?.GetBuildingStatsData(_buildingPlaceType);
         GameManager.Instance?.AddClick(_buildingPlaceType);
     }
+
+    private void OnUpgradeRefused()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is not null && _upgradeRefusal is not null)
+        {
+            _upgradeRefusal.Play(NeedText(engine.GetBuildCost(_buildingPlaceType), engine.PlayerStatsData.CurrencyCount));
+        }
+    }
+
+    /// <summary>What a player still lacks for a price: "Need 5K".</summary>
+    internal static string NeedText(ulong cost, ulong balance) =>
+        "Need " + CurrencyConverter.CurrencyConvert(cost > balance ? cost - balance : 0UL);
 
     private void OnUpgradePressed() => GameManager.Instance?.UpdateBuilding(_buildingPlaceType);
 

@@ -16,8 +16,11 @@ namespace Dustwater.UI;
 /// </summary>
 public sealed class TutorialController : Component
 {
+    // Canvas pixels at the design scale, from the target to the hand's centre. The hand points up, so both hints
+    // sit below their target: above the tap badge it would hide "TAP!", beside the upgrade arrow it hides the price;
+    // the tap hint leans left so the upgrade's change line stays readable.
     private static readonly Vector3 _updateOffset = new(0f, -30f, 0f);
-    private static readonly Vector3 _tapOffset = new(0f, 100f, 0f);
+    private static readonly Vector3 _tapOffset = new(-26f, -44f, 0f);
     private static readonly WaitForSeconds _afterBuild = new(2.5f);
     private static readonly WaitForSeconds _afterUpgrade = new(2f);
 
@@ -133,7 +136,7 @@ public sealed class TutorialController : Component
         if (_handImage is not null)
         {
             _handImage.LocalScale = Vector3.One;
-            _handImage.SceneObject.SetActive(true);
+            _handImage.SceneObject.SetActive(TargetShown(target));
             pulse = Tweens.Sequence(_handImage.SceneObject)
                 .Append(Tweens.Scale(_handImage, 1.3f, 0.3f).SetEase(Ease.Linear))
                 .Append(Tweens.Scale(_handImage, 1f, 0.3f).SetEase(Ease.Linear))
@@ -149,15 +152,26 @@ public sealed class TutorialController : Component
                 yield break;
             }
 
+            // A hint never points at nothing: while its panel is hidden (the place still under construction) the
+            // hand waits with it, and its shown time starts when both appear.
+            bool shown = TargetShown(target);
             if (_handImage is not null && target is not null)
             {
-                _handImage.Position = target.Position + offset;
+                _handImage.SceneObject.SetActive(shown);
+                float scale = _handImage.Parent?.LossyScale.X ?? 1f;
+                _handImage.Position = target.Position + (offset * scale);
             }
 
-            elapsed += Time.DeltaTime;
+            if (shown)
+            {
+                elapsed += Time.DeltaTime;
+            }
+
             yield return null;
         }
     }
+
+    private static bool TargetShown(Transform? target) => target is null || target.SceneObject.ActiveInHierarchy;
 
     private static bool CanAffordFarmUpgrade()
     {

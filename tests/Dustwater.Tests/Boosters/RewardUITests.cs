@@ -55,6 +55,43 @@ public class RewardUITests
         Assert.Equal(ui._prodTargetTransform.Position, offer.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_booster_taken_while_its_button_still_flies_off_keeps_button_and_countdown_for_its_whole_period(bool production)
+    {
+        using TownHudFixture town = Town();
+        RewardUIController ui = town.Hud.Rewards;
+        Button offer = production ? ui._doubleProductionButton! : ui._doubleTimeScaleButton!;
+        Slider countdown = production ? ui._doubleProductionSlider! : ui._timeScaleSlider!;
+        RewardManager scheduler = town.Town.Rewards;
+        bool withdrawn = false;
+        if (production)
+        {
+            scheduler.HideDoubleProductionAction += () => withdrawn = true;
+            scheduler.TryDoubleProduction();
+        }
+        else
+        {
+            scheduler.HideDoubleTimeAction += () => withdrawn = true;
+            scheduler.TryDoubleTime();
+        }
+
+        // No video is ready yet, so the confirmation only arms the activation; the reward comes just after the
+        // offer is withdrawn, while the button is still on its way off.
+        town.Host.StepUntil(() => withdrawn);
+        town.Host.StepSeconds(0.25);
+        scheduler.OnRewardComleted();
+
+        float period = production ? town.Town.Rewards.TimeForActiveProduction : town.Town.Rewards.TimeForActiveScaleTime;
+        double end = town.Host.Now + period - 0.1;
+        while (town.Host.Now < end)
+        {
+            town.Host.Step();
+            Assert.True(offer.SceneObject.ActiveSelf && countdown.SceneObject.ActiveInHierarchy, "gone at " + town.Host.Now);
+        }
+    }
+
     [Fact]
     public void A_booster_earned_after_its_offer_was_withdrawn_comes_back_with_its_countdown_and_ignores_presses()
     {
@@ -158,6 +195,14 @@ public class RewardUITests
         Assert.False(overlay._overlayCanvas.Enabled);
         Assert.Equal(1f, ProductionStatsCalculator.EarnRatio);
         Assert.False(ui._doubleProductionSlider!.SceneObject.ActiveSelf);
+
+        // Both offers stay as they were: on screen, answering presses.
+        town.Host.StepSeconds(0.6);
+        foreach ((Button offer, Vector3 target) in new[] { (ui._doubleProductionButton!, ui._prodTargetTransform!.Position), (ui._doubleTimeScaleButton!, ui._timeTargetTransform!.Position) })
+        {
+            Assert.True(offer.SceneObject.ActiveInHierarchy && offer.Enabled);
+            Assert.Equal(target, offer.Transform.Position);
+        }
 
         town.Click(town.Hud.BanditsButton.GetComponent<UIRect>()!);
         Assert.True(town.Hud.Bandits.IsOpen);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Tests.UI;
+using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Buildings;
@@ -51,6 +54,29 @@ public class BuildingPlaceTests
         Assert.False(f.Place._buildingStructs[0].ActiveSelf);
         Assert.Equal(Vector3.One, f.Place._buildingStructs[1].Transform.LocalScale);
         Assert.False(f.Place._upgradeParticles!.IsPlaying);
+    }
+
+    [Fact]
+    public void Two_constructions_that_overlap_each_run_their_whole_timeline_at_their_own_place()
+    {
+        // Work 2 s and scale 1 s: each construction reports completion 3.5 s after its start.
+        using var town = new TownHudFixture(new PlayerStatsData { CurrencyCount = 1_000_000 });
+        TownWorld world = town.Town.World;
+        SceneObject farmPanel = world.Panels[0]._rect!.SceneObject, marketPanel = world.Panels[1]._rect!.SceneObject;
+        double farmStart = town.Host.Now;
+        town.Town.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        town.Host.StepSeconds(1.0);
+        double marketStart = town.Host.Now;
+        town.Town.Facade.UpdateBuilding(BuildingPlaceEnum.ProductMarket);
+        town.Host.Step();
+        Assert.Equal(world.Places[0].Transform.Position, world.Crews[0].Transform.Position);
+        Assert.Equal(world.Places[1].Transform.Position, world.Crews[1].Transform.Position);
+
+        double farmShown = town.Host.StepUntil(() => farmPanel.ActiveSelf);
+        Assert.InRange(farmShown - farmStart, 3.45, 3.55);
+        Assert.False(marketPanel.ActiveSelf);
+        double marketShown = town.Host.StepUntil(() => marketPanel.ActiveSelf);
+        Assert.InRange(marketShown - marketStart, 3.45, 3.55);
     }
 
     [Fact]

@@ -171,21 +171,30 @@ public class CitizenBehaviourTests
         Assert.False(worker.WorkingObject!.IsDestroyed);
     }
 
-    [Fact]
-    public void A_worker_on_a_step_without_a_kind_stays_put_with_no_job_flag()
+    [Theory]
+    [InlineData(CitizenJobEnum.Default, "set")]
+    [InlineData(CitizenJobEnum.Walk, "missing")]
+    [InlineData(CitizenJobEnum.Simple, "missing")]
+    [InlineData(CitizenJobEnum.Walk, "destroyed")]
+    public void A_worker_on_a_step_without_a_kind_or_without_a_target_stays_put_with_no_job_flag(CitizenJobEnum kind, string target)
     {
         using var host = new TestHost();
         host.Start();
         Transform spot = CitizenKit.Point(host.Scene, new Vector3(3f, 0.72f, 3f));
-        var idle = new CitizenJobSO("nothing", null, CitizenJobEnum.Default);
-        JobCitizenController worker = CitizenKit.Worker(new Vector3(0f, 0.72f, 0f));
+        if (target == "destroyed")
+        {
+            SceneObject.Destroy(spot.SceneObject);
+        }
+
+        var job = new CitizenJobSO("nothing", null, kind);
+        JobCitizenController worker = CitizenKit.Worker(new Vector3(1f, 0.72f, 2f));
         Animator animator = worker.CitizenModel!.AnimatorController!.Animator!;
-        worker.InitializeCitizen(new CitizenJobData(BuildingPlaceEnum.Hostel, CharacterEnum.Default, new[] { new StateJobData(idle, spot, 1f) }));
+        worker.InitializeCitizen(new CitizenJobData(BuildingPlaceEnum.Hostel, CharacterEnum.Default, new[] { new StateJobData(job, target == "missing" ? null : spot, 1f) }));
         worker.StartPath();
 
         host.StepSeconds(3.0);
 
-        Assert.Equal(new Vector3(0f, 0.72f, 0f), worker.Transform.Position);
+        Assert.Equal(new Vector3(1f, 0.72f, 2f), worker.Transform.Position);
         Assert.False(animator.GetBool(_isMoveJob) || animator.GetBool(_isIdleJob));
         Assert.Equal(0, worker.CurrentPathTargetIndex);
     }

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Dustwater.Core;
+using Dustwater.Platform.UI;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Sdk;
 using Dustwater.Town;
@@ -12,7 +14,7 @@ public class HudKeysTests
     [Fact]
     public void Esc_closes_the_topmost_open_thing_one_per_press()
     {
-        using var town = new TownHudFixture(store: new SetAsideStore(LoadOutcome.Damaged, "/data/playerData.damaged"), settings: s => s.AdLoadSeconds = 0.2f);
+        using var town = new TownHudFixture(store: new SetAsideStore(LoadOutcome.Damaged, "/data/playerData.damaged"), settings: s => s.AdLoadSeconds = 0.2f, developer: true);
         Hud hud = town.Hud;
         OfflineAdService ads = town.Town.Services.Ads;
         Assert.True(hud.SaveNotice.IsOpen);
@@ -52,7 +54,7 @@ public class HudKeysTests
     [Fact]
     public void F1_toggles_the_help_but_not_over_a_full_window_ad()
     {
-        using var town = new TownHudFixture();
+        using var town = new TownHudFixture(developer: true);
         town.PressKey(Key.F1);
         Assert.True(town.Hud.Help.IsOpen);
         town.PressKey(Key.F1);
@@ -65,6 +67,29 @@ public class HudKeysTests
         town.PressKey(Key.F3);
         Assert.False(town.Hud.AdOverlay.IsDebuggerOpen);
         Assert.False(InputState.Blocked);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F3_and_its_help_line_belong_to_a_developer_run_and_the_help_tells_what_the_controls_do(bool developer)
+    {
+        using var town = new TownHudFixture(developer: developer);
+        town.PressKey(Key.F3);
+        Assert.Equal(developer, town.Hud.AdOverlay.IsDebuggerOpen);
+
+        var labels = new List<Label>();
+        town.Hud.Help.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+        var texts = new List<string>();
+        foreach (Label label in labels)
+        {
+            texts.Add(label.Text);
+        }
+
+        Assert.Equal(developer, texts.Contains("F3"));
+        Assert.Contains("Tap a badge", texts);
+        Assert.Contains("Bandits", texts);
+        Assert.Contains("x2 Coins / x2 Speed", texts);
     }
 
     [Theory]

@@ -13,19 +13,23 @@ namespace Dustwater.Tests.UI;
 /// <summary>The whole town built headless on the manual clock (HUD at UI scale 1, so canvas pixels are layout pixels).</summary>
 internal sealed class TownHudFixture : IDisposable
 {
-    public TownHudFixture(PlayerStatsData? saved = null, Action<GameSettings>? settings = null, IPlayerStore? store = null, SpriteAtlas? sprites = null)
+    public TownHudFixture(PlayerStatsData? saved = null, Action<GameSettings>? settings = null, IPlayerStore? store = null, SpriteAtlas? sprites = null, bool firstStart = false, bool developer = false)
     {
         Sprites = sprites ?? new SpriteAtlas();
 
-        // A returning player: the tutorial starts the boosters at once and keeps its hand hidden.
+        // A returning player unless asked otherwise: the tutorial starts the boosters at once and keeps its hand hidden.
         PreferenceStore.Current = PreferenceStore.InMemory();
-        PreferenceStore.Current.SetInt(TutorialStartedKey, 1);
+        if (!firstStart)
+        {
+            PreferenceStore.Current.SetInt(TutorialStartedKey, 1);
+        }
+
         ProductionStatsCalculator.ResetRatios();
         var values = new GameSettings();
         settings?.Invoke(values);
         Host = new TestHost();
         Store = new MemoryPlayerStore(saved);
-        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null) { Sprites = Sprites, WithCitizens = false });
+        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null, Sprites, developer) { WithCitizens = false });
         Host.Start();
         Host.Step();
     }

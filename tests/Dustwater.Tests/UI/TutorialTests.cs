@@ -83,7 +83,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(2, t.Controller.Stage);
         host.StepSeconds(2.5 + TestHost.Frame);
         Assert.Equal(3, t.Controller.Stage);
-        Assert.Equal(new Vector3(150, 420, 0), t.Hand.Position);
+        Assert.Equal(new Vector3(124, 276, 0), t.Hand.Position);
 
         // A tap one second in ends the hint only once the hand has shown for 4 s.
         host.StepSeconds(1);
@@ -120,5 +120,36 @@ public sealed class TutorialTests : IDisposable
         host.StepUntil(() => t.Controller.Stage != 3);
         Assert.Equal(5, t.Controller.Stage);
         Assert.True(t.Controller.IsHandShown);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void In_the_town_each_hint_shows_only_with_its_target_and_keeps_its_offset_at_every_ui_scale(float uiScale)
+    {
+        using var town = new TownHudFixture(firstStart: true);
+        TestHost host = town.Host;
+        Transform hand = town.Hud.TutorialHand.Transform;
+        hand.Parent!.LocalScale = new Vector3(uiScale, uiScale, 1f);
+        TutorialController controller = host.Scene.FindComponent<TutorialController>()!;
+        Transform upgrade = controller._updateTransform!, tap = controller._tapTransform!;
+        host.Step();
+        Assert.True(controller.IsHandShown);
+        Assert.True(Vector3.Distance(upgrade.Position + new Vector3(0f, -30f * uiScale, 0f), hand.Position) < 0.01f);
+
+        // The build starts the construction, which hides the farm's panel until the new building has landed.
+        town.Town.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        host.Step();
+        Assert.False(controller.IsHandShown);
+        double shownAt = host.StepUntil(() => controller.IsHandShown, maxSeconds: 20);
+        Assert.Equal(3, controller.Stage);
+        Assert.True(tap.SceneObject.ActiveInHierarchy);
+        host.Step();
+        Assert.True(Vector3.Distance(tap.Position + new Vector3(-26f * uiScale, -44f * uiScale, 0f), hand.Position) < 0.01f);
+
+        // Its 4 s are counted from when it appeared.
+        town.Town.Facade.AddClick(BuildingPlaceEnum.FishFarm);
+        double ended = host.StepUntil(() => controller.Stage != 3);
+        Assert.InRange(ended - shownAt, 3.95, 4.1);
     }
 }

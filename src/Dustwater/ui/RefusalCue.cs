@@ -1,0 +1,77 @@
+using System.Numerics;
+using Dustwater.Platform.Routines;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tweening;
+using Dustwater.Platform.UI;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// Tells the player why a press did nothing: the pressed control gives a short shake and a note such as "Need 5K"
+/// shows beside it for a moment.
+/// </summary>
+public sealed class RefusalCue : Component
+{
+    /// <summary>How long the note stays.</summary>
+    public const float NoteSeconds = 1.6f;
+
+    private const float ShakeStep = 0.05f;
+
+#pragma warning disable IDE1006 // scene references; the composition root fills them
+    /// <summary>What shakes.</summary>
+    internal Transform? _shakeTarget;
+
+    /// <summary>The note's text.</summary>
+    internal Label? _note;
+
+    /// <summary>The note with its backing, shown only while the cue plays.</summary>
+    internal SceneObject? _noteObject;
+#pragma warning restore IDE1006
+
+    private Vector3 _rest;
+    private bool _restKnown;
+    private Tween? _shake;
+    private RoutineHandle _hide;
+
+    /// <summary>True while the note shows.</summary>
+    public bool IsShowing => _noteObject is not null && _noteObject.ActiveSelf;
+
+    /// <summary>Shakes the control and shows the note.</summary>
+    public void Play(string note)
+    {
+        if (_note is not null)
+        {
+            _note.Text = note;
+        }
+
+        _noteObject?.SetActive(true);
+
+        Scene.Routines.Stop(_hide);
+        _hide = Invoke(HideNote, NoteSeconds);
+
+        if (_shakeTarget is null)
+        {
+            return;
+        }
+
+        if (!_restKnown)
+        {
+            _rest = _shakeTarget.LocalPosition;
+            _restKnown = true;
+        }
+
+        _shake?.Kill();
+        _shakeTarget.LocalPosition = _rest;
+        Transform t = _shakeTarget;
+        _shake = Tweens.Sequence(t.SceneObject)
+            .Append(Tweens.MoveLocal(t, _rest + new Vector3(9f, 0f, 0f), ShakeStep))
+            .Append(Tweens.MoveLocal(t, _rest - new Vector3(9f, 0f, 0f), ShakeStep * 2f))
+            .Append(Tweens.MoveLocal(t, _rest + new Vector3(5f, 0f, 0f), ShakeStep * 2f))
+            .Append(Tweens.MoveLocal(t, _rest, ShakeStep));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => _noteObject?.SetActive(false);
+
+    private void HideNote() => _noteObject?.SetActive(false);
+}
