@@ -68,38 +68,78 @@ public sealed class SaveLibrary
             return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null);
         }
 
-        if (!File.Exists(path))
-        {
-            StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
-            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
-        }
-
-        if (TryRead(path, codec, out T value, out _, out string reason))
+        bool mainExists = File.Exists(path);
+        byte[] mainBytes = [];
+        string reason = string.Empty;
+        if (mainExists && TryRead(path, codec, out T value, out mainBytes, out reason))
         {
             _blocked.Remove(id);
             return new SaveLoadResult<T>(SaveLoadStatus.Loaded, value, null);
         }
 
-        string? damagedPath = SetAside(id, path, reason);
         string backupPath = path + BackupSuffix;
         if (File.Exists(backupPath))
         {
             if (TryRead(backupPath, codec, out T backupValue, out byte[] backupBytes, out string backupReason))
             {
-                StorageLog.Warning("save '" + id + "' was restored from its backup '" + backupPath + "'");
-                if (damagedPath is not null)
-                {
-                    RestoreFromBackup(path, backupBytes);
-                }
-
-                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, backupValue, damagedPath);
+                return LoadBackup(id, path, mainExists ? mainBytes : null, reason, backupValue, backupBytes);
             }
 
-            // The next save would roll a backup over it, so an unreadable backup goes aside as well.
-            _ = SetAside(id, backupPath, backupReason);
+            // The next save but one would roll the main file over it, so an unreadable backup goes aside as well.
+            string? backupAside = SetAside(id, backupPath, backupReason);
+            if (!mainExists)
+            {
+                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside);
+            }
         }
 
-        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, damagedPath);
+        if (!mainExists)
+        {
+            StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
+            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason));
+    }
+
+    /// <summary>
+    /// The main file is missing (<paramref name="mainBytes"/> null) or unreadable and the backup reads. The backup
+    /// is put back under the main name by one atomic replace; an unreadable main file is first copied to its
+    /// set-aside name, not moved, so at every moment of the recovery the main name and the backup hold a town.
+    /// </summary>
+    private SaveLoadResult<T> LoadBackup<T>(string id, string path, byte[]? mainBytes, string reason, T value, byte[] backupBytes)
+    {
+        string? aside = null;
+        if (mainBytes is not null)
+        {
+            try
+            {
+                aside = DamagedFiles.CopyAside(path, mainBytes, _time.GetUtcNow());
+                StorageLog.Warning("save file '" + path + "' could not be read (" + reason + "); a copy was set aside as '" + aside + "'");
+            }
+            catch (IOException ex)
+            {
+                // Replacing the main file now would lose the only copy of what it holds.
+                _blocked.Add(id);
+                StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor copied aside (" + ex.Message + "); playing from the backup, and saves under '" + id + "' are off");
+                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, null);
+            }
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(path, backupBytes);
+            StorageLog.Warning("save '" + id + "' was restored from its backup '" + path + BackupSuffix + "'");
+            _blocked.Remove(id);
+        }
+        catch (IOException ex)
+        {
+            // A save would roll whatever is under the main name over the good backup.
+            _blocked.Add(id);
+            StorageLog.Warning("save '" + id + "' was read from its backup, which could not be copied back to '" + path + "' (" + ex.Message + "); saves under '" + id + "' are off");
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, aside);
     }
 
     /// <summary>
@@ -146,22 +186,6 @@ public sealed class SaveLibrary
             value = default!;
             reason = ex.Message;
             return false;
-        }
-    }
-
-    /// <summary>
-    /// Puts the backup's bytes back under the main name, so that the next start finds a save even if the
-    /// game stops before it writes one (and so that the next save keeps this state as its backup).
-    /// </summary>
-    private static void RestoreFromBackup(string path, byte[] backupBytes)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, backupBytes);
-        }
-        catch (IOException ex)
-        {
-            StorageLog.Warning("the backup could not be copied back to '" + path + "': " + ex.Message);
         }
     }
 

@@ -14,8 +14,8 @@ public sealed class SavePlayerStore : IPlayerStore
         _library = library;
     }
 
-    /// <inheritdoc />
-    public bool Exists() => _library.Exists(DataStatsManager.IDENTIFIER);
+    /// <summary>True when the save or its backup exists: a missing save with a backup still holds a town.</summary>
+    public bool Exists() => _library.Exists(DataStatsManager.IDENTIFIER) || _library.Exists(DataStatsManager.IDENTIFIER + ".bak");
 
     /// <inheritdoc />
     public PlayerLoadResult Load()

@@ -14,6 +14,9 @@ public sealed class SaveNoticeController : Component
     /// <summary>First line of the notice.</summary>
     public const string Headline = "Your save file could not be read.";
 
+    /// <summary>First line when there was no save file but its backup was found.</summary>
+    public const string MissingHeadline = "Your save file was missing.";
+
     /// <summary>Last line when a new town was started.</summary>
     public const string NewTownText = "A new town was started.";
 
@@ -78,14 +81,15 @@ public sealed class SaveNoticeController : Component
             return;
         }
 
+        bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null;
         if (_headlineText is not null)
         {
-            _headlineText.Text = Headline;
+            _headlineText.Text = missing ? MissingHeadline : Headline;
         }
 
         if (_pathText is not null)
         {
-            _pathText.Text = MovedToText(engine.DamagedFilePath);
+            _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
         }
 
         if (_outcomeText is not null)

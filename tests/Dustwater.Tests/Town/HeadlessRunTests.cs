@@ -5,6 +5,7 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Town;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -58,5 +59,32 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.NotNull(town.Engine.DamagedFilePath);
         Assert.Equal("this is not a save file", File.ReadAllText(town.Engine.DamagedFilePath!));
         Assert.Equal(100UL, town.Engine.PlayerStatsData.CurrencyCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_or_damaged_save_with_a_backup_brings_the_town_back_and_says_so(bool damaged)
+    {
+        Run(10, town => town.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm));
+        Run(10);
+        string path = Path.Combine(_dir, "playerData");
+        if (damaged)
+        {
+            File.WriteAllText(path, "garbage");
+        }
+        else
+        {
+            File.Delete(path);
+        }
+
+        TownScene town = Run(10);
+
+        Assert.Equal(LoadOutcome.LoadedFromBackup, town.Engine.LoadOutcome);
+        Assert.Equal(1UL, town.Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
+        Assert.True(town.Hud.SaveNotice.IsOpen);
+        Assert.Equal(damaged ? SaveNoticeController.Headline : SaveNoticeController.MissingHeadline, town.Hud.SaveNotice._headlineText!.Text);
+        Assert.Equal(SaveNoticeController.RestoredText, town.Hud.SaveNotice._outcomeText!.Text);
+        Assert.True(File.Exists(path));
     }
 }
