@@ -35,9 +35,16 @@ internal static class Program
             return 0;
         }
 
+        int opened = DataDirectoryStart.Open(line.DataDir, Console.Error, out DataDirectoryLock? held);
+        using DataDirectoryLock? dataLock = held;
+        if (dataLock is null)
+        {
+            return opened;
+        }
+
         if (line.SaveStress)
         {
-            return SaveStress.Run(line.DataDir ?? DataDirectory.Resolve(null));
+            return SaveStress.Run(dataLock.DirectoryPath);
         }
 
         GameSettings settings;
@@ -51,7 +58,7 @@ internal static class Program
             return 2;
         }
 
-        string dataDir = DataDirectory.Resolve(line.DataDir);
+        string dataDir = dataLock.DirectoryPath;
         Application.DataDirectory = dataDir;
         PreferenceStore.Current = new PreferenceStore(dataDir);
         var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
