@@ -55,7 +55,7 @@ internal static partial class NativeFileOps
             throw new IOException($"Cannot move '{source}' to '{destination}': the move would cross volumes.");
         }
 
-        throw new IOException($"Cannot move '{source}' to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}.");
+        throw new IOException($"Cannot move '{source}' to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}.", errno);
     }
 
     /// <summary>Flushes a directory's entries to disk (Unix only; Windows commits renames with the write-through flag).</summary>
@@ -88,7 +88,7 @@ internal static partial class NativeFileOps
                 // Some file systems cannot sync a directory at all; their renames are as durable as they get.
                 if (errno != Einval)
                 {
-                    throw new IOException($"Cannot sync directory '{directory}': {Marshal.GetPInvokeErrorMessage(errno)}.");
+                    throw new IOException($"Cannot sync directory '{directory}': {Marshal.GetPInvokeErrorMessage(errno)}.", errno);
                 }
             }
         }

@@ -21,6 +21,9 @@ public sealed class SaveLibrary
     // Identifiers whose unreadable file could not be moved aside: a save would overwrite it.
     private readonly HashSet<string> _blocked = new(StringComparer.Ordinal);
 
+    // Identifiers whose last save failed, with the reason; warned about once until a save works again.
+    private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
+
     /// <summary>Creates a library over <paramref name="directory"/> that encrypts with <paramref name="password"/>.</summary>
     public SaveLibrary(string directory, string password)
         : this(directory, password, TimeProvider.System)
@@ -65,7 +68,7 @@ public sealed class SaveLibrary
         {
             _blocked.Add(id);
             StorageLog.Warning("save '" + id + "' at '" + path + "' is a directory; using the default, and saves under this name are off");
-            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null);
+            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null, "a folder is in its place");
         }
 
         bool mainExists = File.Exists(path);
@@ -89,7 +92,7 @@ public sealed class SaveLibrary
             string? backupAside = SetAside(id, backupPath, backupReason);
             if (!mainExists)
             {
-                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside);
+                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside, backupReason);
             }
         }
 
@@ -99,7 +102,7 @@ public sealed class SaveLibrary
             return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
         }
 
-        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason));
+        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason), reason);
     }
 
     /// <summary>
@@ -122,7 +125,7 @@ public sealed class SaveLibrary
                 // Replacing the main file now would lose the only copy of what it holds.
                 _blocked.Add(id);
                 StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor copied aside (" + ex.Message + "); playing from the backup, and saves under '" + id + "' are off");
-                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, null);
+                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, null, reason);
             }
         }
 
@@ -139,7 +142,38 @@ public sealed class SaveLibrary
             StorageLog.Warning("save '" + id + "' was read from its backup, which could not be copied back to '" + path + "' (" + ex.Message + "); saves under '" + id + "' are off");
         }
 
-        return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, aside);
+        return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, aside, mainBytes is null ? null : reason);
+    }
+
+    /// <summary>
+    /// The files set aside under <paramref name="id"/> (unreadable saves and backups of earlier starts) that read
+    /// now, with this library's password, oldest name first. Nothing is moved or changed.
+    /// </summary>
+    public IReadOnlyList<SetAsideSave<T>> FindSetAside<T>(string id, ISaveCodec<T> codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        string path = PathOf(id);
+        var found = new List<SetAsideSave<T>>();
+        List<string> names;
+        try
+        {
+            names = [.. Directory.EnumerateFiles(_directory, id + ".damaged-*"), .. Directory.EnumerateFiles(_directory, id + BackupSuffix + ".damaged-*")];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return found;
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        foreach (string candidate in names)
+        {
+            if (TryRead(candidate, codec, out T value, out _, out _))
+            {
+                found.Add(new SetAsideSave<T>(Path.GetDirectoryName(path) + "/" + Path.GetFileName(candidate), value));
+            }
+        }
+
+        return found;
     }
 
     /// <summary>
@@ -152,8 +186,7 @@ public sealed class SaveLibrary
         string path = PathOf(id);
         if (_blocked.Contains(id))
         {
-            StorageLog.Warning("save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
-            return false;
+            return Failed(id, UnreadableInTheWay, "save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
         }
 
         try
@@ -161,14 +194,43 @@ public sealed class SaveLibrary
             byte[] bytes = SaveCipher.Encode(codec.Serialize(value), _password);
             Directory.CreateDirectory(_directory);
             AtomicFile.WriteAllBytes(path, bytes, path + BackupSuffix);
-            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
         {
             // A codec that cannot represent the value lands here too: writing nothing beats writing a file that will not load.
-            StorageLog.Warning("save '" + id + "' could not be written to '" + path + "': " + ex.Message);
-            return false;
+            return Failed(id, StorageErrors.Describe(ex), "save '" + id + "' could not be written to '" + path + "': " + ex.Message);
         }
+
+        if (_failing.Remove(id))
+        {
+            StorageLog.Warning("save '" + id + "' was written to '" + path + "' again");
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Why the last save under <paramref name="id"/> failed, in a few words for the player ("disk full"), or null
+    /// when it worked (or none was tried).
+    /// </summary>
+    public string? LastSaveError(string id) => _failing.TryGetValue(id, out string? reason) ? reason : null;
+
+    /// <summary>The reason given while an unreadable file blocks saves under its name.</summary>
+    public const string UnreadableInTheWay = "an unreadable save file is in the way";
+
+    /// <summary>Notes a failed save; the warning is written only for the first of a run of failures.</summary>
+    private bool Failed(string id, string reason, string warning)
+    {
+        if (_failing.TryAdd(id, reason))
+        {
+            StorageLog.Warning(warning + " (further failures are not logged until a save works again)");
+        }
+        else
+        {
+            _failing[id] = reason;
+        }
+
+        return false;
     }
 
     private bool TryRead<T>(string path, ISaveCodec<T> codec, out T value, out byte[] bytes, out string reason)

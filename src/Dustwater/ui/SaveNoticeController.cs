@@ -30,6 +30,7 @@ public sealed class SaveNoticeController : Component
     internal Canvas? _noticeCanvas;
     internal Label? _headlineText;
     internal Label? _pathText;
+    internal Label? _reasonText;
     internal Label? _outcomeText;
     internal Button? _okButton;
 #pragma warning restore IDE1006
@@ -46,16 +47,22 @@ public sealed class SaveNoticeController : Component
     };
 
     /// <summary>"It was moved to …" for a path, shortened in the middle when it is long.</summary>
-    public static string MovedToText(string? path)
+    public static string MovedToText(string? path) =>
+        "It was moved to " + Shorten(string.IsNullOrEmpty(path) ? "a file beside it" : path) + ".";
+
+    /// <summary>"Why: …" for the reader's reason, or empty when there is none.</summary>
+    public static string ReasonText(string? reason) => string.IsNullOrEmpty(reason) ? string.Empty : "Why: " + reason;
+
+    /// <summary>A path shortened in the middle when it is long, so the file name stays readable.</summary>
+    public static string Shorten(string path)
     {
-        string shown = string.IsNullOrEmpty(path) ? "a file beside it" : path;
-        if (shown.Length > MaxPathLength)
+        if (path.Length <= MaxPathLength)
         {
-            int keep = (MaxPathLength - 1) / 2;
-            shown = string.Concat(shown.AsSpan(0, keep), "\u2026", shown.AsSpan(shown.Length - keep));
+            return path;
         }
 
-        return "It was moved to " + shown + ".";
+        int keep = (MaxPathLength - 1) / 2;
+        return string.Concat(path.AsSpan(0, keep), "\u2026", path.AsSpan(path.Length - keep));
     }
 
     /// <summary>Hides the notice.</summary>
@@ -90,6 +97,11 @@ public sealed class SaveNoticeController : Component
         if (_pathText is not null)
         {
             _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
+        }
+
+        if (_reasonText is not null)
+        {
+            _reasonText.Text = ReasonText(engine.DamagedReason);
         }
 
         if (_outcomeText is not null)
