@@ -48,7 +48,10 @@ public sealed class SaveNoticeController : Component
 
     /// <summary>"It was moved to …" for a path, shortened in the middle when it is long.</summary>
     public static string MovedToText(string? path) =>
-        "It was moved to " + Shorten(string.IsNullOrEmpty(path) ? "a file beside it" : path) + ".";
+        string.IsNullOrEmpty(path) ? LeftInPlaceText : "It was moved to " + Shorten(path) + ".";
+
+    /// <summary>The path line when the file could not be moved: it stays, and nothing is written over it.</summary>
+    public const string LeftInPlaceText = "It could not be moved aside, so it stays where it is and this town is not saved over it.";
 
     /// <summary>"Why: …" for the reader's reason, or empty when there is none.</summary>
     public static string ReasonText(string? reason) => string.IsNullOrEmpty(reason) ? string.Empty : "Why: " + reason;
@@ -88,7 +91,7 @@ public sealed class SaveNoticeController : Component
             return;
         }
 
-        bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null;
+        bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null && engine.DamagedReason is null;
         if (_headlineText is not null)
         {
             _headlineText.Text = missing ? MissingHeadline : Headline;
