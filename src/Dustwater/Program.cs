@@ -35,9 +35,16 @@ internal static class Program
             return 0;
         }
 
+        int opened = DataDirectoryStart.Open(line.DataDir, Console.Error, out DataDirectoryLock? held);
+        using DataDirectoryLock? dataLock = held;
+        if (dataLock is null)
+        {
+            return opened;
+        }
+
         if (line.SaveStress)
         {
-            return SaveStress.Run(line.DataDir ?? DataDirectory.Resolve(null));
+            return SaveStress.Run(dataLock.DirectoryPath);
         }
 
         GameSettings settings;
@@ -51,7 +58,7 @@ internal static class Program
             return 2;
         }
 
-        string dataDir = DataDirectory.Resolve(line.DataDir);
+        string dataDir = dataLock.DirectoryPath;
         Application.DataDirectory = dataDir;
         PreferenceStore.Current = new PreferenceStore(dataDir);
         var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
@@ -61,7 +68,8 @@ internal static class Program
             return RunHeadless(new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
         }
 
-        return WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
+        int exit = WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
+        return SaveReport.Finish(store, exit, Console.Error);
     }
 
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>
@@ -74,8 +82,8 @@ internal static class Program
         loop.Run(frames, () => clock.Advance(1.0 / 60.0));
         Console.WriteLine(
             "dustwater: ran " + Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
-            ", saved to " + context.DataDirectory);
-        return 0;
+            SaveReport.Outcome(context.Store, context.DataDirectory));
+        return context.Store?.LastSaveError is null ? 0 : SaveReport.SaveFailedExit;
     }
 
     /// <summary>Ctrl+C and SIGTERM ask for a normal quit, so the game saves on the way out.</summary>
@@ -89,7 +97,7 @@ internal static class Program
 
     private static void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
+        context.Cancel = QuitSignal.BecomesNormalQuit(Time.FrameCount, Application.QuitRequested, Application.IsQuitting);
         Application.Quit();
     }
 

@@ -14,9 +14,9 @@ internal static class SaveStress
     internal const string Identifier = "playerData";
     internal const int BuildingCount = 6;
 
-    public static int Run(string dataDir)
+    /// <summary>Runs in <paramref name="directory"/>, which the caller has made and locked.</summary>
+    public static int Run(string directory)
     {
-        string directory = DataDirectory.Resolve(dataDir);
         var library = new SaveLibrary(directory, SavePassword.Resolve(null));
         var codec = new PlayerStatsJson();
 

@@ -32,6 +32,7 @@ public sealed class EventSink
     private readonly EventRing<EventRecord> _records = new(MemoryCapacity);
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private bool _directoryReady;
+    private bool _endChecked;
 
     /// <summary>Creates a sink that appends to <c>events.jsonl</c> in <paramref name="directory"/>, or keeps records in memory only when it is null.</summary>
     /// <param name="directory">The log's directory, created on the first write if missing; null for memory only.</param>
@@ -147,7 +148,15 @@ public sealed class EventSink
                 _directoryReady = true;
             }
 
+            // A log cut off mid-line (a crash, an editor) must not glue its last record to our first one.
+            bool breakFirst = !_endChecked && EndsWithoutLineBreak(FilePath);
+            _endChecked = true;
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            if (breakFirst)
+            {
+                stream.WriteByte((byte)'\n');
+            }
+
             stream.Write(line);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
@@ -155,5 +164,22 @@ public sealed class EventSink
             WriteFailed = true;
             SdkDiagnostics.Warn($"the event log {FilePath} cannot be written ({failure.Message}); events are kept in memory only.");
         }
+    }
+
+    private static bool EndsWithoutLineBreak(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.Length == 0)
+        {
+            return false;
+        }
+
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 }

@@ -41,7 +41,9 @@ public static class AtomicFile
                 backupDirectory = PreserveBackup(target, Path.GetFullPath(backupPath));
             }
 
+            FileSteps.Reached("replace", target);
             NativeFileOps.Replace(temp, target);
+            FileSteps.Reached("sync", directory);
             NativeFileOps.SyncDirectory(directory);
             if (backupDirectory is not null && !PathsEqual(backupDirectory, directory))
             {
@@ -62,6 +64,60 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Creates <paramref name="path"/> with <paramref name="bytes"/> through a flushed temporary file, never
+    /// replacing anything: when the name is taken the write fails and nothing is left behind.
+    /// </summary>
+    /// <exception cref="IOException">The name is taken or the write failed.</exception>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        string target = Path.GetFullPath(path);
+        string directory = Path.GetDirectoryName(target)
+            ?? throw new ArgumentException("The path names no file.", nameof(path));
+        string temp = WriteTemp(target, bytes);
+        try
+        {
+            FileSteps.Reached("create", target);
+            File.Move(temp, target, overwrite: false);
+            FileSteps.Reached("sync", directory);
+            NativeFileOps.SyncDirectory(directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw ex as IOException ?? new IOException(ex.Message, ex);
+        }
+    }
+
+    /// <summary>
+    /// Removes every temporary file this class leaves beside its targets in <paramref name="directory"/>:
+    /// the remains of writes cut off by a crash. Only safe while no write of ours can be running there,
+    /// which the data directory's lock makes sure of.
+    /// </summary>
+    /// <returns>How many were removed.</returns>
+    public static int RemoveLeftovers(string directory)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string candidate in Directory.EnumerateFiles(directory, ".*" + TempSuffix))
+            {
+                string name = Path.GetFileName(candidate);
+                int tokenStart = name.Length - TempSuffix.Length - (TempTokenBytes * 2) - 1;
+                if (tokenStart > 1 && IsTempNameFor(name, name.Substring(1, tokenStart - 1)))
+                {
+                    removed += TryDelete(candidate) ? 1 : 0;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StorageLog.Warning("could not tidy temporary files in '" + directory + "': " + ex.Message);
+        }
+
+        return removed;
+    }
+
     /// <summary>Copies the current target to a flushed temporary beside the backup and renames it over the backup.</summary>
     private static string PreserveBackup(string target, string backup)
     {
@@ -71,6 +127,7 @@ public static class AtomicFile
         string temp = WriteTemp(backup, previous);
         try
         {
+            FileSteps.Reached("replace", backup);
             NativeFileOps.Replace(temp, backup);
         }
         catch (IOException)
@@ -89,7 +146,9 @@ public static class AtomicFile
         {
             // CreateNew: a clash with another name is astronomically unlikely, but must never truncate anything.
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
+            FileSteps.Reached("write", temp);
             stream.Write(bytes);
+            FileSteps.Reached("flush", temp);
             stream.Flush(flushToDisk: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -153,15 +212,17 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             StorageLog.Warning("could not remove temporary file '" + path + "': " + ex.Message);
+            return false;
         }
     }
 

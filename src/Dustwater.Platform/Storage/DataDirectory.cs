@@ -14,6 +14,7 @@ public static class DataDirectory
     /// when given, else <c>$XDG_DATA_HOME/dustwater</c> or <c>~/.local/share/dustwater</c> on Linux,
     /// <c>%APPDATA%\Dustwater</c> on Windows and <c>~/Library/Application Support/Dustwater</c> on macOS.
     /// </summary>
+    /// <exception cref="DataDirectoryException">The folder cannot be named or made; the message says which and why.</exception>
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable, CurrentHost());
 
@@ -24,13 +25,22 @@ public static class DataDirectory
         MacOS,
     }
 
+    /// <exception cref="DataDirectoryException">The folder cannot be named or made; the message says which and why.</exception>
     internal static string Resolve(string? overrideDir, Func<string, string?> environment, Host host)
     {
-        string directory = string.IsNullOrEmpty(overrideDir)
-            ? DefaultFor(environment, host)
-            : Path.GetFullPath(overrideDir);
-        Directory.CreateDirectory(directory);
-        return directory;
+        string directory = overrideDir ?? string.Empty;
+        try
+        {
+            directory = string.IsNullOrEmpty(overrideDir)
+                ? DefaultFor(environment, host)
+                : Path.GetFullPath(overrideDir);
+            Directory.CreateDirectory(directory);
+            return directory;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw ex as DataDirectoryException ?? new DataDirectoryException(directory.Length > 0 ? directory : "(none)", ex.Message, ex);
+        }
     }
 
     private static string DefaultFor(Func<string, string?> environment, Host host)
@@ -67,7 +77,7 @@ public static class DataDirectory
 
         if (string.IsNullOrEmpty(home))
         {
-            throw new IOException("No home directory is known; pass a data directory explicitly.");
+            throw new DataDirectoryException("(none)", "no home directory is known; pass a data directory with --data-dir");
         }
 
         return home;

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dustwater.Platform.Storage;
 
@@ -14,6 +15,10 @@ internal static partial class NativeFileOps
     private const int Exdev = 18;
     private const int Einval = 22;
     private const int Eintr = 4;
+    private const int EwouldBlock = 11;
+    private const int EwouldBlockMac = 35;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
 
     private const int ErrorAccessDenied = 5;
     private const int ErrorNotSameDevice = 17;
@@ -50,7 +55,7 @@ internal static partial class NativeFileOps
             throw new IOException($"Cannot move '{source}' to '{destination}': the move would cross volumes.");
         }
 
-        throw new IOException($"Cannot move '{source}' to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}.");
+        throw new IOException($"Cannot move '{source}' to '{destination}': {Marshal.GetPInvokeErrorMessage(errno)}.", errno);
     }
 
     /// <summary>Flushes a directory's entries to disk (Unix only; Windows commits renames with the write-through flag).</summary>
@@ -83,7 +88,7 @@ internal static partial class NativeFileOps
                 // Some file systems cannot sync a directory at all; their renames are as durable as they get.
                 if (errno != Einval)
                 {
-                    throw new IOException($"Cannot sync directory '{directory}': {Marshal.GetPInvokeErrorMessage(errno)}.");
+                    throw new IOException($"Cannot sync directory '{directory}': {Marshal.GetPInvokeErrorMessage(errno)}.", errno);
                 }
             }
         }
@@ -91,6 +96,68 @@ internal static partial class NativeFileOps
         {
             _ = Close(fd);
         }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> (created if missing) and takes an exclusive lock on it without waiting.
+    /// Returns the open handle that holds the lock, or null when another open file (this process or another)
+    /// holds it. Unix uses flock(2) on a descriptor of our own, so the runtime's own advisory locks stay out of
+    /// it; the lock belongs to the open file and ends with it, also when the process dies.
+    /// </summary>
+    internal static SafeFileHandle? TryLockFile(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            try
+            {
+                return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException ex) when ((ex.HResult & 0xFFFF) is ErrorSharingViolation or ErrorLockViolation)
+            {
+                return null;
+            }
+        }
+
+        if (!File.Exists(path))
+        {
+            File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete).Dispose();
+        }
+
+        int flags = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000; // O_RDONLY | O_CLOEXEC
+        int fd;
+        do
+        {
+            fd = Open(path, flags);
+        }
+        while (fd < 0 && Marshal.GetLastPInvokeError() == Eintr);
+
+        if (fd < 0)
+        {
+            int openErrno = Marshal.GetLastPInvokeError();
+            throw new IOException($"Cannot open the lock file '{path}': {Marshal.GetPInvokeErrorMessage(openErrno)}.");
+        }
+
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        int result;
+        do
+        {
+            result = Flock(fd, LockExclusive | LockNonBlocking);
+        }
+        while (result != 0 && Marshal.GetLastPInvokeError() == Eintr);
+
+        if (result == 0)
+        {
+            return handle;
+        }
+
+        int errno = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        if (errno == EwouldBlock || errno == EwouldBlockMac)
+        {
+            return null;
+        }
+
+        throw new IOException($"Cannot lock '{path}': {Marshal.GetPInvokeErrorMessage(errno)}.");
     }
 
     private static void ReplaceWindows(string source, string destination)
@@ -125,6 +192,9 @@ internal static partial class NativeFileOps
     // open(2) is variadic, but the optional mode is only read with O_CREAT, which is never passed here.
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);

@@ -19,6 +19,10 @@ public sealed class PreferenceStore
     private readonly TimeProvider _time;
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
+    // Values in the file that are neither an integer nor a text, as raw JSON: ignored, but written back unchanged
+    // until the game sets that key, so a slip made by hand in one value costs nothing else.
+    private readonly SortedDictionary<string, string> _unusable = new(StringComparer.Ordinal);
+
     // Set when an unreadable file could not be moved aside: writing would destroy it.
     private readonly bool _readOnly;
 
@@ -78,6 +82,7 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _entries[key] = new Entry(value, null);
+        _unusable.Remove(key);
         Persist();
     }
 
@@ -87,6 +92,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         _entries[key] = new Entry(0, value);
+        _unusable.Remove(key);
         Persist();
     }
 
@@ -118,6 +124,7 @@ public sealed class PreferenceStore
         }
 
         _entries.Clear();
+        _unusable.Clear();
         try
         {
             string aside = DamagedFiles.MoveAside(_path, _time.GetUtcNow());
@@ -154,7 +161,8 @@ public sealed class PreferenceStore
             }
             else
             {
-                throw new FormatException("the value of '" + property.Name + "' is neither an integer nor a text");
+                _unusable[property.Name] = value.GetRawText();
+                StorageLog.Warning("preferences '" + _path + "': the value of '" + property.Name + "' is neither an integer nor a text; it is ignored and the default used");
             }
         }
     }
@@ -180,6 +188,12 @@ public sealed class PreferenceStore
                 {
                     writer.WriteString(pair.Key, pair.Value.Text);
                 }
+            }
+
+            foreach (KeyValuePair<string, string> pair in _unusable)
+            {
+                writer.WritePropertyName(pair.Key);
+                writer.WriteRawValue(pair.Value, skipInputValidation: true);
             }
 
             writer.WriteEndObject();

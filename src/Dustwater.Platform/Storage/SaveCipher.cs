@@ -75,7 +75,8 @@ public static class SaveCipher
     public static string Decode(ReadOnlySpan<byte> file, string password)
     {
         ArgumentNullException.ThrowIfNull(password);
-        ReadOnlySpan<byte> text = StripBom(file);
+        // An editor may add a final newline or spaces around the text; they are not part of the data.
+        ReadOnlySpan<byte> text = StripBom(file).Trim(" \t\r\n"u8);
         if (text.IsEmpty)
         {
             throw new SaveFormatException("The save file is empty.");

@@ -21,6 +21,9 @@ public sealed class SaveLibrary
     // Identifiers whose unreadable file could not be moved aside: a save would overwrite it.
     private readonly HashSet<string> _blocked = new(StringComparer.Ordinal);
 
+    // Identifiers whose last save failed, with the reason; warned about once until a save works again.
+    private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
+
     /// <summary>Creates a library over <paramref name="directory"/> that encrypts with <paramref name="password"/>.</summary>
     public SaveLibrary(string directory, string password)
         : this(directory, password, TimeProvider.System)
@@ -65,41 +68,112 @@ public sealed class SaveLibrary
         {
             _blocked.Add(id);
             StorageLog.Warning("save '" + id + "' at '" + path + "' is a directory; using the default, and saves under this name are off");
-            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null);
+            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null, "a folder is in its place");
         }
 
-        if (!File.Exists(path))
-        {
-            StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
-            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
-        }
-
-        if (TryRead(path, codec, out T value, out _, out string reason))
+        bool mainExists = File.Exists(path);
+        byte[] mainBytes = [];
+        string reason = string.Empty;
+        if (mainExists && TryRead(path, codec, out T value, out mainBytes, out reason))
         {
             _blocked.Remove(id);
             return new SaveLoadResult<T>(SaveLoadStatus.Loaded, value, null);
         }
 
-        string? damagedPath = SetAside(id, path, reason);
         string backupPath = path + BackupSuffix;
         if (File.Exists(backupPath))
         {
             if (TryRead(backupPath, codec, out T backupValue, out byte[] backupBytes, out string backupReason))
             {
-                StorageLog.Warning("save '" + id + "' was restored from its backup '" + backupPath + "'");
-                if (damagedPath is not null)
-                {
-                    RestoreFromBackup(path, backupBytes);
-                }
-
-                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, backupValue, damagedPath);
+                return LoadBackup(id, path, mainExists ? mainBytes : null, reason, backupValue, backupBytes);
             }
 
-            // The next save would roll a backup over it, so an unreadable backup goes aside as well.
-            _ = SetAside(id, backupPath, backupReason);
+            // The next save but one would roll the main file over it, so an unreadable backup goes aside as well.
+            string? backupAside = SetAside(id, backupPath, backupReason);
+            if (!mainExists)
+            {
+                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside, backupReason);
+            }
         }
 
-        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, damagedPath);
+        if (!mainExists)
+        {
+            StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
+            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason), reason);
+    }
+
+    /// <summary>
+    /// The main file is missing (<paramref name="mainBytes"/> null) or unreadable and the backup reads. The backup
+    /// is put back under the main name by one atomic replace; an unreadable main file is first copied to its
+    /// set-aside name, not moved, so at every moment of the recovery the main name and the backup hold a town.
+    /// </summary>
+    private SaveLoadResult<T> LoadBackup<T>(string id, string path, byte[]? mainBytes, string reason, T value, byte[] backupBytes)
+    {
+        string? aside = null;
+        if (mainBytes is not null)
+        {
+            try
+            {
+                aside = DamagedFiles.CopyAside(path, mainBytes, _time.GetUtcNow());
+                StorageLog.Warning("save file '" + path + "' could not be read (" + reason + "); a copy was set aside as '" + aside + "'");
+            }
+            catch (IOException ex)
+            {
+                // Replacing the main file now would lose the only copy of what it holds.
+                _blocked.Add(id);
+                StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor copied aside (" + ex.Message + "); playing from the backup, and saves under '" + id + "' are off");
+                return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, null, reason);
+            }
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(path, backupBytes);
+            StorageLog.Warning("save '" + id + "' was restored from its backup '" + path + BackupSuffix + "'");
+            _blocked.Remove(id);
+        }
+        catch (IOException ex)
+        {
+            // A save would roll whatever is under the main name over the good backup.
+            _blocked.Add(id);
+            StorageLog.Warning("save '" + id + "' was read from its backup, which could not be copied back to '" + path + "' (" + ex.Message + "); saves under '" + id + "' are off");
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, aside, mainBytes is null ? null : reason);
+    }
+
+    /// <summary>
+    /// The files set aside under <paramref name="id"/> (unreadable saves and backups of earlier starts) that read
+    /// now, with this library's password, oldest name first. Nothing is moved or changed.
+    /// </summary>
+    public IReadOnlyList<SetAsideSave<T>> FindSetAside<T>(string id, ISaveCodec<T> codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        string path = PathOf(id);
+        var found = new List<SetAsideSave<T>>();
+        List<string> names;
+        try
+        {
+            names = [.. Directory.EnumerateFiles(_directory, id + ".damaged-*"), .. Directory.EnumerateFiles(_directory, id + BackupSuffix + ".damaged-*")];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return found;
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        foreach (string candidate in names)
+        {
+            if (TryRead(candidate, codec, out T value, out _, out _))
+            {
+                found.Add(new SetAsideSave<T>(Path.GetDirectoryName(path) + "/" + Path.GetFileName(candidate), value));
+            }
+        }
+
+        return found;
     }
 
     /// <summary>
@@ -112,8 +186,7 @@ public sealed class SaveLibrary
         string path = PathOf(id);
         if (_blocked.Contains(id))
         {
-            StorageLog.Warning("save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
-            return false;
+            return Failed(id, UnreadableInTheWay, "save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
         }
 
         try
@@ -121,14 +194,43 @@ public sealed class SaveLibrary
             byte[] bytes = SaveCipher.Encode(codec.Serialize(value), _password);
             Directory.CreateDirectory(_directory);
             AtomicFile.WriteAllBytes(path, bytes, path + BackupSuffix);
-            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
         {
             // A codec that cannot represent the value lands here too: writing nothing beats writing a file that will not load.
-            StorageLog.Warning("save '" + id + "' could not be written to '" + path + "': " + ex.Message);
-            return false;
+            return Failed(id, StorageErrors.Describe(ex), "save '" + id + "' could not be written to '" + path + "': " + ex.Message);
         }
+
+        if (_failing.Remove(id))
+        {
+            StorageLog.Warning("save '" + id + "' was written to '" + path + "' again");
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Why the last save under <paramref name="id"/> failed, in a few words for the player ("disk full"), or null
+    /// when it worked (or none was tried).
+    /// </summary>
+    public string? LastSaveError(string id) => _failing.TryGetValue(id, out string? reason) ? reason : null;
+
+    /// <summary>The reason given while an unreadable file blocks saves under its name.</summary>
+    public const string UnreadableInTheWay = "an unreadable save file is in the way";
+
+    /// <summary>Notes a failed save; the warning is written only for the first of a run of failures.</summary>
+    private bool Failed(string id, string reason, string warning)
+    {
+        if (_failing.TryAdd(id, reason))
+        {
+            StorageLog.Warning(warning + " (further failures are not logged until a save works again)");
+        }
+        else
+        {
+            _failing[id] = reason;
+        }
+
+        return false;
     }
 
     private bool TryRead<T>(string path, ISaveCodec<T> codec, out T value, out byte[] bytes, out string reason)
@@ -146,22 +248,6 @@ public sealed class SaveLibrary
             value = default!;
             reason = ex.Message;
             return false;
-        }
-    }
-
-    /// <summary>
-    /// Puts the backup's bytes back under the main name, so that the next start finds a save even if the
-    /// game stops before it writes one (and so that the next save keeps this state as its backup).
-    /// </summary>
-    private static void RestoreFromBackup(string path, byte[] backupBytes)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, backupBytes);
-        }
-        catch (IOException ex)
-        {
-            StorageLog.Warning("the backup could not be copied back to '" + path + "': " + ex.Message);
         }
     }
 

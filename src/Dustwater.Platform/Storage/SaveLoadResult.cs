@@ -5,12 +5,16 @@ namespace Dustwater.Platform.Storage;
 public sealed class SaveLoadResult<T>
 {
     /// <summary>Creates a result; the library makes these, and fakes of it in tests may too.</summary>
-    public SaveLoadResult(SaveLoadStatus status, T value, string? damagedPath)
+    public SaveLoadResult(SaveLoadStatus status, T value, string? damagedPath, string? reason = null)
     {
         Status = status;
         Value = value;
         DamagedPath = damagedPath;
+        Reason = reason;
     }
+
+    /// <summary>Why the main file could not be read (the reader's own words), or null when it was read or missing.</summary>
+    public string? Reason { get; }
 
     /// <summary>How the load ended.</summary>
     public SaveLoadStatus Status { get; }

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using Dustwater.Platform.Diagnostics;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Services;
 
@@ -17,6 +19,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Save identifier of the player state.</summary>
 #pragma warning disable IDE1006 // the identifier's name is the game's own
     public const string IDENTIFIER = "playerData";
+
+    /// <summary>The reason shown when a store gives none.</summary>
+    public const string UnknownSaveProblem = "the save could not be written";
 #pragma warning restore IDE1006
 
     private float _timeBetweenHits;
@@ -68,8 +73,17 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Where a damaged save file was moved, or null.</summary>
     public string? DamagedFilePath { get; private set; }
 
+    /// <summary>Why the save file could not be read, or null.</summary>
+    public string? DamagedReason { get; private set; }
+
+    /// <summary>Set-aside files of earlier starts that read with this run's password (found once, at start-up).</summary>
+    public IReadOnlyList<SetAsideSave<PlayerStatsData>> SetAsideSaves { get; private set; } = [];
+
     /// <summary>Number of successful saves this run.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>Why the last save failed ("disk full"), or null while saves work; retried on the autosave cadence.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The live record of a kind; for a kind not in the map, a throwaway default record.</summary>
     public BuildingStatsData GetBuildingStatsData(BuildingPlaceEnum kind) =>
@@ -199,6 +213,11 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         if (Store.Save(_playerData))
         {
             SaveCount++;
+            SaveProblem = null;
+        }
+        else
+        {
+            SaveProblem = Store.LastSaveError ?? UnknownSaveProblem;
         }
 
         _autosaveTimer = 0f;
@@ -258,6 +277,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
             _playerData = result.Data;
             LoadOutcome = result.Outcome;
             DamagedFilePath = result.DamagedPath;
+            DamagedReason = result.Reason;
         }
         else
         {
@@ -265,6 +285,33 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
             LoadOutcome = LoadOutcome.NewPlayer;
         }
 
+        SetAsideSaves = Store?.FindSetAside() ?? [];
+        Adopt(_playerData);
+    }
+
+    /// <summary>
+    /// Makes a set-aside save the town of this run, at the player's word: it is written as the save file (the town
+    /// played until now becomes the backup, and the set-aside file stays where it is), then everything is told.
+    /// </summary>
+    /// <returns>False, with the state unchanged, when it could not be written.</returns>
+    public bool RestoreSetAside(SetAsideSave<PlayerStatsData> found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (!_loaded || Store is null || !Store.Save(found.Value))
+        {
+            SaveProblem = Store?.LastSaveError ?? SaveProblem;
+            return false;
+        }
+
+        SaveCount++;
+        SaveProblem = null;
+        Adopt(found.Value);
+        return true;
+    }
+
+    private void Adopt(PlayerStatsData data)
+    {
+        _playerData = data;
         Normalize();
         _loaded = true;
 

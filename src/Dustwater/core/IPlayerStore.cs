@@ -1,3 +1,6 @@
+using System.Collections.Generic;
+using Dustwater.Platform.Storage;
+
 namespace Dustwater.Core;
 
 /// <summary>Where the player state lives between runs.</summary>
@@ -11,4 +14,10 @@ public interface IPlayerStore
 
     /// <summary>Writes the whole state; false (old file intact) when it could not be written.</summary>
     bool Save(PlayerStatsData data);
+
+    /// <summary>Files of earlier starts that were set aside as unreadable and read now (with this run's password).</summary>
+    IReadOnlyList<SetAsideSave<PlayerStatsData>> FindSetAside() => [];
+
+    /// <summary>Why the last save failed, in a few words for the player; null when it worked.</summary>
+    string? LastSaveError => null;
 }

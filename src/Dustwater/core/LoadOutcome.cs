@@ -12,6 +12,6 @@ public enum LoadOutcome
     /// <summary>The save file could not be read; it was set aside and a new player started.</summary>
     Damaged = 2,
 
-    /// <summary>The save file could not be read; it was set aside and the backup of the previous save was read.</summary>
+    /// <summary>The save file was missing, or could not be read and was set aside; the backup of the previous save was read.</summary>
     LoadedFromBackup = 3,
 }

@@ -4,4 +4,5 @@ namespace Dustwater.Core;
 /// <param name="Data">The player state (a new default record when nothing could be read).</param>
 /// <param name="Outcome">How it came to be.</param>
 /// <param name="DamagedPath">Where an unreadable file was moved, or null.</param>
-public sealed record PlayerLoadResult(PlayerStatsData Data, LoadOutcome Outcome, string? DamagedPath);
+/// <param name="Reason">Why the save file could not be read, or null.</param>
+public sealed record PlayerLoadResult(PlayerStatsData Data, LoadOutcome Outcome, string? DamagedPath, string? Reason = null);

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Dustwater.Platform.Storage;
 
 namespace Dustwater.Core;
@@ -14,8 +15,8 @@ public sealed class SavePlayerStore : IPlayerStore
         _library = library;
     }
 
-    /// <inheritdoc />
-    public bool Exists() => _library.Exists(DataStatsManager.IDENTIFIER);
+    /// <summary>True when the save or its backup exists: a missing save with a backup still holds a town.</summary>
+    public bool Exists() => _library.Exists(DataStatsManager.IDENTIFIER) || _library.Exists(DataStatsManager.IDENTIFIER + ".bak");
 
     /// <inheritdoc />
     public PlayerLoadResult Load()
@@ -28,9 +29,15 @@ public sealed class SavePlayerStore : IPlayerStore
             SaveLoadStatus.Damaged => LoadOutcome.Damaged,
             _ => LoadOutcome.NewPlayer,
         };
-        return new PlayerLoadResult(result.Value, outcome, result.DamagedPath);
+        return new PlayerLoadResult(result.Value, outcome, result.DamagedPath, result.Reason);
     }
 
     /// <inheritdoc />
     public bool Save(PlayerStatsData data) => _library.Save(DataStatsManager.IDENTIFIER, data, _codec);
+
+    /// <inheritdoc />
+    public IReadOnlyList<SetAsideSave<PlayerStatsData>> FindSetAside() => _library.FindSetAside(DataStatsManager.IDENTIFIER, _codec);
+
+    /// <inheritdoc />
+    public string? LastSaveError => _library.LastSaveError(DataStatsManager.IDENTIFIER);
 }

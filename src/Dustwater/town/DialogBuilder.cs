@@ -78,18 +78,19 @@ internal static class DialogBuilder
         Canvas canvas = Canvas(scene, "SaveNoticeCanvas", HudBuilder.NoticeSortOrder, enabled: false);
         Backdrop(scene, canvas.Transform, layout);
         Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
-        Image card = Panel(scene, "Card", centre, layout.X * 0.5f, layout.Y * 0.5f, 820f, 300f, Cream, 24f, 4f, Ink);
+        Image card = Panel(scene, "Card", centre, layout.X * 0.5f, layout.Y * 0.5f, 820f, 350f, Cream, 24f, 4f, Ink);
         Transform t = card.Transform;
-        Panel(scene, "Header", t, 0f, 112f, 812f, 68f, Rgba.FromHex(0xB8402E), 20f);
-        Sprite(scene, "Lock", t, -350f, 116f, 72f, 72f, atlas.Find(TownIcons.Lock));
-        Label(scene, "Title", t, 0f, 112f, 600f, 44f, "Save file set aside", 30f, Rgba.White, bold: true, shadow: true);
+        Panel(scene, "Header", t, 0f, 137f, 812f, 68f, Rgba.FromHex(0xB8402E), 20f);
+        Sprite(scene, "Lock", t, -350f, 141f, 72f, 72f, atlas.Find(TownIcons.Lock));
+        Label(scene, "Title", t, 0f, 137f, 600f, 44f, "Save file set aside", 30f, Rgba.White, bold: true, shadow: true);
 
         SaveNoticeController notice = canvas.SceneObject.AddComponent<SaveNoticeController>();
         notice._noticeCanvas = canvas;
-        notice._headlineText = Label(scene, "Headline", t, 0f, 44f, 780f, 32f, SaveNoticeController.Headline, 24f, Ink, bold: true);
-        notice._pathText = Label(scene, "Path", t, 0f, 6f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
-        notice._outcomeText = Label(scene, "Outcome", t, 0f, -30f, 780f, 30f, string.Empty, 21f, Ink);
-        notice._okButton = Button(scene, "Ok", t, 0f, -102f, 200f, 60f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "OK", 28f, out _);
+        notice._headlineText = Label(scene, "Headline", t, 0f, 69f, 780f, 32f, SaveNoticeController.Headline, 24f, Ink, bold: true);
+        notice._pathText = Label(scene, "Path", t, 0f, 31f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        notice._reasonText = Label(scene, "Reason", t, 0f, -1f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        notice._outcomeText = Label(scene, "Outcome", t, 0f, -37f, 780f, 30f, string.Empty, 21f, Ink);
+        notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "OK", 28f, out _);
         return notice;
     }
 }

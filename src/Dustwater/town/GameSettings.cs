@@ -87,6 +87,9 @@ public sealed class GameSettings
     /// <summary>HUD scale; 0 picks one from the window size.</summary>
     public float UiScale { get; set; }
 
+    /// <summary>Most walkers a settings file may ask for: the streets are full long before, and every walker costs a mesh and a route.</summary>
+    public const int MaxCitizens = 200;
+
     /// <summary>Number of random walkers in the streets.</summary>
     public int Citizens { get; set; } = 14;
 
@@ -168,7 +171,7 @@ public sealed class GameSettings
         Ratio("productionBoosterRatio", (s, v) => s.ProductionBoosterRatio = v);
         Ratio("timeBoosterRatio", (s, v) => s.TimeBoosterRatio = v);
         Seconds("adLoadSeconds", (s, v) => s.AdLoadSeconds = v);
-        fields["adFailedLoads"] = Field.Integer((s, v) => s.AdFailedLoads = v, 0);
+        fields["adFailedLoads"] = Field.Integer((s, v) => s.AdFailedLoads = v, 0, int.MaxValue);
         fields["adNoFill"] = Field.Flag((s, v) => s.AdNoFill = v);
         fields["adDisplayFails"] = Field.Flag((s, v) => s.AdDisplayFails = v);
         fields["adRewardGrant"] = Field.Text((s, v) => s.AdRewardGrant = v, static v => v is "completion" or "always" or "never" ? null : "must be \"completion\", \"always\" or \"never\"");
@@ -179,7 +182,7 @@ public sealed class GameSettings
         Ratio("constructionRise", (s, v) => s.ConstructionRise = v);
         fields["avatar"] = Field.Flag((s, v) => s.Avatar = v);
         Seconds("uiScale", (s, v) => s.UiScale = v);
-        fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0);
+        fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens);
         fields["antialiasing"] = Field.Flag((s, v) => s.Antialiasing = v);
         return fields;
     }
@@ -216,7 +219,7 @@ public sealed class GameSettings
             return null;
         });
 
-        public static Field Integer(Action<GameSettings, int> set, int min) => new((s, e) =>
+        public static Field Integer(Action<GameSettings, int> set, int min, int max) => new((s, e) =>
         {
             if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v))
             {
@@ -226,6 +229,11 @@ public sealed class GameSettings
             if (v < min)
             {
                 return "must not be below " + min.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (v > max)
+            {
+                return "must not be above " + max.ToString(CultureInfo.InvariantCulture);
             }
 
             set(s, v);

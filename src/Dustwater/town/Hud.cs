@@ -37,6 +37,12 @@ public sealed class Hud
     /// <summary>The damaged-save notice.</summary>
     public required SaveNoticeController SaveNotice { get; init; }
 
+    /// <summary>The bar that stays while saves fail.</summary>
+    public required SaveProblemController SaveProblem { get; init; }
+
+    /// <summary>The dialog that offers a set-aside save back.</summary>
+    public required RestoreOfferController RestoreOffer { get; init; }
+
     /// <summary>The key help.</summary>
     public required HelpOverlayController Help { get; init; }
 

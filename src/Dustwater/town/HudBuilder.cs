@@ -43,6 +43,7 @@ public static class HudBuilder
         Transform topLeft = Anchored(scene, "TopLeft", hud.Transform, layout, 0f, 1f);
 
         TopCurrencyUIController currency = BuildTopBar(scene, atlas, topCentre, layout, out Image balanceIcon);
+        SaveProblemController saveProblem = StorageDialogBuilder.BuildSaveProblem(scene, topCentre, layout);
         Button banditsButton = BuildBanditButton(scene, atlas, topLeft, layout);
         RewardUIController rewards = BoosterPanelBuilder.Build(scene, atlas, hud.Transform, layout, out SceneObject[] confirmPanels);
         FlyingCurrency flying = BuildCoinFlight(scene, atlas, hud.Transform, layout, balanceIcon, out CoinFlightTrigger trigger);
@@ -54,6 +55,7 @@ public static class HudBuilder
         BanditsUIController bandits = BanditPanelBuilder.Build(scene, atlas, layout, banditsButton);
         HelpOverlayController help = DialogBuilder.BuildHelp(scene, layout, developer);
         SaveNoticeController notice = DialogBuilder.BuildNotice(scene, atlas, layout);
+        RestoreOfferController restoreOffer = StorageDialogBuilder.BuildRestoreOffer(scene, layout);
         AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads);
 
         HudKeyboardController keys = hud.SceneObject.AddComponent<HudKeyboardController>();
@@ -76,6 +78,8 @@ public static class HudBuilder
             Rewards = rewards,
             AdOverlay = overlay,
             SaveNotice = notice,
+            SaveProblem = saveProblem,
+            RestoreOffer = restoreOffer,
             Help = help,
             Keyboard = keys,
             TutorialHand = hand,

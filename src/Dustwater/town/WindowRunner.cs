@@ -26,7 +26,18 @@ public static class WindowRunner
 
         var sprites = new SpriteAtlas();
         TownContext context = makeContext(sprites);
-        using var window = new RaylibWindow(log: RouteRaylibLog, multisample: context.Settings.Antialiasing);
+        RaylibWindow opened;
+        try
+        {
+            opened = new RaylibWindow(log: RouteRaylibLog, multisample: context.Settings.Antialiasing);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine("dustwater: the game window could not be opened: " + ex.Message);
+            return 1;
+        }
+
+        using RaylibWindow window = opened;
         if (screenshot is null)
         {
             RestorePlacement(window);

@@ -14,6 +14,9 @@ public sealed class SaveNoticeController : Component
     /// <summary>First line of the notice.</summary>
     public const string Headline = "Your save file could not be read.";
 
+    /// <summary>First line when there was no save file but its backup was found.</summary>
+    public const string MissingHeadline = "Your save file was missing.";
+
     /// <summary>Last line when a new town was started.</summary>
     public const string NewTownText = "A new town was started.";
 
@@ -27,6 +30,7 @@ public sealed class SaveNoticeController : Component
     internal Canvas? _noticeCanvas;
     internal Label? _headlineText;
     internal Label? _pathText;
+    internal Label? _reasonText;
     internal Label? _outcomeText;
     internal Button? _okButton;
 #pragma warning restore IDE1006
@@ -43,16 +47,25 @@ public sealed class SaveNoticeController : Component
     };
 
     /// <summary>"It was moved to …" for a path, shortened in the middle when it is long.</summary>
-    public static string MovedToText(string? path)
+    public static string MovedToText(string? path) =>
+        string.IsNullOrEmpty(path) ? LeftInPlaceText : "It was moved to " + Shorten(path) + ".";
+
+    /// <summary>The path line when the file could not be moved: it stays, and nothing is written over it.</summary>
+    public const string LeftInPlaceText = "It could not be moved aside, so it stays where it is and this town is not saved over it.";
+
+    /// <summary>"Why: …" for the reader's reason, or empty when there is none.</summary>
+    public static string ReasonText(string? reason) => string.IsNullOrEmpty(reason) ? string.Empty : "Why: " + reason;
+
+    /// <summary>A path shortened in the middle when it is long, so the file name stays readable.</summary>
+    public static string Shorten(string path)
     {
-        string shown = string.IsNullOrEmpty(path) ? "a file beside it" : path;
-        if (shown.Length > MaxPathLength)
+        if (path.Length <= MaxPathLength)
         {
-            int keep = (MaxPathLength - 1) / 2;
-            shown = string.Concat(shown.AsSpan(0, keep), "\u2026", shown.AsSpan(shown.Length - keep));
+            return path;
         }
 
-        return "It was moved to " + shown + ".";
+        int keep = (MaxPathLength - 1) / 2;
+        return string.Concat(path.AsSpan(0, keep), "\u2026", path.AsSpan(path.Length - keep));
     }
 
     /// <summary>Hides the notice.</summary>
@@ -78,14 +91,20 @@ public sealed class SaveNoticeController : Component
             return;
         }
 
+        bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null && engine.DamagedReason is null;
         if (_headlineText is not null)
         {
-            _headlineText.Text = Headline;
+            _headlineText.Text = missing ? MissingHeadline : Headline;
         }
 
         if (_pathText is not null)
         {
-            _pathText.Text = MovedToText(engine.DamagedFilePath);
+            _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
+        }
+
+        if (_reasonText is not null)
+        {
+            _reasonText.Text = ReasonText(engine.DamagedReason);
         }
 
         if (_outcomeText is not null)

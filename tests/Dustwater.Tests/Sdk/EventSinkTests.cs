@@ -28,12 +28,14 @@ public class EventSinkTests
         Assert.Null(record.Fields["none"]);
     }
 
-    [Fact]
-    public void The_log_is_appended_to_and_never_truncated()
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("")]
+    public void The_log_is_appended_to_and_never_truncated(string lastLineEnd)
     {
         using var temp = new TempDirectory();
         string path = Path.Combine(temp.Path, EventSink.FileName);
-        File.WriteAllText(path, "{\"kind\":\"from an earlier run\"}\n");
+        File.WriteAllText(path, "{\"kind\":\"from an earlier run\"}" + lastLineEnd);
 
         var first = new EventSink(temp.Path);
         first.Record("one");

@@ -44,4 +44,43 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(Path.Combine(_dir.Path, expected), resolved);
         Assert.True(Directory.Exists(resolved));
     }
+
+    [Theory]
+    [InlineData("a file in its place", "blocker", "blocker")]
+    [InlineData("a file as its parent", "blocker/sub", "blocker/sub")]
+    [InlineData("a read-only system folder", "/proc/dustwater-test/data", "/proc/dustwater-test/data")]
+    public void A_folder_that_cannot_be_made_is_named_with_the_reason(string why, string given, string named)
+    {
+        File.WriteAllText(_dir["blocker"], "the player's own file");
+        string wanted = given.StartsWith('/') ? given : _dir[given];
+
+        DataDirectoryException error = Assert.Throws<DataDirectoryException>(() => DataDirectory.Resolve(wanted));
+
+        Assert.Equal(named.StartsWith('/') ? named : _dir[named], error.DirectoryPath);
+        Assert.False(string.IsNullOrWhiteSpace(error.Reason), why);
+        Assert.Equal("the player's own file", File.ReadAllText(_dir["blocker"]));
+    }
+
+    public static TheoryData<string, string, string> UnusableStarts() => new()
+    {
+        { "given folder under a file", "--data-dir", "blocker/data" },
+        { "impossible data home", "XDG_DATA_HOME", "/proc/dustwater-test" },
+        { "read-only system folder", "--data-dir", "/proc/dustwater-test" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableStarts))]
+    public void A_start_on_an_unusable_folder_ends_with_one_line_and_a_failure_status(string why, string how, string where)
+    {
+        File.WriteAllText(_dir["blocker"], "x");
+        string folder = where.StartsWith('/') ? where : _dir[where];
+        var environment = new Dictionary<string, string> { ["HOME"] = _dir.Path, ["XDG_DATA_HOME"] = how == "XDG_DATA_HOME" ? folder : _dir["xdg"] };
+        string[] args = how == "--data-dir" ? ["--headless", "--frames", "1", "--data-dir", folder] : ["--headless", "--frames", "1"];
+
+        (int exit, string output) = GameProcess.Run(environment, args);
+
+        Assert.True(exit == 1, why + ": exit " + exit + ", " + output);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("dustwater: cannot use the data directory '" + folder, line, StringComparison.Ordinal);
+    }
 }

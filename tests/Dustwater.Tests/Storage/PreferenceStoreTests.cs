@@ -69,10 +69,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("not json")]
     [InlineData("")]
     [InlineData("[]")]
-    [InlineData("{\"IsLoaded\":1.5}")]
-    [InlineData("{\"IsLoaded\":4294967296}")]
-    [InlineData("{\"IsLoaded\":true}")]
-    [InlineData("{\"Nested\":{\"a\":1}}")]
     [InlineData("{\"IsLoaded\":1")]
     public void An_unreadable_file_is_set_aside_intact_and_the_store_starts_empty(string content)
     {
@@ -91,5 +87,37 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(bytes, File.ReadAllBytes(_dir[aside]));
         Assert.Equal(1, new PreferenceStore(_dir.Path).GetInt("IsLoaded"));
+    }
+
+    [Theory]
+    [InlineData("50.5")]
+    [InlineData("4294967296")]
+    [InlineData("true")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    public void A_bad_value_drops_only_its_key_and_the_rest_reads_and_saves(string badValue)
+    {
+        File.WriteAllText(_dir[PreferenceStore.FileName], "{\"IsLoaded\":1,\"SfxVolume\":" + badValue + ",\"LaunchDate\":\"2024-01-02\"}");
+
+        var store = new PreferenceStore(_dir.Path, FixedTime.Sample);
+
+        Assert.False(store.HasKey("SfxVolume"));
+        Assert.Equal(1, store.GetInt("IsLoaded"));
+        Assert.Contains("'SfxVolume'", Assert.Single(_log.Lines), StringComparison.Ordinal);
+        Assert.Equal([PreferenceStore.FileName], _dir.Names());
+
+        store.SetInt("IsLoaded", 2);
+        var reopened = new PreferenceStore(_dir.Path, FixedTime.Sample);
+
+        Assert.Equal(2, reopened.GetInt("IsLoaded"));
+        Assert.Equal("2024-01-02", reopened.GetString("LaunchDate"));
+        using (JsonDocument kept = JsonDocument.Parse(File.ReadAllBytes(store.FilePath)))
+        {
+            Assert.Equal(badValue, kept.RootElement.GetProperty("SfxVolume").GetRawText());
+        }
+
+        reopened.SetInt("SfxVolume", 50);
+        Assert.Equal(50, new PreferenceStore(_dir.Path).GetInt("SfxVolume"));
     }
 }

@@ -50,6 +50,19 @@ public class SaveCipherTests
         Assert.Equal(SaveFiles.KnownJson, SaveCipher.Decode(file, "pw"));
     }
 
+    [Theory]
+    [InlineData("", "\n")]
+    [InlineData("", "\r\n")]
+    [InlineData("", "  \t\n\n")]
+    [InlineData(" \t", "")]
+    [InlineData("\n", " ")]
+    public void Whitespace_around_the_text_is_ignored_when_reading(string before, string after)
+    {
+        byte[] file = SaveFiles.Concat(SaveFiles.Bom, Encoding.ASCII.GetBytes(before + SaveFiles.KnownFileText + after));
+
+        Assert.Equal(SaveFiles.KnownJson, SaveCipher.Decode(file, SaveFiles.Password));
+    }
+
     [Fact]
     public void Two_encodings_of_the_same_json_differ_in_every_random_part_and_decode_alike()
     {

@@ -71,7 +71,11 @@ internal static class SaveFiles
         yield return ("byte-order mark only", true, Bom);
         yield return ("text cut in half", true, good[..(good.Length / 2)]);
         yield return ("not Base64", true, Concat(Bom, "this is not a save!"u8.ToArray()));
+        yield return ("text cut in half, then a newline", true, Concat(good[..(good.Length / 2)], "\n"u8.ToArray()));
+        yield return ("a stray character inside", true, Concat(good[..40], "*"u8.ToArray(), good[40..]));
         yield return ("shorter than salt, IV and a block", true, WithPayload(new byte[95]));
+        yield return ("shorter than salt and IV", true, WithPayload(new byte[32]));
+        yield return ("a few bytes", true, WithPayload(new byte[10]));
         yield return ("salt and IV only", true, WithPayload(new byte[64]));
         yield return ("cipher text not whole blocks", true, WithPayload(payload[..^1]));
         yield return ("last cipher block missing", true, WithPayload(payload[..^32]));

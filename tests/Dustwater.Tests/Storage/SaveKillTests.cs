@@ -82,6 +82,10 @@ public sealed class SaveKillTests : IDisposable
             }
 
             previous = state.CurrencyCount;
+
+            // Each start removes what earlier kills left; only this kill's own half-written files may remain.
+            int leftovers = Directory.GetFiles(directory, ".*.tmp").Length;
+            Assert.True(leftovers <= 2, "worker " + worker + " round " + round + ": " + leftovers + " temporary files piled up");
         }
 
         Assert.Empty(Directory.GetFiles(directory, "*.damaged-*"));

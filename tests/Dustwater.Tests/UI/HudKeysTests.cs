@@ -130,6 +130,15 @@ public class HudKeysTests
         Assert.True(text.Length < 100);
     }
 
+    [Fact]
+    public void A_file_that_could_not_be_moved_is_said_to_stay_where_it_is()
+    {
+        using var town = new TownHudFixture(store: new SetAsideStore(LoadOutcome.Damaged, null));
+
+        Assert.True(town.Hud.SaveNotice.IsOpen);
+        Assert.Equal(SaveNoticeController.LeftInPlaceText, town.Hud.SaveNotice._pathText!.Text);
+    }
+
     /// <summary>A store whose file was set aside (or not), as the save library reports it.</summary>
     private sealed class SetAsideStore(LoadOutcome outcome, string? path) : IPlayerStore
     {

@@ -1,0 +1,119 @@
+using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.UI;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// Offers back, once at start, a set-aside save that reads with this run's password and holds more progress than
+/// the town now loaded (say, after a start with a wrong password). Nothing is restored unless the player says so;
+/// "Not now" remembers the file and does not ask about it again. The set-aside file itself is never removed.
+/// </summary>
+public sealed class RestoreOfferController : Component
+{
+    /// <summary>The dialog's first line.</summary>
+    public const string Headline = "A set-aside save can be restored.";
+
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    internal Canvas? _canvas;
+    internal Label? _pathText;
+    internal Label? _detailText;
+    internal Button? _restoreButton;
+    internal Button? _laterButton;
+#pragma warning restore IDE1006
+
+    /// <summary>Where the preferences are; <see cref="PreferenceStore.Current"/> unless set before start.</summary>
+    public PreferenceStore? Preferences { get; set; }
+
+    /// <summary>The save on offer while the dialog is open.</summary>
+    public SetAsideSave<PlayerStatsData>? Offer { get; private set; }
+
+    /// <summary>Whether the dialog is shown.</summary>
+    public bool IsOpen => _canvas is not null && _canvas.Enabled;
+
+    /// <summary>"It holds more progress: …" for an offer against the current town.</summary>
+    public static string DetailText(PlayerStatsData offered, PlayerStatsData current) =>
+        "It holds " + SetAsideOffer.Levels(offered) + " building levels and " + CurrencyConverter.CurrencyConvert(offered.CurrencyCount)
+        + " coins; this town has " + SetAsideOffer.Levels(current) + " and " + CurrencyConverter.CurrencyConvert(current.CurrencyCount) + ".";
+
+    /// <summary>Makes the offered save this run's town and closes.</summary>
+    public void Restore()
+    {
+        if (Offer is not null && DataStatsManager.Instance is DataStatsManager engine)
+        {
+            _ = engine.RestoreSetAside(Offer);
+        }
+
+        Close();
+    }
+
+    /// <summary>
+    /// Keeps the current town and closes. Every set-aside file found at this start is remembered, so the player is
+    /// not asked again about the same saves (a save and its backup often hold the same town).
+    /// </summary>
+    public void NotNow()
+    {
+        if (Offer is not null && DataStatsManager.Instance is DataStatsManager engine)
+        {
+            PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+            string declined = prefs.GetString(SetAsideOffer.DeclinedKey);
+            foreach (SetAsideSave<PlayerStatsData> found in engine.SetAsideSaves)
+            {
+                declined = SetAsideOffer.Decline(declined, found.Path);
+            }
+
+            prefs.SetString(SetAsideOffer.DeclinedKey, declined);
+        }
+
+        Close();
+    }
+
+    /// <summary>Hides the dialog.</summary>
+    public void Close()
+    {
+        Offer = null;
+        if (_canvas is not null)
+        {
+            _canvas.Enabled = false;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _restoreButton?.AddListener(Restore);
+        _laterButton?.AddListener(NotNow);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+        SetAsideSave<PlayerStatsData>? offer = engine is null
+            ? null
+            : SetAsideOffer.Best(engine.SetAsideSaves, engine.PlayerStatsData, prefs.GetString(SetAsideOffer.DeclinedKey));
+        if (engine is null || offer is null)
+        {
+            Close();
+            return;
+        }
+
+        Offer = offer;
+        if (_pathText is not null)
+        {
+            _pathText.Text = SaveNoticeController.Shorten(offer.Path);
+        }
+
+        if (_detailText is not null)
+        {
+            _detailText.Text = DetailText(offer.Value, engine.PlayerStatsData);
+        }
+
+        if (_canvas is not null)
+        {
+            _canvas.Enabled = true;
+        }
+    }
+}
