@@ -1,5 +1,6 @@
 using System.Linq;
 using Dustwater.Core;
+using Dustwater.Tests.Services;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
@@ -244,5 +245,16 @@ public class DataStatsManagerTests
         f.Host.Step();
         Assert.Equal(0, f.Store.Saves);
         Assert.Equal(12345UL, f.Engine.PlayerStatsData.CurrencyCount);
+    }
+
+    [Fact]
+    public void Starting_the_engine_switches_the_games_log_lines_off()
+    {
+        using var log = new LogCapture();
+        using var f = new EconomyFixture();
+
+        // An upgrade request writes its debug line ("CAAA"); nobody sees it.
+        f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        Assert.Empty(log.Lines);
     }
 }
