@@ -29,6 +29,12 @@ internal static class Program
             return 2;
         }
 
+        // Before the data directory is even looked at: the stand-in run without a display keeps to its own folder.
+        if (VirtualDisplayDemo.Needed(line, out string noDisplay))
+        {
+            return VirtualDisplayDemo.Run(line, noDisplay);
+        }
+
         if (line.Help)
         {
             Console.WriteLine(CommandLine.Usage);

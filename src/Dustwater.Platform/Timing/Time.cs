@@ -21,7 +21,10 @@ public static class Time
     /// <summary>Frame time since the loop started, as a double for long sessions.</summary>
     public static double TimeAsDouble { get; internal set; }
 
-    /// <summary>Frame time since the loop started.</summary>
+    /// <summary>
+    /// Frame time since the loop started, in single precision: after six days it moves in steps of 1/16 s, so
+    /// anything that must keep time over a long session reads <see cref="TimeAsDouble"/>.
+    /// </summary>
     public static float TimeSinceStart => (float)TimeAsDouble;
 
     /// <summary>Frames run so far.</summary>

@@ -154,7 +154,10 @@ public abstract class Tween
         return SetClock(_clock);
     }
 
-    /// <summary>Puts the tween at a time measured from its creation (delay included); used by sequences too.</summary>
+    /// <summary>
+    /// Puts the tween at a time measured from its creation (delay included); used by sequences too. An endless
+    /// loop counts from the start of its current play instead, so its clock never grows past one play.
+    /// </summary>
     internal bool SetClock(float clock)
     {
         _clock = clock;
@@ -187,6 +190,16 @@ public abstract class Tween
             }
 
             ApplyTime(Duration);
+            if (Loops < 0)
+            {
+                // An endless loop keeps its clock within the current play. A clock that only grew would lose its
+                // fractions of a second after some days of uptime (a float carries 24 bits) and freeze the loop.
+                t -= Duration;
+                _clock -= Duration;
+                OnLoopRestart();
+                continue;
+            }
+
             _loopsDone++;
             if (Loops >= 0 && _loopsDone >= Loops)
             {

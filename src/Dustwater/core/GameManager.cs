@@ -32,6 +32,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>A request to build or upgrade a building.</summary>
     public void UpdateBuilding(BuildingPlaceEnum kind)
     {
+        // The request's own debug line, kept as the game has always written it; game logging is off at start-up.
         Log.Debug("CAAA");
         UpdateAction?.Invoke(kind);
         DataStatsManager.Instance?.UpdateBuilding(kind);

@@ -16,7 +16,18 @@ public sealed class CommandLine
         "  --screenshot FILE       with --frames N: open the window, save a PNG after N frames, quit\n" +
         "  --dev                   show the developer overlays; F3 opens the ad debugger\n" +
         "  --demo                  a scripted visit: build and upgrade a little on its own (for screenshots)\n" +
-        "  --help                  show this text";
+        "  --help                  show this text\n" +
+        "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
+        "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n" +
+        "Environment:\n" +
+        "  DUSTWATER_SAVE_PASSWORD   the save file's password (else savePassword in the settings file, else built in)\n" +
+        "  DUSTWATER_NO_AUDIO=1      play silently without looking for a sound device\n" +
+        "  DUSTWATER_MSAA=0          no anti-aliasing (about twice the frame rate on a software renderer)\n" +
+        "  DUSTWATER_FRAME_LOG=1     print the window's frame times when it closes (uncapped: also lift the 60 fps cap)\n" +
+        "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
+        "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
+        "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n" +
+        "Settings file keys (JSON): each key, its default and its meaning are in src/Dustwater/town/GameSettings.cs";
 
     /// <summary>The data directory override.</summary>
     public string? DataDir { get; private set; }

@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Diagnostics;
@@ -19,9 +18,11 @@ public static class WindowRunner
     /// <summary>Opens the window and plays until it is closed (or for a number of frames, then saves a screenshot).</summary>
     public static int Run(Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
     {
+        // The game's start looks first (and plays its demo under a virtual display); this is the last word.
         if (!DisplayProbe.HasDisplay(out string reason))
         {
-            return NoDisplay(reason, screenshot);
+            Console.Error.WriteLine("dustwater: no display to open the game window on (" + reason + ").");
+            return 1;
         }
 
         var sprites = new SpriteAtlas();
@@ -112,82 +113,6 @@ public static class WindowRunner
     {
         // raylib's levels: 1 trace, 2 debug, 3 info, 4 warning, 5 error, 6 fatal.
         Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
-    }
-
-    private static int NoDisplay(string reason, string? screenshot)
-    {
-        Console.Error.WriteLine("dustwater: no display to open the game window on (" + reason + ").");
-        string? xvfb = FindOnPath("xvfb-run");
-        if (xvfb is null || Environment.GetEnvironmentVariable("DUSTWATER_UNDER_XVFB") == "1")
-        {
-            Console.Error.WriteLine("  Run it on a desktop, or under a virtual display, for example:");
-            Console.Error.WriteLine("    xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Dustwater -- --screenshot town.png --frames 240");
-            Console.Error.WriteLine("  (Debian: apt-get install xvfb). Without any window: dotnet run --project src/Dustwater -- --headless --frames 600");
-            return 1;
-        }
-
-        string target = Path.GetFullPath(screenshot ?? Path.Combine(Application.DataDirectory.Length > 0 ? Application.DataDirectory : Path.GetTempPath(), "dustwater-screenshot.png"));
-        Console.Error.WriteLine("  Running the town under a virtual display instead and saving a picture of it to " + target);
-        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
-        start.ArgumentList.Add("-a");
-        start.ArgumentList.Add("-s");
-        start.ArgumentList.Add("-screen 0 1280x720x24");
-        start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
-        string? entry = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            ? typeof(WindowRunner).Assembly.Location
-            : null;
-        if (entry is not null)
-        {
-            start.ArgumentList.Add(entry);
-        }
-
-        start.ArgumentList.Add("--screenshot");
-        start.ArgumentList.Add(target);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("240");
-        if (Application.DataDirectory.Length > 0)
-        {
-            start.ArgumentList.Add("--data-dir");
-            start.ArgumentList.Add(Application.DataDirectory);
-        }
-
-        start.Environment["DUSTWATER_UNDER_XVFB"] = "1";
-        try
-        {
-            using Process? child = Process.Start(start);
-            if (child is null)
-            {
-                return 1;
-            }
-
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Console.Error.WriteLine("  xvfb-run could not be started: " + ex.Message);
-            return 1;
-        }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        if (path is null)
-        {
-            return null;
-        }
-
-        foreach (string dir in path.Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 
     private static void RestorePlacement(RaylibWindow window)

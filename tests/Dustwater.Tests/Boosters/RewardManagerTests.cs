@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using Dustwater.Boosters;
 using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
 using Dustwater.Tests.Services;
 using Xunit;
 
@@ -202,6 +204,38 @@ public class RewardManagerTests
         Assert.Equal(
             ["0 Show P", "4 Activate P at earn ratio 1", "12 Activate P at earn ratio 2", "27 Hide P", "47 Show P", "57 Hide P", "77 Show P", "87 Hide P"],
             ads.EventsOf(" P"));
+        Assert.Equal(1f, ProductionStatsCalculator.EarnRatio);
+    }
+
+    [Fact]
+    public void A_duplicate_scheduler_never_acts_on_a_reward_even_in_the_frame_it_appears()
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        ads.RunTo(1);
+
+        var duplicate = ads.Host.Add<RewardManager>("duplicate");
+        duplicate.RewardCompletedAction = () => ads.Note("Duplicate activated");
+        ads.Ads.OnRewardedAdReceivedRewardEvent("reward", new AdInfo("reward", AdFormat.Rewarded, "offline", null));
+        ads.RunTo(2);
+
+        Assert.Same(ads.Scheduler, RewardManager.Instance);
+        Assert.True(duplicate.SceneObject.IsDestroyed);
+        Assert.Equal(["1 RewardCompleted"], ads.Events);
+    }
+
+    [Fact]
+    public void A_destroyed_scheduler_no_longer_activates_the_booster_it_armed()
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        ads.Scheduler.InitializeBoosters();
+        ads.RunTo(1);
+        ads.Scheduler.TryDoubleProduction();
+        ads.RunTo(2);
+
+        SceneObject.Destroy(ads.Scheduler.SceneObject);
+        ads.RunTo(5);
+
+        Assert.Equal(["1 AdsStarted", "3 RewardCompleted"], WithoutOffers(ads));
         Assert.Equal(1f, ProductionStatsCalculator.EarnRatio);
     }
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Dustwater.Buildings;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Buildings;
@@ -68,6 +70,29 @@ public class AmbientPropsTests
         Assert.Equal(2f, b0.GizmoX);
         Assert.Equal(1f, b1.GizmoX);
         Assert.Equal(8.5f, sheet.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(7 * 24 * 3600.0)]
+    public void The_wind_swings_the_banner_as_smoothly_a_week_into_a_session_as_in_its_first_minute(double sessionAge)
+    {
+        using var host = new TestHost();
+        SceneObject sheet = host.Create("sheet");
+        sheet.AddComponent<BendDeformer>();
+        sheet.AddComponent<BendDeformer>();
+        var sway = host.Add<ScrollSway>("wind");
+        sway.Scroll = sheet.AddComponent<Scroll>();
+        host.Start();
+        Time.TimeAsDouble = sessionAge;
+
+        // A week is a whole number of 5 s swings, so both sessions are at the same point of the swing.
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            host.Step();
+            double elapsed = Time.TimeAsDouble - sessionAge;
+            Assert.Equal(0.6 * Math.Sin(elapsed * 2.0 * Math.PI / 5.0), sway.Scroll.pos, 3);
+        }
     }
 
     [Fact]

@@ -121,26 +121,20 @@ public class BuildingPlaceTests
         Assert.True(f.Place.Transform.LocalScale.X > 1.05f);
     }
 
-    [Fact]
-    public void A_booster_on_an_unbuilt_place_shows_no_effect_and_on_a_built_one_for_its_active_time()
+    [Theory]
+    [InlineData(0UL, false)]
+    [InlineData(1UL, true)]
+    public void A_time_booster_shows_on_a_built_place_for_its_active_time_and_never_on_an_unbuilt_one(ulong level, bool shows)
     {
-        using (var unbuilt = new PlaceFixture(stages: 2))
-        {
-            RewardManager.Instance!.TryDoubleTime();
-            RewardManager.Instance!.OnRewardComleted();
-            unbuilt.Host.Step();
-            Assert.False(unbuilt.Place._timeEffectObject!.ActiveSelf);
-        }
-
-        using var built = new PlaceFixture(stages: 2, savedLevel: 1);
+        using var f = new PlaceFixture(stages: 2, savedLevel: level);
         RewardManager rewards = RewardManager.Instance!;
         rewards.Configure(new BoosterSettings(10f, 10f, 3f, 3f, 10f, 10f, 2f, 2f));
         rewards.TryDoubleTime();
         rewards.OnRewardComleted();
-        Assert.True(built.Place._timeEffectObject!.ActiveSelf);
-        built.Host.StepSeconds(2.9);
-        Assert.True(built.Place._timeEffectObject.ActiveSelf);
-        built.Host.StepSeconds(0.2);
-        Assert.False(built.Place._timeEffectObject.ActiveSelf);
+        Assert.Equal(shows, f.Place._timeEffectObject!.ActiveSelf);
+        f.Host.StepSeconds(2.9);
+        Assert.Equal(shows, f.Place._timeEffectObject.ActiveSelf);
+        f.Host.StepSeconds(0.2);
+        Assert.False(f.Place._timeEffectObject.ActiveSelf);
     }
 }

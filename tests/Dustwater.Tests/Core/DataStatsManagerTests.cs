@@ -1,5 +1,6 @@
 using System.Linq;
 using Dustwater.Core;
+using Dustwater.Tests.Services;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
@@ -49,6 +50,7 @@ public class DataStatsManagerTests
 
     [Theory]
     [InlineData(3.5f, 0f, 11UL, true)]
+    [InlineData(3.0f, 0f, 11UL, true)]
     [InlineData(2.0f, 3.0f, 0UL, false)]
     public void A_tap_adds_a_second_and_collects_when_it_completes_the_cycle(float before, float after, ulong collected, bool released)
     {
@@ -59,6 +61,24 @@ public class DataStatsManagerTests
         Assert.Equal(after, f.Farm.CurrentSeconds);
         Assert.Equal(collected, f.Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(released, f.Events.Contains("Release FishFarm"));
+    }
+
+    // Frames of 1/16 s are exact in binary, so every sum below is exact.
+    // Period 0 ticks every frame; 0.15 ticks on every third frame (0.1875 s each, the rest dropped, not carried);
+    // 0.125 is reached on the second frame but only passed on the third.
+    [Theory]
+    [InlineData(0f, 1f, 16, 1f)]
+    [InlineData(0f, 2f, 16, 2f)]
+    [InlineData(0.15f, 1f, 12, 0.75f)]
+    [InlineData(0.125f, 1f, 4, 0.1875f)]
+    public void Ticks_advance_a_cycle_by_the_scaled_time_passed_up_to_the_last_tick(float period, float timeRatio, int frames, float progress)
+    {
+        using var f = new EconomyFixture(Saved(0, (BuildingPlaceEnum.FishFarm, 1, 0f, false)), tick: period);
+        f.Farm.IsNeedingForRelease = false;
+        ProductionStatsCalculator.TimeScaleRatio = timeRatio;
+        f.Host.StepFrames(frames, 1.0 / 16.0);
+        Assert.Equal(progress, f.Farm.CurrentSeconds);
+        Assert.False(f.Farm.IsNeedingForRelease);
     }
 
     [Fact]
@@ -225,5 +245,16 @@ public class DataStatsManagerTests
         f.Host.Step();
         Assert.Equal(0, f.Store.Saves);
         Assert.Equal(12345UL, f.Engine.PlayerStatsData.CurrencyCount);
+    }
+
+    [Fact]
+    public void Starting_the_engine_switches_the_games_log_lines_off()
+    {
+        using var log = new LogCapture();
+        using var f = new EconomyFixture();
+
+        // An upgrade request writes its debug line ("CAAA"); nobody sees it.
+        f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        Assert.Empty(log.Lines);
     }
 }

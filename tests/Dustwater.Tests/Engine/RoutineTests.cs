@@ -22,12 +22,18 @@ public class RoutineTests
         log.Add("timed@" + Time.FrameCount);
     }
 
-    [Fact]
-    public void First_step_runs_inside_the_start_call_then_frame_and_time_waits_follow()
+    // A session a week old must keep waits as exact as in its first minute.
+    private const double Week = 7 * 24 * 3600;
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(Week)]
+    public void First_step_runs_inside_the_start_call_then_frame_and_time_waits_follow(double sessionAge)
     {
         using var host = new TestHost();
         Owner owner = host.Add<Owner>();
         host.Start();
+        Time.TimeAsDouble = sessionAge;
         host.Step();
         var log = new List<string>();
         RoutineHandle handle = owner.StartRoutine(Steps(log, 0.5f));
@@ -99,17 +105,20 @@ public class RoutineTests
         Assert.Equal("after", log[^1]);
     }
 
-    [Fact]
-    public void Delayed_calls_fire_once_after_their_delay()
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(Week)]
+    public void Delayed_calls_fire_once_after_their_delay(double sessionAge)
     {
         using var host = new TestHost();
         Owner owner = host.Add<Owner>();
         host.Start();
+        Time.TimeAsDouble = sessionAge;
         var times = new List<double>();
-        owner.Invoke(() => times.Add(Time.TimeAsDouble), 2f);
+        owner.Invoke(() => times.Add(Time.TimeAsDouble - sessionAge), 0.05f);
         host.StepSeconds(5);
         Assert.Single(times);
-        Assert.InRange(times[0], 2.0, 2.0 + TestHost.Frame + 1e-6);
+        Assert.InRange(times[0], 0.05, 0.05 + TestHost.Frame + 1e-6);
     }
 
     private static IEnumerator Parent(List<string> log)

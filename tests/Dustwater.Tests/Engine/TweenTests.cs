@@ -165,4 +165,27 @@ public class TweenTests
         Assert.True(done);
         Assert.Equal(3f, obj.Transform.Position.X);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_endless_loop_runs_after_a_week_of_uptime_as_in_its_first_minute(bool inSequence)
+    {
+        using var host = new TestHost();
+        SceneObject obj = host.Create();
+        host.Start();
+        Tween move = Tweens.Move(obj.Transform, new Vector3(4, 0, 0), 4f).SetEase(Ease.Linear);
+        Tween loop = inSequence ? Tweens.Sequence(obj).Append(move).SetLoops(-1) : move.SetLoops(-1);
+
+        // Seven days of the loop's own clock in hour-long steps (frame by frame it would take the test hours).
+        for (int hour = 0; hour < 7 * 24; hour++)
+        {
+            loop.Advance(3600f);
+        }
+
+        host.StepFrames(60);
+        Assert.Equal(1f, obj.Transform.Position.X, 2);
+        host.StepFrames(210);
+        Assert.Equal(0.5f, obj.Transform.Position.X, 2);
+    }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using Dustwater.Platform.Rendering;
 using Xunit;
@@ -31,29 +30,9 @@ public sealed class GameWindowTests : IDisposable
         }
 
         string shot = Path.Combine(_dir, "town.png");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustwater.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(_dir);
-        start.ArgumentList.Add("--screenshot");
-        start.ArgumentList.Add(shot);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("180");
-        start.Environment["DUSTWATER_NO_AUDIO"] = "1";
+        (int exit, _, string stderr) = GameProcess.Run(_output, ["--data-dir", _dir, "--screenshot", shot, "--frames", "180"]);
 
-        using Process game = Process.Start(start)!;
-        string stdout = game.StandardOutput.ReadToEnd();
-        string stderr = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(120_000), "the game did not quit");
-        _output.WriteLine(stdout);
-        _output.WriteLine(stderr);
-
-        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(0, exit);
         Assert.True(File.Exists(shot), "no screenshot");
         Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is suspiciously small");
         Assert.True(File.Exists(Path.Combine(_dir, "playerData")), "quitting did not save");
@@ -71,27 +50,11 @@ public sealed class GameWindowTests : IDisposable
 
         string settings = Path.Combine(_dir, "settings.json");
         File.WriteAllText(settings, "{ \"adRewardedSeconds\": 3, \"adLoadSeconds\": 0.5, \"autosaveSeconds\": 0 }");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustwater.dll"));
-        foreach (string arg in new[] { "--data-dir", _dir, "--settings", settings, "--demo", "--screenshot", Path.Combine(_dir, "boost.png"), "--frames", "1800" })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        (int exit, string stdout, _) = GameProcess.Run(
+            _output,
+            ["--data-dir", _dir, "--settings", settings, "--demo", "--screenshot", Path.Combine(_dir, "boost.png"), "--frames", "1800"]);
 
-        start.Environment["DUSTWATER_NO_AUDIO"] = "1";
-        using Process game = Process.Start(start)!;
-        string stdout = game.StandardOutput.ReadToEnd();
-        string stderr = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(180_000), "the game did not quit");
-        _output.WriteLine(stdout);
-        _output.WriteLine(stderr);
-
-        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(0, exit);
         Assert.Contains("production booster active", stdout, StringComparison.Ordinal);
         System.Text.RegularExpressions.Match rates = System.Text.RegularExpressions.Regex.Match(stdout, @"income ([0-9.]+)/s before the booster, ([0-9.]+)/s while it runs");
         Assert.True(rates.Success, "no income line");
