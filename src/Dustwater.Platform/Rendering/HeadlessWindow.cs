@@ -29,7 +29,7 @@ public sealed class HeadlessWindow : IWindowHost
     public Vector2 CanvasSize { get; set; }
 
     /// <inheritdoc/>
-    public float UiScale => UiScaleOverride ?? Math.Clamp(CanvasSize.Y / 720f, 1f, 3f);
+    public float UiScale => UiScaleOverride ?? UI.UiScale.ForWindow(CanvasSize);
 
     /// <inheritdoc/>
     public float? UiScaleOverride { get; set; }

@@ -92,7 +92,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <inheritdoc/>
-    public float UiScale => UiScaleOverride ?? Math.Clamp(Raylib.GetScreenHeight() / 720f, 1f, 3f);
+    public float UiScale => UiScaleOverride ?? UI.UiScale.ForWindow(CanvasSize);
 
     /// <inheritdoc/>
     public float? UiScaleOverride { get; set; }
