@@ -45,7 +45,8 @@ public sealed class BuildingsCameraController : Component
     /// <summary>The drag pan of one frame (public for tests and the desktop's keyboard pan).</summary>
     public void MoveCameraTouchPostion()
     {
-        if (InputState.TouchCount == 0 || InputState.Blocked)
+        // A drag that began on the HUD or a panel (a slider, a button) belongs to it for all its frames.
+        if (InputState.TouchCount == 0 || InputState.Blocked || InputState.PointerOverUi)
         {
             return;
         }
