@@ -10,13 +10,13 @@ namespace Dustwater.Town;
 
 /// <summary>
 /// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
-/// own above every other (music and effects volume sliders, the vibration switch, Close). Laid out in the HUD's
+/// own above the HUD's (music and effects volume sliders, the vibration switch, Close). Laid out in the HUD's
 /// design pixels (1280 × 720).
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    /// <summary>Sort order of the panel's canvas: above the HUD and its popups.</summary>
-    public const int CanvasSortOrder = 100;
+    /// <summary>Sort order of the panel's canvas: above the HUD, its panels and the help, below the save notice and the ads.</summary>
+    public const int CanvasSortOrder = HudBuilder.SettingsSortOrder;
 
     /// <summary>Side of the gear button in design pixels.</summary>
     public const float GearSize = 64f;
