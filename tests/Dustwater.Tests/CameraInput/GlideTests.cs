@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dustwater.Core;
-using Dustwater.Platform.Input;
 using Dustwater.Tests.UI;
 using Dustwater.UI;
 using Xunit;
