@@ -42,6 +42,23 @@ public class HudLayoutTests
         AssertInside(buttons, size, "Close");
     }
 
+    [Fact]
+    public void The_booster_offers_keep_to_the_right_edge_when_the_window_widens_while_they_fly_in()
+    {
+        using var town = new TownHudFixture();
+        Button offer = town.Hud.Rewards._doubleProductionButton!;
+        town.Host.StepUntil(() => offer.SceneObject.ActiveInHierarchy);
+
+        var size = new Vector2(2560, 1080);
+        town.Town.World.Camera.Viewport = size;
+        using var window = new HeadlessWindow(2560, 1080);
+        UiSystem.Of(town.Host.Scene).Scale = window.UiScale;
+        town.Host.StepSeconds(2);
+
+        ScreenRect r = offer.GetComponent<Image>()!.GetScreenRect(out _);
+        Assert.InRange(r.X + r.Width, size.X - (80f * window.UiScale), size.X);
+    }
+
     /// <summary>Every button in view (the production panels over the town aside) lies wholly in the window; the named ones must be among them.</summary>
     private static void AssertInside(List<Button> buttons, Vector2 size, params string[] mustShow)
     {
