@@ -70,7 +70,7 @@ public sealed class WindowFrameHost : IFrameHost
             InputState.FeedKey(k, _window.IsKeyDown(w), _window.IsKeyPressed(w));
         }
 
-        InputState.FeedPointer(_window.MousePosition, _window.IsMouseDown, _window.MouseWheel);
+        InputState.FeedPointer(_window.MousePosition, _window.IsMouseDown, _window.IsMousePressed, _window.MouseWheel);
 
         if (Application.TargetFrameRate != _appliedFrameRate)
         {

@@ -38,6 +38,7 @@ public static class InputState
     private static bool _pointerWasDown;
     private static Touch _touch;
     private static bool _hasTouch;
+    private static bool _tapPending;
 
     /// <summary>Number of touches this frame (0 or 1 on the desktop).</summary>
     public static int TouchCount => _hasTouch ? 1 : 0;
@@ -79,6 +80,27 @@ public static class InputState
 
     /// <summary>True in the frame a key went down.</summary>
     public static bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// Feeds one frame from a window that also reports whether the button went down since the last frame.
+    /// A press that was already let go when the frame was sampled (a touchpad tap, a quick click) counts as
+    /// held for this frame and released in the next, so it reaches the game as a touch that begins and ends.
+    /// </summary>
+    public static void FeedPointer(Vector2 position, bool held, bool pressedSinceLastFrame, float wheel)
+    {
+        bool tap = pressedSinceLastFrame && !held;
+        if (tap && _pointerWasDown)
+        {
+            // The previous touch ends first; the tap begins in the next frame.
+            _tapPending = true;
+            FeedPointer(position, false, wheel);
+            return;
+        }
+
+        bool pending = _tapPending && !held;
+        _tapPending = false;
+        FeedPointer(position, held || tap || pending, wheel);
+    }
 
     /// <summary>Feeds one frame of pointer input (host or test); derives the touch phase from the previous frame.</summary>
     public static void FeedPointer(Vector2 position, bool held, float wheel = 0f)
@@ -135,6 +157,7 @@ public static class InputState
         _down.Clear();
         _pressed.Clear();
         _hasTouch = false;
+        _tapPending = false;
         _pointerWasDown = false;
         PointerHeld = false;
         PointerPressed = false;

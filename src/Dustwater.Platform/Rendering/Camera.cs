@@ -13,6 +13,25 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 40f;
 
+    /// <summary>
+    /// A window narrower than this width-to-height ratio widens the vertical view so that it still shows as much width
+    /// as a window of this ratio would (0: the vertical field of view holds at every shape).
+    /// </summary>
+    public float KeepWidthOfAspect { get; set; }
+
+    /// <summary>The vertical field of view the current viewport is drawn with, in degrees.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            float aspect = Viewport.X / System.MathF.Max(1f, Viewport.Y);
+            if (KeepWidthOfAspect <= 0f || aspect >= KeepWidthOfAspect)
+                return FieldOfView;
+            float half = System.MathF.Tan(FieldOfView * System.MathF.PI / 360f) * KeepWidthOfAspect / aspect;
+            return System.MathF.Min(170f, System.MathF.Atan(half) * 360f / System.MathF.PI);
+        }
+    }
+
     /// <summary>The canvas size screen points refer to; the scene renderer keeps it current.</summary>
     public Vector2 Viewport { get; set; } = new(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
 
@@ -22,7 +41,7 @@ public sealed class Camera : Component
         get
         {
             var position = Transform.Position;
-            return new ViewProjection(position, position + Transform.Forward, FieldOfView, Viewport);
+            return new ViewProjection(position, position + Transform.Forward, EffectiveFieldOfView, Viewport);
         }
     }
 

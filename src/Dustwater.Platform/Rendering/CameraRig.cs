@@ -10,9 +10,11 @@ namespace Dustwater.Platform.Rendering;
 /// Keeps its object (the camera) at a fixed angle and distance from a target transform: pitched
 /// down by <see cref="Pitch"/>, turned by <see cref="Yaw"/>, looking at the target. With
 /// <see cref="Smoothing"/> above 0 it eases towards that place (the time in seconds to close most
-/// of the gap) instead of snapping. It runs late, after everything that moves the target.
+/// of the gap) instead of snapping. It moves the camera in the late update, after the update, the routines and the
+/// tweens that move the target, and before any other late update, so what is placed from the camera in the late
+/// update (HUD pieces over the world) sees where the camera is in this frame.
 /// </summary>
-[RunOrder(1000)]
+[RunOrder(-1000)]
 public sealed class CameraRig : Component
 {
     /// <summary>What the camera follows.</summary>

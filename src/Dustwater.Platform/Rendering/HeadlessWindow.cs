@@ -14,7 +14,9 @@ public sealed class HeadlessWindow : IWindowHost
     private readonly bool[] _wasDown = new bool[Enum.GetValues<WindowKey>().Length];
     private readonly bool[] _next = new bool[Enum.GetValues<WindowKey>().Length];
     private Vector2 _nextPointer;
-    private bool _nextMouseDown, _wasMouseDown, _nextPaused;
+    private readonly bool[] _tapped = new bool[Enum.GetValues<WindowKey>().Length];
+    private readonly bool[] _nextTapped = new bool[Enum.GetValues<WindowKey>().Length];
+    private bool _nextMouseDown, _wasMouseDown, _nextPaused, _nextClick;
     private float _nextWheel;
 
     /// <summary>Makes a window of the given client size.</summary>
@@ -27,7 +29,7 @@ public sealed class HeadlessWindow : IWindowHost
     public Vector2 CanvasSize { get; set; }
 
     /// <inheritdoc/>
-    public float UiScale => UiScaleOverride ?? Math.Clamp(CanvasSize.Y / 720f, 1f, 3f);
+    public float UiScale => UiScaleOverride ?? UI.UiScale.ForWindow(CanvasSize);
 
     /// <inheritdoc/>
     public float? UiScaleOverride { get; set; }
@@ -63,6 +65,16 @@ public sealed class HeadlessWindow : IWindowHost
         _nextMouseDown = down;
     }
 
+    /// <summary>A click whose press and release both fall before the next poll, as a touchpad tap sends them.</summary>
+    public void Click(Vector2 position)
+    {
+        _nextPointer = position;
+        _nextClick = true;
+    }
+
+    /// <summary>A key pressed and let go before the next poll.</summary>
+    public void TapKey(WindowKey key) => _nextTapped[(int)key] = true;
+
     /// <summary>Wheel movement the next poll reports.</summary>
     public void AddWheel(float amount) => _nextWheel += amount;
 
@@ -80,15 +92,18 @@ public sealed class HeadlessWindow : IWindowHost
     {
         MousePosition = _nextPointer;
         IsMouseDown = _nextMouseDown;
-        IsMousePressed = _nextMouseDown && !_wasMouseDown;
-        IsMouseReleased = !_nextMouseDown && _wasMouseDown;
+        IsMousePressed = (_nextMouseDown && !_wasMouseDown) || _nextClick;
+        IsMouseReleased = (!_nextMouseDown && _wasMouseDown) || _nextClick;
         _wasMouseDown = _nextMouseDown;
+        _nextClick = false;
         MouseWheel = _nextWheel;
         _nextWheel = 0f;
         for (int k = 0; k < _down.Length; k++)
         {
             _wasDown[k] = _down[k];
             _down[k] = _next[k];
+            _tapped[k] = _nextTapped[k];
+            _nextTapped[k] = false;
         }
 
         if (_nextPaused != IsPaused)
@@ -102,7 +117,7 @@ public sealed class HeadlessWindow : IWindowHost
     public bool IsKeyDown(WindowKey key) => _down[(int)key];
 
     /// <inheritdoc/>
-    public bool IsKeyPressed(WindowKey key) => _down[(int)key] && !_wasDown[(int)key];
+    public bool IsKeyPressed(WindowKey key) => (_down[(int)key] && !_wasDown[(int)key]) || _tapped[(int)key];
 
     /// <inheritdoc/>
     public void SetTargetFrameRate(int framesPerSecond)

@@ -12,7 +12,7 @@ public interface IWindowHost : IDisposable
     /// <summary>Client area in pixels.</summary>
     Vector2 CanvasSize { get; }
 
-    /// <summary>UI scale: the override if set, else from the window height (720 px is 1), clamped 1..3.</summary>
+    /// <summary>UI scale: the override if set, else what fits the 1280 × 720 design into the window (see <see cref="UI.UiScale.ForWindow"/>).</summary>
     float UiScale { get; }
 
     /// <summary>An explicit UI scale, or null to follow the window size.</summary>

@@ -44,6 +44,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
 
     private readonly bool[] _down = new bool[_keys.Length];
     private readonly bool[] _pressed = new bool[_keys.Length];
+    private readonly X11RawButtons? _rawButtons;
     private int _restoredX, _restoredY, _restoredW, _restoredH;
     private bool _disposed;
 
@@ -81,6 +82,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         RememberRestored();
+        _rawButtons = X11RawButtons.TryOpen();
     }
 
     /// <summary>Whether the window got its multisampled surface.</summary>
@@ -90,7 +92,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <inheritdoc/>
-    public float UiScale => UiScaleOverride ?? Math.Clamp(Raylib.GetScreenHeight() / 720f, 1f, 3f);
+    public float UiScale => UiScaleOverride ?? UI.UiScale.ForWindow(CanvasSize);
 
     /// <inheritdoc/>
     public float? UiScaleOverride { get; set; }
@@ -135,6 +137,14 @@ public sealed unsafe class RaylibWindow : IWindowHost
         IsMouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         IsMousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         IsMouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A click that went down and up between two polls: pressed and released, never down.
+        if (_rawButtons is not null
+            && _rawButtons.Poll(IsMouseDown, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) > 0
+            && !IsMouseDown && !IsMousePressed && !IsMouseReleased)
+        {
+            IsMousePressed = IsMouseReleased = true;
+        }
+
         MouseWheel = Raylib.GetMouseWheelMove();
         for (int k = 0; k < _keys.Length; k++)
         {
@@ -147,6 +157,16 @@ public sealed unsafe class RaylibWindow : IWindowHost
 
             _down[k] = down;
             _pressed[k] = pressed;
+        }
+
+        // raylib's pressed test compares states, so a key let go before the poll is only in its queue.
+        for (var queued = (KeyboardKey)Raylib.GetKeyPressed(); queued != KeyboardKey.Null; queued = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            for (int k = 0; k < _keys.Length; k++)
+            {
+                if (Array.IndexOf(_keys[k], queued) >= 0)
+                    _pressed[k] = true;
+            }
         }
 
         if (IsKeyPressed(WindowKey.F11) || (IsKeyDown(WindowKey.Alt) && IsKeyPressed(WindowKey.Enter)))
@@ -213,6 +233,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         if (_disposed)
             return;
         _disposed = true;
+        _rawButtons?.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

@@ -71,7 +71,7 @@ public sealed class SceneRenderer
         {
             camera.Viewport = r.CanvasSize;
             var position = camera.Transform.Position;
-            r.SetCamera(position, position + camera.Transform.Forward, camera.FieldOfView);
+            r.SetCamera(position, position + camera.Transform.Forward, camera.EffectiveFieldOfView);
         }
 
         SunLight? sun = scene.GetService<SunLight>();

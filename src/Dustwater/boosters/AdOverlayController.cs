@@ -4,6 +4,7 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 
@@ -27,6 +28,12 @@ public sealed class AdOverlayController : Component
 
     /// <summary>Columns of the debugger's table: unit, ready, loading, loads, failed, retry.</summary>
     public const int DebuggerColumns = 6;
+
+    /// <summary>
+    /// Seconds after a full-window ad appears in which its card and close control take no press: a tap meant for the
+    /// town that lands as the ad opens under the pointer is no ad click.
+    /// </summary>
+    public const float InputGraceSeconds = 0.3f;
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
     internal OfflineAdService? _service;
@@ -61,6 +68,8 @@ public sealed class AdOverlayController : Component
     private bool _debuggerShown;
     private DebuggerState _debuggerState;
     private bool _debuggerWritten;
+    private double _takesPressesFrom;
+    private bool _takesPresses = true;
 
     /// <summary>Whether an interstitial or a rewarded video is on screen.</summary>
     public bool IsAdShowing => Service.Current != OfflineAdShowing.None;
@@ -112,6 +121,12 @@ public sealed class AdOverlayController : Component
         _cardButton?.AddListener(OnCardClicked);
         _closeButton?.AddListener(CloseAd);
         _debuggerCloseButton?.AddListener(CloseDebugger);
+
+        // The grace period must not flash the card: it looks the same whether or not it takes presses yet.
+        if (_cardButton is not null)
+            _cardButton.DisabledTint = _cardButton.NormalTint;
+        if (_closeButton is not null)
+            _closeButton.DisabledTint = _closeButton.NormalTint;
         Sync();
     }
 
@@ -172,6 +187,19 @@ public sealed class AdOverlayController : Component
             _shown = showing;
             _shownSeconds = -1;
             ShowCard(showing);
+            _takesPressesFrom = Time.TimeAsDouble + InputGraceSeconds;
+        }
+
+        // A press that begins on a button that does not take presses never becomes its click, even when it is
+        // released after the grace period; one that began before the ad was never the card's.
+        bool takes = showing == OfflineAdShowing.None || Time.TimeAsDouble >= _takesPressesFrom;
+        if (takes != _takesPresses)
+        {
+            _takesPresses = takes;
+            if (_cardButton is not null)
+                _cardButton.Interactable = takes;
+            if (_closeButton is not null)
+                _closeButton.Interactable = takes;
         }
 
         if (showing != OfflineAdShowing.None)

@@ -171,15 +171,17 @@ public sealed class RewardUIController : Component
         button.Transform.LocalScale = Vector3.One;
         if (appearance is not null)
         {
-            button.Transform.Position = appearance.Position;
+            button.Transform.LocalPosition = appearance.LocalPosition;
         }
     }
 
+    // The buttons and their places share the edge group, which keeps to the window's right edge: moving within the
+    // group keeps a button on the edge when the window changes shape during or after its flight.
     private static void FlyIn(Button button, Transform? target)
     {
         if (target is not null)
         {
-            Tweens.Move(button.Transform, target.Position, MoveSeconds).SetEase(Ease.OutBack);
+            Tweens.MoveLocal(button.Transform, target.LocalPosition, MoveSeconds).SetEase(Ease.OutBack);
         }
     }
 
@@ -194,7 +196,7 @@ public sealed class RewardUIController : Component
         Sequence sequence = Tweens.Sequence(obj);
         if (appearance is not null)
         {
-            sequence.Append(Tweens.Move(button.Transform, appearance.Position, MoveSeconds).SetEase(Ease.InOutBack));
+            sequence.Append(Tweens.MoveLocal(button.Transform, appearance.LocalPosition, MoveSeconds).SetEase(Ease.InOutBack));
         }
 
         sequence.AppendCallback(() => obj.SetActive(false));

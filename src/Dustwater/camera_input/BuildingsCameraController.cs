@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Buildings;
@@ -14,6 +15,8 @@ namespace Dustwater.CameraInput;
 /// <summary>
 /// Pans the camera's target by one-finger drags, moves the ground's highlighted spot with it, and glides the target
 /// to a building whenever its upgrade is pressed. The highlight moves by frame time and the target by the fixed step.
+/// The glide moves the target by its share of the way each frame rather than setting where it is, so a pan during the
+/// glide adds to it; a new glide takes over from wherever the target is.
 /// </summary>
 public sealed class BuildingsCameraController : Component
 {
@@ -38,6 +41,18 @@ public sealed class BuildingsCameraController : Component
 #pragma warning restore IDE1006
 
     private Vector3 _groundHighlightPos;
+    private readonly Func<float> _glideProgress;
+    private readonly Action<float> _glideTo;
+    private Vector3 _glideStep;
+    private float _glideDone;
+    private FloatTween? _glide;
+
+    /// <summary>Makes the controller; the composition root fills the scene's fields.</summary>
+    public BuildingsCameraController()
+    {
+        _glideProgress = () => _glideDone;
+        _glideTo = GlideTo;
+    }
 
     /// <summary>The highlighted spot as last written to the material.</summary>
     public Vector3 GroundHighlightPos => _groundHighlightPos;
@@ -45,7 +60,8 @@ public sealed class BuildingsCameraController : Component
     /// <summary>The drag pan of one frame (public for tests and the desktop's keyboard pan).</summary>
     public void MoveCameraTouchPostion()
     {
-        if (InputState.TouchCount == 0 || InputState.Blocked)
+        // A drag that began on the HUD or a panel (a slider, a button) belongs to it for all its frames.
+        if (InputState.TouchCount == 0 || InputState.Blocked || InputState.PointerOverUi)
         {
             return;
         }
@@ -109,9 +125,18 @@ public sealed class BuildingsCameraController : Component
         {
             if (building.BuildingPlaceType == place)
             {
-                Tweens.Move(_mainCameraTarget, building.Transform.Position, 0.5f);
+                _glide?.Kill();
+                _glideStep = building.Transform.Position - _mainCameraTarget.Position;
+                _glideDone = 0f;
+                _glide = Tweens.Float(_mainCameraTarget.SceneObject, _glideProgress, _glideTo, 1f, 0.5f);
                 return;
             }
         }
+    }
+
+    private void GlideTo(float progress)
+    {
+        _mainCameraTarget!.Position += _glideStep * (progress - _glideDone);
+        _glideDone = progress;
     }
 }

@@ -7,8 +7,13 @@ using Dustwater.Platform.Timing;
 
 namespace Dustwater.CameraInput;
 
-/// <summary>Developer overlay: a button that steps the camera through preset views, which it eases toward.</summary>
-[RunOrder(200)]
+/// <summary>
+/// Developer overlay: a button that steps the camera through preset views, which it eases toward. The camera rig
+/// places the camera first in every late update; once a view has been picked, this overlay keeps the camera on a pose
+/// of its own that eases toward the view, so the rig does not pull it back. It runs before the late updates that
+/// place HUD pieces from the camera.
+/// </summary>
+[RunOrder(-900)]
 public sealed class MoveCamera : Component
 {
     private static readonly GuiRect _buttonRect = new(100f, 450f, 200f, 100f);
@@ -24,12 +29,22 @@ public sealed class MoveCamera : Component
     public int index;
 #pragma warning restore IDE1006, SA1307
 
+    private bool _engaged;
+    private Vector3 _position;
+    private Quaternion _rotation;
+
     /// <summary>The button's press (the overlay pass calls it; tests too).</summary>
     public void NextView()
     {
         if (allCameraTransforms.Count > 0)
         {
             index = (index + 1) % allCameraTransforms.Count;
+            if (!_engaged && camera is not null)
+            {
+                _engaged = true;
+                _position = camera.Position;
+                _rotation = camera.Rotation;
+            }
         }
     }
 
@@ -45,14 +60,16 @@ public sealed class MoveCamera : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (camera is null || allCameraTransforms.Count == 0 || index < 0 || index >= allCameraTransforms.Count)
+        if (!_engaged || camera is null || allCameraTransforms.Count == 0 || index < 0 || index >= allCameraTransforms.Count)
         {
             return;
         }
 
         Transform view = allCameraTransforms[index];
         float t = Math.Min(1f, 2f * Time.DeltaTime);
-        camera.Position = Vector3.Lerp(camera.Position, view.Position, t);
-        camera.Rotation = Quaternion.Slerp(camera.Rotation, view.Rotation, t);
+        _position = Vector3.Lerp(_position, view.Position, t);
+        _rotation = Quaternion.Slerp(_rotation, view.Rotation, t);
+        camera.Position = _position;
+        camera.Rotation = _rotation;
     }
 }

@@ -19,9 +19,9 @@ namespace Dustwater.Town;
 /// </summary>
 public static class HudBuilder
 {
-    /// <summary>Canvas draw orders, bottom to top.</summary>
+    /// <summary>Canvas draw orders, bottom to top (the production panels' canvas is below them all, at 0).</summary>
     public const int HudSortOrder = 10, TutorialSortOrder = 15, BanditsSortOrder = 20, ConfirmSortOrder = 25, HelpSortOrder = 40,
-        NoticeSortOrder = 50, BannerSortOrder = 90, AdSortOrder = 100, DebuggerSortOrder = 110;
+        SettingsSortOrder = 45, NoticeSortOrder = 50, BannerSortOrder = 90, AdSortOrder = 100, DebuggerSortOrder = 110;
 
     /// <summary>Number of coins in the shower.</summary>
     public const int CoinCount = 5;

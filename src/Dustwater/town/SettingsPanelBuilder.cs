@@ -10,13 +10,13 @@ namespace Dustwater.Town;
 
 /// <summary>
 /// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
-/// own above every other (music and effects volume sliders, the vibration switch, Close). Laid out in the HUD's
+/// own above the HUD's (music and effects volume sliders, the vibration switch, Close). Laid out in the HUD's
 /// design pixels (1280 × 720).
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    /// <summary>Sort order of the panel's canvas: above the HUD and its popups.</summary>
-    public const int CanvasSortOrder = 100;
+    /// <summary>Sort order of the panel's canvas: above the HUD, its panels and the help, below the save notice and the ads.</summary>
+    public const int CanvasSortOrder = HudBuilder.SettingsSortOrder;
 
     /// <summary>Side of the gear button in design pixels.</summary>
     public const float GearSize = 64f;
@@ -29,7 +29,7 @@ public static class SettingsPanelBuilder
 
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
     /// <param name="scene">The scene.</param>
-    /// <param name="canvasParent">The HUD canvas (or a full-screen rectangle in it) the gear goes in.</param>
+    /// <param name="canvasParent">The HUD canvas the gear goes in.</param>
     /// <param name="atlas">The sprite atlas; the panel's icons are registered in it.</param>
     public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas)
     {
@@ -49,7 +49,8 @@ public static class SettingsPanelBuilder
         Image backdrop = Picture(scene, "Backdrop", root.Transform, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
-        Image panel = Picture(scene, "Panel", root.Transform, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 460f), _parchment);
+        Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
+        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 460f), _parchment);
         panel.CornerRadius = 22f;
         panel.OutlineThickness = 4f;
         panel.OutlineColor = _ink;
@@ -89,16 +90,11 @@ public static class SettingsPanelBuilder
 
     private static Button BuildGear(Scene scene, Transform canvasParent, SpriteAtlas atlas)
     {
-        // Top-right corner of the parent's rectangle when it has one, else of the design canvas.
+        // Laid out in the design canvas and kept to the window's top-right corner whatever its shape.
         Vector2 corner = new(UiScale.DesignWidth, UiScale.DesignHeight);
-        UIRect? area = canvasParent.SceneObject.GetComponent<UIRect>();
-        if (area is not null && area.Size.X > 0f && area.Size.Y > 0f)
-        {
-            corner = area.Size * (Vector2.One - area.Pivot);
-        }
-
+        Transform topRight = UiKit.Anchored(scene, "TopRight", canvasParent, corner, 1f, 1f);
         float inset = (GearSize * 0.5f) + 14f;
-        Image backing = Picture(scene, "SettingsButton", canvasParent, corner - new Vector2(inset, inset), new Vector2(GearSize, GearSize), new Rgba(46, 26, 12, 150));
+        Image backing = Picture(scene, "SettingsButton", topRight, corner - new Vector2(inset, inset), new Vector2(GearSize, GearSize), new Rgba(46, 26, 12, 150));
         backing.CornerRadius = GearSize * 0.5f;
         Button button = backing.SceneObject.AddComponent<Button>();
         button.PressedTint = new Rgba(255, 220, 180);

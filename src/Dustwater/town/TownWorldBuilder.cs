@@ -37,6 +37,8 @@ public static class TownWorldBuilder
         SceneObject cameraObject = scene.CreateObject("Main camera");
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = TownLayout.CameraFov;
+        // A narrow or square window keeps the town's width in view instead of cutting off its sides.
+        camera.KeepWidthOfAspect = UiScale.DesignWidth / UiScale.DesignHeight;
         CameraRig rig = cameraObject.AddComponent<CameraRig>();
         rig.Target = target.Transform;
         rig.Pitch = TownLayout.CameraPitch;

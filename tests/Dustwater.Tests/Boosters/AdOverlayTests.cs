@@ -1,5 +1,7 @@
+using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.UI;
@@ -58,6 +60,61 @@ public class AdOverlayTests
         Assert.Equal(OfflineAdShowing.None, ads.Current);
         Assert.False(overlay._overlayCanvas.Enabled);
         Assert.False(InputState.Blocked);
+    }
+
+    [Theory]
+    // A press that began on the town before the ad appeared, let go over the card.
+    [InlineData("card", -0.1, false)]
+    [InlineData("card", 0.0, false)]
+    [InlineData("card", 0.25, false)]
+    [InlineData("card", 0.4, true)]
+    [InlineData("close", 0.1, false)]
+    [InlineData("close", 0.4, true)]
+    public void The_interstitial_takes_no_press_that_began_before_it_or_in_its_first_moments(string target, double pressAfter, bool takes)
+    {
+        using var town = new TownHudFixture(settings: s =>
+        {
+            s.AdLoadSeconds = 0.2f;
+            s.AdInterstitialSeconds = 5f;
+        });
+        AdOverlayController overlay = town.Hud.AdOverlay;
+        OfflineAdService ads = town.Town.Services.Ads;
+        int clicks = 0;
+        ads.InterstitialClicked += (_, _) => clicks++;
+        town.Host.StepUntil(() => ads.IsInterstitialReady(town.Town.Ads.InterstitialUnitId));
+        UIRect rect = (target == "card" ? overlay._cardButton! : overlay._closeButton!).GetComponent<UIRect>()!;
+        Vector2 at = rect.GetScreenRect().Center;
+
+        if (pressAfter < 0)
+        {
+            InputState.FeedPointer(at, held: true);
+            town.Host.Step();
+        }
+
+        town.Town.Ads.ShowInterstitial();
+        town.Host.Step();
+        if (pressAfter >= 0)
+        {
+            town.Host.StepSeconds(pressAfter);
+            InputState.FeedPointer(at, held: true);
+            town.Host.Step();
+        }
+
+        // Held past the grace period, then let go.
+        for (int frame = 0; frame < 24; frame++)
+        {
+            InputState.FeedPointer(at, held: true);
+            town.Host.Step();
+        }
+
+        InputState.FeedPointer(at, held: false);
+        town.Host.Step();
+
+        if (target == "card")
+            Assert.Equal(takes ? 1 : 0, clicks);
+        else
+            Assert.Equal(takes, ads.Current == OfflineAdShowing.None);
+        Assert.Equal(Rgba.White, overlay._cardButton!.CurrentTint);
     }
 
     [Fact]

@@ -189,6 +189,8 @@ public class RewardUITests
         town.Click(town.Hud.BanditsButton.GetComponent<UIRect>()!);
         Assert.False(town.Hud.Bandits.IsOpen);
 
+        // The close control takes presses once the ad has been up for its first moments.
+        town.Host.StepSeconds(AdOverlayController.InputGraceSeconds);
         town.Click(overlay._closeButton!.GetComponent<UIRect>()!);
         Assert.Equal(OfflineAdShowing.None, ads.Current);
         Assert.False(InputState.Blocked);

@@ -106,6 +106,33 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_drag_during_a_glide_adds_to_it_and_a_second_glide_takes_over_from_where_the_target_is()
+    {
+        var (f, camera, target, _) = Rig((BuildingPlaceEnum.FishFarm, new Vector3(-5, 0, 0)), (BuildingPlaceEnum.Saloon, new Vector3(12, 0, 8)));
+        using (f)
+        {
+            f.Host.Step();
+            f.Facade.UpdateBuilding(BuildingPlaceEnum.Saloon);
+            f.Host.StepSeconds(0.2);
+
+            // Straight up by 10 pixels in one frame: the target's x falls by 13 fixed steps' worth.
+            InputState.FeedPointer(new Vector2(100, 100), held: true);
+            f.Host.Step();
+            InputState.FeedPointer(new Vector2(100, 110), held: true);
+            f.Host.Step();
+            InputState.FeedPointer(new Vector2(100, 110), held: false);
+            f.Host.StepSeconds(0.5);
+            Assert.True(Vector3.Distance(new Vector3(12f - (13f * 0.02f), 0, 8), target.Position) < 1e-3f, $"target at {target.Position}");
+
+            f.Facade.UpdateBuilding(BuildingPlaceEnum.Saloon);
+            f.Host.StepSeconds(0.1);
+            f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+            f.Host.StepSeconds(0.6);
+            Assert.True(Vector3.Distance(new Vector3(-5, 0, 0), target.Position) < 1e-3f, $"target at {target.Position}");
+        }
+    }
+
+    [Fact]
     public void Move_camera_cycles_its_views()
     {
         using var host = new TestHost();

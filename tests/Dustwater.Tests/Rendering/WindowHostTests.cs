@@ -72,14 +72,21 @@ public class WindowHostTests
     }
 
     [Theory]
-    [InlineData(720, null, 1f)]
-    [InlineData(1080, null, 1.5f)]
-    [InlineData(400, null, 1f)]
-    [InlineData(4320, null, 3f)]
-    [InlineData(720, 2f, 2f)]
-    public void The_ui_scale_follows_the_window_height_unless_overridden(int height, float? over, float expected)
+    [InlineData(1280, 720, null, 1f)]
+    [InlineData(1920, 1080, null, 1.5f)]
+    // Small and narrow windows scale down so that the 1280 x 720 design fits both ways.
+    [InlineData(800, 600, null, 0.625f)]
+    [InlineData(900, 600, null, 0.703125f)]
+    [InlineData(1100, 650, null, 0.859375f)]
+    [InlineData(1920, 1200, null, 1.5f)]
+    [InlineData(2560, 720, null, 1f)]
+    [InlineData(640, 360, null, 0.5f)]
+    [InlineData(100, 100, null, 0.5f)]
+    [InlineData(7680, 4320, null, 3f)]
+    [InlineData(1280, 720, 2f, 2f)]
+    public void The_ui_scale_fits_the_design_into_the_window_unless_overridden(int width, int height, float? over, float expected)
     {
-        using var window = new HeadlessWindow(1280, height) { UiScaleOverride = over };
+        using var window = new HeadlessWindow(width, height) { UiScaleOverride = over };
 
         Assert.Equal(expected, window.UiScale, 3);
     }
