@@ -10,7 +10,7 @@ public class CanvasOrderTests
     private static readonly string[] _bottomToTop =
     {
         "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "HelpCanvas", "SettingsCanvas",
-        "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
+        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
     };
 
     [Fact]
