@@ -36,6 +36,7 @@ public static class TownFrameBench
 
         var samples = new Dictionary<string, List<FrameSample>>(StringComparer.Ordinal);
         string defaultAa = string.Empty;
+        int failures = 0;
         for (int r = 0; r < rounds; r++)
         {
             // raylib keeps a window flag once asked for, so a multisampled window cannot be followed by a plain one
@@ -49,6 +50,7 @@ public static class TownFrameBench
             start.ArgumentList.Add("town-frame-round");
             start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
             using Process child = Process.Start(start)!;
+            var got = new List<(string Name, FrameSample Sample)>();
             var line = new StringBuilder("round " + (r + 1).ToString(CultureInfo.InvariantCulture) + ":");
             while (child.StandardOutput.ReadLine() is { } text)
             {
@@ -62,24 +64,36 @@ public static class TownFrameBench
                 string name = f[1];
                 if (name.StartsWith("default=", StringComparison.Ordinal))
                 {
-                    defaultAa = name["default=".Length..];
+                    defaultAa = name["default=".Length..].Replace("-on-", " on ", StringComparison.Ordinal);
                     name = "default";
                 }
 
-                if (!samples.TryGetValue(name, out List<FrameSample>? list))
-                {
-                    samples[name] = list = new List<FrameSample>();
-                }
-
-                list.Add(s);
+                got.Add((name, s));
                 line.Append(' ').Append(name).Append(' ').Append(s.MedianMs.ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms");
             }
 
             child.WaitForExit();
             if (child.ExitCode != 0)
             {
+                // A busy virtual display now and then refuses a connection; try the round again, a few times.
                 Console.Error.WriteLine("town-frame: round " + (r + 1).ToString(CultureInfo.InvariantCulture) + " failed");
-                return 1;
+                if (++failures > rounds * 2)
+                {
+                    return 1;
+                }
+
+                r--;
+                continue;
+            }
+
+            foreach ((string name, FrameSample sample) in got)
+            {
+                if (!samples.TryGetValue(name, out List<FrameSample>? list))
+                {
+                    samples[name] = list = new List<FrameSample>();
+                }
+
+                list.Add(sample);
             }
 
             Console.WriteLine(line.ToString());
@@ -97,14 +111,14 @@ public static class TownFrameBench
         return 0;
     }
 
-    /// <summary>One round: the plain floor and the town without anti-aliasing first, the multisampled ones after.</summary>
+    /// <summary>One round: the plain floor, the town without anti-aliasing and with the defaults, the multisampled floor last.</summary>
     public static int Round(int frames)
     {
         Print("floor", BareRaylibLoop.Run(multisample: false, frames));
-        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = false }, frames, out _));
-        Print("floor4x", BareRaylibLoop.Run(multisample: true, frames));
+        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off }, frames, out _));
         FrameSample def = Town(new GameSettings { AutosaveSeconds = 0f }, frames, out string aa);
         Print("default=" + aa, def);
+        Print("floor4x", BareRaylibLoop.Run(multisample: true, frames));
         return 0;
     }
 
@@ -125,8 +139,8 @@ public static class TownFrameBench
         try
         {
             var sprites = new SpriteAtlas();
-            using var window = new RaylibWindow(multisample: settings.Antialiasing);
-            antialiasing = window.HasMsaa ? "4x" : "off";
+            using var window = new RaylibWindow(antialiasing: settings.Antialiasing);
+            antialiasing = (window.HasMsaa ? "4x" : "off") + "-on-" + window.Renderer.Split(' ')[0];
             using var backend = new RaylibRenderBackend(sprites);
             var host = new WindowFrameHost(window, backend);
             var scene = new Scene();
@@ -143,11 +157,12 @@ public static class TownFrameBench
             loop.Start();
 
             // Warm up (uploads, sprite painting, the start-up pops), then measure with the frame rate unlimited.
-            Application.TargetFrameRate = 0;
             for (int i = 0; i < 240; i++)
             {
                 loop.Step();
             }
+
+            Application.TargetFrameRate = 0;
 
             FrameSample sample = FrameSample.Measure(frames, loop.Step);
             loop.Quit();

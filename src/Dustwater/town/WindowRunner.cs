@@ -26,7 +26,7 @@ public static class WindowRunner
 
         var sprites = new SpriteAtlas();
         TownContext context = makeContext(sprites);
-        using var window = new RaylibWindow(log: RouteRaylibLog, multisample: context.Settings.Antialiasing);
+        using var window = new RaylibWindow(log: RouteRaylibLog, antialiasing: context.Settings.Antialiasing);
         if (screenshot is null)
         {
             RestorePlacement(window);
