@@ -26,7 +26,11 @@ public static class WindowRunner
 
         var sprites = new SpriteAtlas();
         TownContext context = makeContext(sprites);
-        using var window = new RaylibWindow(log: RouteRaylibLog, antialiasing: context.Settings.Antialiasing);
+        // A settings file's choice wins over the settings panel's.
+        Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
+            ? context.Settings.Antialiasing
+            : UI.SettingsPanelController.StoredAntialiasing(PreferenceStore.Current);
+        using var window = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing);
         if (screenshot is null)
         {
             RestorePlacement(window);
