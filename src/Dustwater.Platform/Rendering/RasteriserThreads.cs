@@ -10,8 +10,12 @@ namespace Dustwater.Platform.Rendering;
 /// </summary>
 public static partial class RasteriserThreads
 {
-    /// <summary>Past this many threads a 1280x720 frame gets no faster, it only keeps more cores busy.</summary>
-    public const int MaxThreads = 4;
+    /// <summary>
+    /// The most threads the rasteriser is given. On 15 cores at 1280x720 the town's frame took 35 ms with 4 threads,
+    /// 28-31 with 6, 27 with 8 and 23 with 15 while the processor time stayed the same, so any lower cap costs frame
+    /// rate; this one only keeps a very large machine from being spread over even more threads.
+    /// </summary>
+    public const int MaxThreads = 16;
 
     /// <summary>The thread count to set for a machine with <paramref name="cores"/> cores, or null to leave the player's value.</summary>
     public static int? Choose(string? playerValue, int cores) =>

@@ -52,10 +52,10 @@ public sealed class AntialiasingChoiceTests
     }
 
     [Theory]
-    [InlineData(null, 15, 4)]
+    [InlineData(null, 64, 16)]
+    [InlineData(null, 15, 15)]
     [InlineData("", 2, 2)]
     [InlineData(null, 1, 1)]
-    [InlineData(null, 4, 4)]
     [InlineData("8", 15, null)]
     [InlineData("1", 15, null)]
     public void Rasteriser_threads_are_capped_unless_the_player_set_them(string? playerValue, int cores, int? expected) =>
