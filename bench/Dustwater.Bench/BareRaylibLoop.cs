@@ -12,7 +12,7 @@ namespace Dustwater.Bench;
 public static class BareRaylibLoop
 {
     /// <summary>Runs the loop in its own window, with or without the 4x multisampled surface.</summary>
-    public static unsafe FrameSample Run(bool multisample, int frames)
+    public static unsafe FrameSample Run(bool multisample, int frames, int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         if (!DisplayProbe.HasDisplay(out var reason))
@@ -20,7 +20,7 @@ public static class BareRaylibLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint : 0);
         fixed (byte* title = "bare loop\0"u8)
-            Raylib.InitWindow(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight, (sbyte*)title);
+            Raylib.InitWindow(width, height, (sbyte*)title);
         try
         {
             Raylib.SetTargetFPS(0);
@@ -29,7 +29,7 @@ public static class BareRaylibLoop
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.DrawRectangle(0, 0, RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight, fill);
+                Raylib.DrawRectangle(0, 0, width, height, fill);
                 Raylib.EndDrawing();
             }
 

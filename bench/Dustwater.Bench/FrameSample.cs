@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Dustwater.Bench;
 
@@ -7,7 +8,9 @@ namespace Dustwater.Bench;
 /// <param name="MedianMs">Median wall time of one frame.</param>
 /// <param name="CpuMs">Processor time of the whole process (every thread, the rasteriser's included) per frame.</param>
 /// <param name="WallMs">Mean wall time of one frame.</param>
-public readonly record struct FrameSample(double MedianMs, double CpuMs, double WallMs)
+/// <param name="MainMs">Processor time of the thread that runs the frames, per frame: the game, and the draw calls up to
+/// the rasteriser's threads (a software renderer transforms and lights every vertex there).</param>
+public readonly partial record struct FrameSample(double MedianMs, double CpuMs, double WallMs, double MainMs = 0)
 {
     /// <summary>How many cores were busy on average while the frames ran.</summary>
     public double Cores => WallMs > 0 ? CpuMs / WallMs : 0;
@@ -20,6 +23,7 @@ public readonly record struct FrameSample(double MedianMs, double CpuMs, double 
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         TimeSpan cpu0 = process.TotalProcessorTime;
+        double main0 = ThreadCpuMs();
         long wall0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
@@ -31,9 +35,32 @@ public readonly record struct FrameSample(double MedianMs, double CpuMs, double 
         double wall = Stopwatch.GetElapsedTime(wall0).TotalMilliseconds;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+        double main = ThreadCpuMs() - main0;
         Array.Sort(times);
-        return new FrameSample(times[frames / 2], cpu / frames, wall / frames);
+        return new FrameSample(times[frames / 2], cpu / frames, wall / frames, main / frames);
     }
+
+    // The calling thread's processor time; 0 where the clock is not there (not Linux).
+    private static double ThreadCpuMs()
+    {
+        const int threadCpuTime = 3;
+        if (!OperatingSystem.IsLinux() || ClockGetTime(threadCpuTime, out TimeSpec t) != 0)
+        {
+            return 0;
+        }
+
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>The sample whose median is the median of <paramref name="runs"/>.</summary>
     public static FrameSample MedianOf(FrameSample[] runs)

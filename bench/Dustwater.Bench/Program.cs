@@ -12,12 +12,14 @@ internal static class Program
         {
             int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
             int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
-            return TownFrameBench.Run(frames, rounds);
+            // An optional third argument sizes the windows, e.g. 1920x1080.
+            string[] size = args.Length > 3 ? args[3].Split('x') : new[] { "1280", "720" };
+            return TownFrameBench.Run(frames, rounds, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         }
 
-        if (args.Length > 1 && args[0] == "town-frame-round")
+        if (args.Length > 3 && args[0] == "town-frame-round")
         {
-            return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture));
+            return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,7 +16,7 @@ namespace Dustwater.Bench;
 
 /// <summary>
 /// The town's frame cost against the floor of the surface it is drawn on, in one process under the same display:
-/// `dotnet run -c Release --project bench/Dustwater.Bench -- town-frame [frames] [rounds]`. Each round measures a
+/// `dotnet run -c Release --project bench/Dustwater.Bench -- town-frame [frames] [rounds] [WxH]`. Each round measures a
 /// bare window that is only cleared and filled (without and with 4x multisampling), then the town without
 /// anti-aliasing and with the default settings. Frame rate is unlimited while measuring, so the medians are the
 /// cost of a frame, not the vsync wait. Set LP_NUM_THREADS beforehand to pin Mesa's software rasteriser.
@@ -26,7 +26,7 @@ public static class TownFrameBench
     private const string SampleTag = "town-frame-sample";
 
     /// <summary>Runs the rounds, each in a fresh process, and prints the medians, the town/floor ratios, processor time per frame and cores busy.</summary>
-    public static int Run(int frames = 300, int rounds = 3)
+    public static int Run(int frames = 300, int rounds = 3, int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         if (!DisplayProbe.HasDisplay(out string reason))
         {
@@ -49,18 +49,20 @@ public static class TownFrameBench
 
             start.ArgumentList.Add("town-frame-round");
             start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(width.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(height.ToString(CultureInfo.InvariantCulture));
             using Process child = Process.Start(start)!;
             var got = new List<(string Name, FrameSample Sample)>();
             var line = new StringBuilder("round " + (r + 1).ToString(CultureInfo.InvariantCulture) + ":");
             while (child.StandardOutput.ReadLine() is { } text)
             {
                 string[] f = text.Split(' ');
-                if (f.Length != 5 || f[0] != SampleTag)
+                if (f.Length != 6 || f[0] != SampleTag)
                 {
                     continue;
                 }
 
-                var s = new FrameSample(Parse(f[2]), Parse(f[3]), Parse(f[4]));
+                var s = new FrameSample(Parse(f[2]), Parse(f[3]), Parse(f[4]), Parse(f[5]));
                 string name = f[1];
                 if (name.StartsWith("default=", StringComparison.Ordinal))
                 {
@@ -101,36 +103,39 @@ public static class TownFrameBench
 
         FrameSample fl = FrameSample.MedianOf(samples["floor"].ToArray()), fm = FrameSample.MedianOf(samples["floor4x"].ToArray());
         FrameSample off = FrameSample.MedianOf(samples["off"].ToArray()), def = FrameSample.MedianOf(samples["default"].ToArray());
-        Console.WriteLine($"{Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {frames} frames x {rounds} rounds, medians:");
-        Console.WriteLine("| Frame | Median | CPU per frame | Cores busy | Ratio |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine($"{Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {width}x{height}, {frames} frames x {rounds} rounds, medians:");
+        Console.WriteLine("| Frame | Median | CPU per frame | Main thread | Cores busy | Ratio |");
+        Console.WriteLine("|---|---|---|---|---|---|");
         Row("Bare floor, no anti-aliasing", fl, "1");
         Row("Bare floor, 4x multisampled", fm, $"{fm.MedianMs / fl.MedianMs:0.00} x floor");
+        FrameSample full = FrameSample.MedianOf(samples["full"].ToArray());
+        Row("Town, anti-aliasing off, full resolution", full, $"{full.MedianMs / fl.MedianMs:0.00} x floor");
         Row("Town, anti-aliasing off", off, $"{off.MedianMs / fl.MedianMs:0.00} x floor");
         Row($"Town, default ({defaultAa})", def, $"{def.MedianMs / fl.MedianMs:0.00} x floor, {def.MedianMs / fm.MedianMs:0.00} x 4x floor");
         return 0;
     }
 
     /// <summary>One round: the plain floor, the town without anti-aliasing and with the defaults, the multisampled floor last.</summary>
-    public static int Round(int frames)
+    public static int Round(int frames, int width, int height)
     {
-        Print("floor", BareRaylibLoop.Run(multisample: false, frames));
-        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off }, frames, out _));
-        FrameSample def = Town(new GameSettings { AutosaveSeconds = 0f }, frames, out string aa);
+        Print("floor", BareRaylibLoop.Run(multisample: false, frames, width, height));
+        Print("full", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off, FullWorldResolution = true }, frames, width, height, out _));
+        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off }, frames, width, height, out _));
+        FrameSample def = Town(new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out string aa);
         Print("default=" + aa, def);
-        Print("floor4x", BareRaylibLoop.Run(multisample: true, frames));
+        Print("floor4x", BareRaylibLoop.Run(multisample: true, frames, width, height));
         return 0;
     }
 
     private static void Print(string name, FrameSample s) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SampleTag} {name} {s.MedianMs:0.000} {s.CpuMs:0.000} {s.WallMs:0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SampleTag} {name} {s.MedianMs:0.000} {s.CpuMs:0.000} {s.WallMs:0.000} {s.MainMs:0.000}"));
 
     private static double Parse(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
     private static void Row(string name, FrameSample s, string ratio) =>
-        Console.WriteLine($"| {name} | {s.MedianMs:0.0} ms | {s.CpuMs:0} ms | {s.Cores:0.0} | {ratio} |");
+        Console.WriteLine($"| {name} | {s.MedianMs:0.0} ms | {s.CpuMs:0} ms | {s.MainMs:0.0} ms | {s.Cores:0.0} | {ratio} |");
 
-    private static FrameSample Town(GameSettings settings, int frames, out string antialiasing)
+    private static FrameSample Town(GameSettings settings, int frames, int width, int height, out string antialiasing)
     {
         string dir = Path.Combine(Path.GetTempPath(), "dustwater-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -139,9 +144,12 @@ public static class TownFrameBench
         try
         {
             var sprites = new SpriteAtlas();
-            using var window = new RaylibWindow(antialiasing: settings.Antialiasing);
+            using var window = new RaylibWindow(width: width, height: height, antialiasing: settings.Antialiasing);
             antialiasing = (window.HasMsaa ? "4x" : "off") + "-on-" + window.Renderer.Split(' ')[0];
-            using var backend = new RaylibRenderBackend(sprites);
+            using var backend = new RaylibRenderBackend(sprites)
+            {
+                WorldPixelBudget = settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
+            };
             var host = new WindowFrameHost(window, backend);
             var scene = new Scene();
             var saved = new PlayerStatsData { CurrencyCount = 1_000_000 };

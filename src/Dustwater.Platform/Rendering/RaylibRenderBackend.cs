@@ -34,6 +34,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private bool _inFrame, _skyDrawn, _shadowPass, _clipping;
     private bool _disposed;
 
+    // The 3D scene's own target when it is drawn below the window's resolution.
+    private RenderTexture2D _world;
+    private bool _hasWorldTarget, _inWorldTarget, _worldTargetUsed, _canvasBegun;
+    private int _worldWidth, _worldHeight;
+
     /// <summary>Makes the backend; the window must be open.</summary>
     /// <param name="sprites">The sprite registry (a new one with the built-ins by default).</param>
     /// <param name="fonts">The UI fonts (the shipped faces by default).</param>
@@ -82,6 +87,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <inheritdoc/>
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>
+    /// The most pixels the 3D scene is drawn with; 0 (the default) draws it at the window's own resolution. A larger
+    /// window draws its scene smaller by the square root of the excess and scales it up, smoothed, under the
+    /// full-resolution canvas. Meant for a software rasteriser, where every pixel of the world costs processor time
+    /// and the world's share of a frame grows with the window; the canvas keeps its sharp text either way. The
+    /// scaled scene has no multisampling, so leave this at 0 on a multisampled window.
+    /// </summary>
+    public int WorldPixelBudget { get; set; }
+
+    /// <summary>The size in pixels the 3D scene was drawn at in the last frame.</summary>
+    public (int Width, int Height) WorldResolution => _hasWorldTarget && _worldTargetUsed ? (_worldWidth, _worldHeight) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     /// <inheritdoc/>
     public SpriteAtlas Sprites { get; }
 
@@ -101,12 +118,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _skyDrawn = false;
         _mode = Mode.None;
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
+        _worldTargetUsed = false;
+        _canvasBegun = false;
         Raylib.BeginDrawing();
+        // The window is cleared even when the scene has a target of its own: a world pass after the canvas has begun
+        // draws straight into the window and needs its depth cleared.
         Raylib.ClearBackground(ToColor(sky.Horizon));
         var fogColor = ToVector3(sky.Horizon);
         var fogParams = new Vector3(sky.FogStart, sky.FogEnd, Math.Clamp(sky.FogDensity, 0f, 1f));
-        // The vignette works in framebuffer pixels, which differ from the canvas's on a high-density display.
-        var vignette = new Vector4(Math.Clamp(sky.Vignette, 0f, 1f), 1f / Math.Max(1, Raylib.GetRenderWidth()), 1f / Math.Max(1, Raylib.GetRenderHeight()), 0f);
+        // The vignette works in the pixels of the surface the world is drawn on: the framebuffer's (which differ from
+        // the canvas's on a high-density display) or the scaled scene's.
+        PrepareWorldTarget();
+        var (pixelsX, pixelsY) = _hasWorldTarget ? (_worldWidth, _worldHeight) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var vignette = new Vector4(Math.Clamp(sky.Vignette, 0f, 1f), 1f / Math.Max(1, pixelsX), 1f / Math.Max(1, pixelsY), 0f);
         SetLit(FogColor, fogColor, ShaderUniformDataType.Vec3);
         SetLit(FogParams, fogParams, ShaderUniformDataType.Vec3);
         SetLit(ViewPosition, _cameraPosition, ShaderUniformDataType.Vec3);
@@ -358,6 +382,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         EndClip();
         LeaveWorld();
         DrawSky();
+        CompositeWorld();
         Raylib.EndDrawing();
         _inFrame = false;
         _mode = Mode.None;
@@ -371,7 +396,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return false;
         // Whatever is still batched has to reach the framebuffer before it is read back.
         if (_mode != Mode.World)
+        {
             DrawSky();
+            CompositeWorld();
+        }
+
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -405,6 +434,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _gpuMeshes.Clear();
         _spriteTextures.Dispose();
         _fonts.Dispose();
+        if (_hasWorldTarget)
+            Raylib.UnloadRenderTexture(_world);
         // The materials' shaders are ours; unloading a material would free the default shader's maps twice.
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_groundShader);
@@ -419,6 +450,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         EndClip();
         Rlgl.DrawRenderBatchActive();
+        if (_hasWorldTarget && !_canvasBegun && !_inWorldTarget)
+        {
+            Raylib.BeginTextureMode(_world);
+            _inWorldTarget = true;
+            if (!_worldTargetUsed)
+            {
+                Raylib.ClearBackground(ToColor(_sky.Horizon));
+                _worldTargetUsed = true;
+            }
+        }
+
         var projection = _camera.Projection;
         var view = _camera.View;
         // rlgl reads a float[16] in OpenGL column order, which is System.Numerics' row order.
@@ -456,6 +498,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             throw new InvalidOperationException("Drawing outside BeginFrame/EndFrame.");
         LeaveWorld();
         DrawSky();
+        CompositeWorld();
+        _canvasBegun = true;
         _mode = Mode.Canvas;
     }
 
@@ -475,7 +519,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_skyDrawn || !_inFrame)
             return;
         _skyDrawn = true;
-        var size = CanvasSize;
+        // In the scene's own target the screen space is the target's pixels.
+        var size = _inWorldTarget ? new Vector2(_worldWidth, _worldHeight) : CanvasSize;
         // The horizon sits where the camera sees the far distance straight ahead on the level.
         var flat = new Vector3(_camera.Forward.X, 0f, _camera.Forward.Z);
         float horizon;
@@ -486,7 +531,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         else
         {
             var far = _camera.Position + Vector3.Normalize(flat) * (ViewProjection.FarPlane * 0.9f);
-            horizon = _camera.WorldToScreen(far).Y;
+            horizon = _camera.WorldToScreen(far).Y * (size.Y / Math.Max(1f, CanvasSize.Y));
         }
 
         float top = Math.Clamp(size.Y - horizon, -size.Y, size.Y * 2f); // raylib y of the horizon line
@@ -521,6 +566,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
             Rlgl.Vertex3f(w, from, z);
         }
+    }
+
+    // Sizes the scene's target for this frame's window, or drops it where the world is drawn at full resolution.
+    private void PrepareWorldTarget()
+    {
+        int fullW = Math.Max(1, Raylib.GetRenderWidth()), fullH = Math.Max(1, Raylib.GetRenderHeight());
+        long pixels = (long)fullW * fullH;
+        int w = fullW, h = fullH;
+        if (WorldPixelBudget > 0 && pixels > WorldPixelBudget)
+        {
+            double scale = Math.Sqrt((double)WorldPixelBudget / pixels);
+            w = Math.Max(1, (int)Math.Round(fullW * scale));
+            h = Math.Max(1, (int)Math.Round(fullH * scale));
+        }
+
+        bool wanted = w < fullW;
+        if (_hasWorldTarget && (!wanted || w != _worldWidth || h != _worldHeight))
+        {
+            Raylib.UnloadRenderTexture(_world);
+            _hasWorldTarget = false;
+        }
+
+        if (!wanted || _hasWorldTarget)
+            return;
+        _world = Raylib.LoadRenderTexture(w, h);
+        if (_world.Id == 0)
+            return; // No framebuffer object: the scene is drawn at full resolution.
+        Raylib.SetTextureFilter(_world.Texture, TextureFilter.Bilinear);
+        _worldWidth = w;
+        _worldHeight = h;
+        _hasWorldTarget = true;
+    }
+
+    // Ends the scene's own target and lays it over the whole window, scaled up and smoothed, opaque.
+    private void CompositeWorld()
+    {
+        if (!_inWorldTarget)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        _inWorldTarget = false;
+        var size = CanvasSize;
+        Rlgl.DisableColorBlend();
+        // A render texture is stored bottom-up: the source rectangle's negative height turns it the right way.
+        Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, _worldWidth, -_worldHeight), new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawRadial(SpriteTextures.Slot slot, float x, float y, float width, float height, float fill, Color color)

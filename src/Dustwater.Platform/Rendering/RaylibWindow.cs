@@ -108,6 +108,16 @@ public sealed unsafe class RaylibWindow : IWindowHost
     /// <summary>The GL renderer that draws the window, as the driver names it (empty if it did not say).</summary>
     public string Renderer { get; }
 
+    /// <summary>
+    /// The pixel budget for the 3D scene that suits this window (see <see cref="RaylibRenderBackend.WorldPixelBudget"/>):
+    /// 960x540's worth on a software rasteriser without multisampling, where fill is most of a frame and grows with the
+    /// window; 0, the full resolution, on a graphics card or a multisampled surface.
+    /// </summary>
+    public int SuggestedWorldPixelBudget => !HasMsaa && AntialiasingChoice.IsSoftwareRenderer(Renderer) ? SoftwareWorldPixels : 0;
+
+    /// <summary>The 3D scene's pixel budget on a software rasteriser: a 960x540 frame.</summary>
+    public const int SoftwareWorldPixels = 960 * 540;
+
     /// <inheritdoc/>
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -49,9 +49,11 @@ internal sealed class SpriteTextures : IDisposable
         var canvases = new SpriteCanvas[count];
         var order = new int[count];
         long area = 0;
+        // Painting is pure processor work, one canvas per sprite, and the largest share of a cold start: the sprites
+        // are painted side by side; only the upload below needs the window's thread.
+        System.Threading.Tasks.Parallel.For(0, count, i => canvases[i] = _atlas.Paint(new SpriteId(first + i + 1)));
         for (int i = 0; i < count; i++)
         {
-            canvases[i] = _atlas.Paint(new SpriteId(first + i + 1));
             order[i] = i;
             area += (long)(canvases[i].Width + Padding) * (canvases[i].Height + Padding);
         }

@@ -101,6 +101,12 @@ public sealed class GameSettings
     /// </summary>
     public Antialiasing Antialiasing { get; set; }
 
+    /// <summary>
+    /// "full" draws the town at the window's resolution whatever draws it; "auto" (the default) draws it at no more than
+    /// 960x540's worth of pixels on a software rasteriser without multisampling, scaled up smoothly under the sharp HUD.
+    /// </summary>
+    public bool FullWorldResolution { get; set; }
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -203,6 +209,17 @@ public sealed class GameSettings
             }
 
             return "must be \"auto\", \"off\" or \"4x\"";
+        });
+        fields["worldResolution"] = Field.Of((s, e) =>
+        {
+            string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
+            if (string.Equals(text, "auto", StringComparison.OrdinalIgnoreCase) || string.Equals(text, "full", StringComparison.OrdinalIgnoreCase))
+            {
+                s.FullWorldResolution = string.Equals(text, "full", StringComparison.OrdinalIgnoreCase);
+                return null;
+            }
+
+            return "must be \"auto\" or \"full\"";
         });
         return fields;
     }

@@ -48,7 +48,10 @@ public static class WindowRunner
             RestorePlacement(window);
         }
 
-        using var backend = new RaylibRenderBackend(sprites);
+        using var backend = new RaylibRenderBackend(sprites)
+        {
+            WorldPixelBudget = context.Settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
+        };
         AudioDevice.Open();
         var host = new WindowFrameHost(window, backend);
         if (context.Settings.UiScale > 0f)

@@ -88,4 +88,71 @@ public class WindowSmokeTests
             Raylib.UnloadImage(image);
         }
     }
+
+    // Drawn below the window's resolution, the scene must still fill the window the right way up, under the same HUD:
+    // a flipped, offset or unscaled target differs from the full-resolution frame far more than the smoothing does.
+    [Fact]
+    public void A_scene_drawn_on_a_pixel_budget_matches_the_full_resolution_frame()
+    {
+        if (!DisplayProbe.HasDisplay(out var reason))
+        {
+            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
+            return;
+        }
+
+        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        string fullPath = Path.Combine(dir, "budget-full.png"), scaledPath = Path.Combine(dir, "budget-scaled.png");
+        using (var window = new RaylibWindow(antialiasing: Antialiasing.Off))
+        {
+            var showcase = new Showcase();
+            using var backend = new RaylibRenderBackend();
+            showcase.Register(backend.Sprites);
+            foreach ((int budget, string path) in new[] { (0, fullPath), (RaylibWindow.SoftwareWorldPixels / 2, scaledPath) })
+            {
+                backend.WorldPixelBudget = budget;
+                for (int frame = 0; frame < 4; frame++)
+                {
+                    window.PollEvents();
+                    showcase.DrawFrame(backend, 30);
+                    if (frame == 3)
+                        Assert.True(backend.SaveScreenshot(path));
+                    backend.EndFrame();
+                }
+            }
+
+            // 1280x720 on half of 960x540's pixels: 679x382.
+            Assert.Equal((679, 382), backend.WorldResolution);
+        }
+
+        var full = Raylib.LoadImage(fullPath);
+        var scaled = Raylib.LoadImage(scaledPath);
+        try
+        {
+            Assert.Equal((full.Width, full.Height), (scaled.Width, scaled.Height));
+            double total = 0, flipped = 0;
+            int samples = 0;
+            for (int y = 0; y < full.Height; y += 6)
+            {
+                for (int x = 0; x < full.Width; x += 6)
+                {
+                    var a = Raylib.GetImageColor(full, x, y);
+                    total += Difference(a, Raylib.GetImageColor(scaled, x, y));
+                    flipped += Difference(a, Raylib.GetImageColor(scaled, x, full.Height - 1 - y));
+                    samples++;
+                }
+            }
+
+            double mean = total / samples, meanFlipped = flipped / samples;
+            _output.WriteLine($"mean difference {mean:0.0}, against the scaled frame upside down {meanFlipped:0.0}");
+            Assert.True(mean < 12, $"mean difference {mean:0.0} per channel");
+            Assert.True(mean * 3 < meanFlipped, $"{mean:0.0} is not clearly below {meanFlipped:0.0}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(full);
+            Raylib.UnloadImage(scaled);
+        }
+
+        static double Difference(Color a, Color b) => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0;
+    }
 }

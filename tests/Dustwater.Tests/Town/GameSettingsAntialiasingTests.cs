@@ -19,9 +19,7 @@ public sealed class GameSettingsAntialiasingTests
     [InlineData("{\"antialiasing\": 4}", null)]
     public void The_key_takes_the_names_and_the_older_switch(string json, Antialiasing? expected)
     {
-        string path = Path.Combine(Path.GetTempPath(), "dustwater-aa-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, json);
-        try
+        WithSettingsFile(json, path =>
         {
             if (expected is Antialiasing value)
             {
@@ -33,6 +31,39 @@ public sealed class GameSettingsAntialiasingTests
                 Assert.Contains("antialiasing", error.Message, StringComparison.Ordinal);
                 Assert.Contains("\"auto\", \"off\" or \"4x\"", error.Message, StringComparison.Ordinal);
             }
+        });
+    }
+
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData("{\"worldResolution\": \"auto\"}", false)]
+    [InlineData("{\"worldResolution\": \"Full\"}", true)]
+    [InlineData("{\"worldResolution\": \"half\"}", null)]
+    [InlineData("{\"worldResolution\": true}", null)]
+    public void The_world_resolution_is_auto_or_full(string json, bool? full)
+    {
+        WithSettingsFile(json, path =>
+        {
+            if (full is bool value)
+            {
+                Assert.Equal(value, GameSettings.Load(path).FullWorldResolution);
+            }
+            else
+            {
+                SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(path));
+                Assert.Contains("worldResolution", error.Message, StringComparison.Ordinal);
+                Assert.Contains("\"auto\" or \"full\"", error.Message, StringComparison.Ordinal);
+            }
+        });
+    }
+
+    private static void WithSettingsFile(string json, Action<string> check)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "dustwater-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        try
+        {
+            check(path);
         }
         finally
         {
