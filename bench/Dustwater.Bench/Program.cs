@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace Dustwater.Bench;
@@ -9,7 +10,14 @@ internal static class Program
         // The window benchmark cannot run inside BenchmarkDotNet's child processes; it has its own harness.
         if (args.Length > 0 && args[0] == "town-frame")
         {
-            return TownFrameBench.Run();
+            int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+            int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
+            return TownFrameBench.Run(frames, rounds);
+        }
+
+        if (args.Length > 1 && args[0] == "town-frame-round")
+        {
+            return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture));
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,28 +1,32 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
-using System.Numerics;
+using System.Text;
 using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
-using Dustwater.Platform.UI;
 using Dustwater.Town;
 
 namespace Dustwater.Bench;
 
 /// <summary>
-/// The town's frame cost against a bare loop that draws the same meshes and texts with the same backend, no engine
-/// in between, in one process under the same display: `dotnet run -c Release --project bench/Dustwater.Bench -- town-frame`.
-/// Frame rate is unlimited while measuring, so the medians are the cost of a frame, not the vsync wait.
+/// The town's frame cost against the floor of the surface it is drawn on, in one process under the same display:
+/// `dotnet run -c Release --project bench/Dustwater.Bench -- town-frame [frames] [rounds]`. Each round measures a
+/// bare window that is only cleared and filled (without and with 4x multisampling), then the town without
+/// anti-aliasing and with the default settings. Frame rate is unlimited while measuring, so the medians are the
+/// cost of a frame, not the vsync wait. Set LP_NUM_THREADS beforehand to pin Mesa's software rasteriser.
 /// </summary>
 public static class TownFrameBench
 {
-    /// <summary>Runs both loops and prints their medians and the ratio.</summary>
-    public static int Run(int frames = 600)
+    private const string SampleTag = "town-frame-sample";
+
+    /// <summary>Runs the rounds, each in a fresh process, and prints the medians, the town/floor ratios, processor time per frame and cores busy.</summary>
+    public static int Run(int frames = 300, int rounds = 3)
     {
         if (!DisplayProbe.HasDisplay(out string reason))
         {
@@ -30,6 +34,104 @@ public static class TownFrameBench
             return 1;
         }
 
+        var samples = new Dictionary<string, List<FrameSample>>(StringComparer.Ordinal);
+        string defaultAa = string.Empty;
+        int failures = 0;
+        for (int r = 0; r < rounds; r++)
+        {
+            // raylib keeps a window flag once asked for, so a multisampled window cannot be followed by a plain one
+            // in the same process: every round is a process of its own, measuring the floors and the town together.
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            {
+                start.ArgumentList.Add(typeof(TownFrameBench).Assembly.Location);
+            }
+
+            start.ArgumentList.Add("town-frame-round");
+            start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+            using Process child = Process.Start(start)!;
+            var got = new List<(string Name, FrameSample Sample)>();
+            var line = new StringBuilder("round " + (r + 1).ToString(CultureInfo.InvariantCulture) + ":");
+            while (child.StandardOutput.ReadLine() is { } text)
+            {
+                string[] f = text.Split(' ');
+                if (f.Length != 5 || f[0] != SampleTag)
+                {
+                    continue;
+                }
+
+                var s = new FrameSample(Parse(f[2]), Parse(f[3]), Parse(f[4]));
+                string name = f[1];
+                if (name.StartsWith("default=", StringComparison.Ordinal))
+                {
+                    defaultAa = name["default=".Length..].Replace("-on-", " on ", StringComparison.Ordinal);
+                    name = "default";
+                }
+
+                got.Add((name, s));
+                line.Append(' ').Append(name).Append(' ').Append(s.MedianMs.ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms");
+            }
+
+            child.WaitForExit();
+            if (child.ExitCode != 0)
+            {
+                // A busy virtual display now and then refuses a connection; try the round again, a few times.
+                Console.Error.WriteLine("town-frame: round " + (r + 1).ToString(CultureInfo.InvariantCulture) + " failed");
+                if (++failures > rounds * 2)
+                {
+                    return 1;
+                }
+
+                r--;
+                continue;
+            }
+
+            foreach ((string name, FrameSample sample) in got)
+            {
+                if (!samples.TryGetValue(name, out List<FrameSample>? list))
+                {
+                    samples[name] = list = new List<FrameSample>();
+                }
+
+                list.Add(sample);
+            }
+
+            Console.WriteLine(line.ToString());
+        }
+
+        FrameSample fl = FrameSample.MedianOf(samples["floor"].ToArray()), fm = FrameSample.MedianOf(samples["floor4x"].ToArray());
+        FrameSample off = FrameSample.MedianOf(samples["off"].ToArray()), def = FrameSample.MedianOf(samples["default"].ToArray());
+        Console.WriteLine($"{Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {frames} frames x {rounds} rounds, medians:");
+        Console.WriteLine("| Frame | Median | CPU per frame | Cores busy | Ratio |");
+        Console.WriteLine("|---|---|---|---|---|");
+        Row("Bare floor, no anti-aliasing", fl, "1");
+        Row("Bare floor, 4x multisampled", fm, $"{fm.MedianMs / fl.MedianMs:0.00} x floor");
+        Row("Town, anti-aliasing off", off, $"{off.MedianMs / fl.MedianMs:0.00} x floor");
+        Row($"Town, default ({defaultAa})", def, $"{def.MedianMs / fl.MedianMs:0.00} x floor, {def.MedianMs / fm.MedianMs:0.00} x 4x floor");
+        return 0;
+    }
+
+    /// <summary>One round: the plain floor, the town without anti-aliasing and with the defaults, the multisampled floor last.</summary>
+    public static int Round(int frames)
+    {
+        Print("floor", BareRaylibLoop.Run(multisample: false, frames));
+        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off }, frames, out _));
+        FrameSample def = Town(new GameSettings { AutosaveSeconds = 0f }, frames, out string aa);
+        Print("default=" + aa, def);
+        Print("floor4x", BareRaylibLoop.Run(multisample: true, frames));
+        return 0;
+    }
+
+    private static void Print(string name, FrameSample s) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SampleTag} {name} {s.MedianMs:0.000} {s.CpuMs:0.000} {s.WallMs:0.000}"));
+
+    private static double Parse(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+
+    private static void Row(string name, FrameSample s, string ratio) =>
+        Console.WriteLine($"| {name} | {s.MedianMs:0.0} ms | {s.CpuMs:0} ms | {s.Cores:0.0} | {ratio} |");
+
+    private static FrameSample Town(GameSettings settings, int frames, out string antialiasing)
+    {
         string dir = Path.Combine(Path.GetTempPath(), "dustwater-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         PreferenceStore.Current = PreferenceStore.InMemory();
@@ -37,7 +139,8 @@ public static class TownFrameBench
         try
         {
             var sprites = new SpriteAtlas();
-            using var window = new RaylibWindow();
+            using var window = new RaylibWindow(antialiasing: settings.Antialiasing);
+            antialiasing = (window.HasMsaa ? "4x" : "off") + "-on-" + window.Renderer.Split(' ')[0];
             using var backend = new RaylibRenderBackend(sprites);
             var host = new WindowFrameHost(window, backend);
             var scene = new Scene();
@@ -47,7 +150,7 @@ public static class TownFrameBench
                 saved.BuildingStatsDataDic[kind] = new BuildingStatsData { GeneralLevel = 3, IsAutomated = kind == BuildingPlaceEnum.FishFarm };
             }
 
-            var context = new TownContext(new GameSettings { AutosaveSeconds = 0f }, new FixedStore(saved), dir, sprites);
+            var context = new TownContext(settings, new FixedStore(saved), dir, sprites);
             TownScene.Build(scene, context);
             var loop = new GameLoop(scene, new RealClock(), host);
             host.Attach(scene, loop);
@@ -60,74 +163,15 @@ public static class TownFrameBench
             }
 
             Application.TargetFrameRate = 0;
-            double town = Median(frames, loop.Step);
 
-            // The same draws without the engine: every mesh at its world pose and every label's text.
-            var meshes = new List<(MeshData Mesh, Matrix4x4 World, bool Ground)>();
-            foreach (MeshRenderer r in scene.GetOrAddService<RenderList>().Renderers)
-            {
-                if (r.Mesh is not null)
-                {
-                    meshes.Add((r.Mesh, r.Transform.LocalToWorld, r.IsGround));
-                }
-            }
-
-            var labels = new List<(TextBuffer Text, Vector2 At, float Size)>();
-            var found = new List<Label>();
-            scene.FindComponents(found);
-            foreach (Label label in found)
-            {
-                if (label.Enabled)
-                {
-                    labels.Add((label.Buffer, new Vector2(label.Transform.Position.X, label.Transform.Position.Y), label.FontSize));
-                }
-            }
-
-            Camera camera = scene.GetOrAddService<RenderList>().MainCamera!;
-            Vector3 eye = camera.Transform.Position;
-            Vector3 target = eye + camera.Transform.Forward;
-            float fov = camera.FieldOfView;
-            double bare = Median(frames, () =>
-            {
-                window.PollEvents();
-                backend.BeginFrame(SkyStyle.FrontierDay);
-                backend.SetCamera(eye, target, fov);
-                for (int i = 0; i < meshes.Count; i++)
-                {
-                    backend.DrawMesh(meshes[i].Mesh, meshes[i].World, Rgba.White, meshes[i].Ground);
-                }
-
-                for (int i = 0; i < labels.Count; i++)
-                {
-                    backend.DrawText(labels[i].Text, labels[i].At.X, labels[i].At.Y, labels[i].Size, Rgba.White);
-                }
-
-                backend.EndFrame();
-            });
-
+            FrameSample sample = FrameSample.Measure(frames, loop.Step);
             loop.Quit();
-            Console.WriteLine($"town frame median {town:0.00} ms ({1000.0 / town:0} fps), bare loop {bare:0.00} ms, ratio {town / bare:0.00}; {meshes.Count} meshes, {labels.Count} labels, {Environment.ProcessorCount} cores");
-            return 0;
+            return sample;
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static double Median(int frames, Action frame)
-    {
-        var times = new double[frames];
-        var clock = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Restart();
-            frame();
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-
-        Array.Sort(times);
-        return times[frames / 2];
     }
 
     private sealed class FixedStore(PlayerStatsData data) : IPlayerStore

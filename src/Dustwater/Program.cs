@@ -1,6 +1,8 @@
 using System;
+using System.IO;
 using System.Runtime.InteropServices;
 using Dustwater.Core;
+using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
@@ -43,10 +45,19 @@ internal static class Program
             return 0;
         }
 
-        int opened = DataDirectoryStart.Open(line.DataDir, Console.Error, out DataDirectoryLock? held);
+        var refusal = new StringWriter();
+        int opened = DataDirectoryStart.Open(line.DataDir, refusal, out DataDirectoryLock? held);
         using DataDirectoryLock? dataLock = held;
         if (dataLock is null)
         {
+            string why = refusal.ToString().TrimEnd();
+            Console.Error.WriteLine(why);
+            // A player who started the game from a desktop sees no terminal: say it in a window too.
+            if (!line.Headless && line.Screenshot is null && !line.SaveStress)
+            {
+                MessageWindow.TryShow("Dustwater", why.StartsWith("dustwater: ", StringComparison.Ordinal) ? why["dustwater: ".Length..] : why);
+            }
+
             return opened;
         }
 

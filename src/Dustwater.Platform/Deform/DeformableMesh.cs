@@ -8,13 +8,15 @@ namespace Dustwater.Platform.Deform;
 
 /// <summary>
 /// Applies the bend deformers of its object to the mesh of its renderer every late frame: the source stays as built,
-/// an editable copy is rewritten in place (positions, and normals bent along with them), with no allocation.
+/// an editable copy is rewritten in place (positions, and normals bent along with them), with no allocation. A
+/// frame whose bends are the ones of the frame before leaves the copy as it is, so the window sends it no new vertices.
 /// </summary>
 [RunOrder(1_000)]
 public sealed class DeformableMesh : Component
 {
     private const float NormalProbe = 0.01f;
     private readonly List<BendDeformer> _bends = new();
+    private readonly List<(BendDeformer Bend, Vector3 Gizmo, float Angle, float Length, int Side)> _applied = new();
     private MeshData? _source;
     private MeshData? _copy;
     private Vector3[] _positions = Array.Empty<Vector3>();
@@ -60,6 +62,11 @@ public sealed class DeformableMesh : Component
             }
         }
 
+        if (SameAsApplied())
+        {
+            return;
+        }
+
         ReadOnlySpan<Vector3> sp = _source.Positions;
         ReadOnlySpan<Vector3> sn = _source.Normals;
         for (int v = 0; v < sp.Length; v++)
@@ -78,5 +85,30 @@ public sealed class DeformableMesh : Component
         }
 
         _copy.WriteVertices(_positions, _normals);
+        _applied.Clear();
+        for (int b = 0; b < _bends.Count; b++)
+        {
+            BendDeformer bend = _bends[b];
+            _applied.Add((bend, bend.GizmoPosition, bend.Angle, bend.Length, bend.Side));
+        }
+    }
+
+    private bool SameAsApplied()
+    {
+        if (_applied.Count != _bends.Count)
+        {
+            return false;
+        }
+
+        for (int b = 0; b < _bends.Count; b++)
+        {
+            BendDeformer bend = _bends[b];
+            if (_applied[b] != (bend, bend.GizmoPosition, bend.Angle, bend.Length, bend.Side))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

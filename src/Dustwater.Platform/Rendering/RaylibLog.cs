@@ -12,6 +12,7 @@ namespace Dustwater.Platform.Rendering;
 public static unsafe class RaylibLog
 {
     private static Action<int, string>? _sink;
+    private static string? _renderer;
     private static bool _installed;
 
     /// <summary>Sends raylib's log to <paramref name="sink"/> (null silences it). Call before opening a window to catch start-up lines.</summary>
@@ -25,16 +26,22 @@ public static unsafe class RaylibLog
         }
     }
 
+    /// <summary>The GL renderer the last window got, as raylib reported it when it opened (null before).</summary>
+    public static string? Renderer => _renderer;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
-        var sink = _sink;
-        if (sink is null)
-            return;
         // An exception must not unwind into native code: that would take the process down.
         try
         {
-            sink(level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args));
+            var sink = _sink;
+            var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            // raylib lists the device when a window opens: "    > Renderer: llvmpipe (LLVM ...)".
+            int at = message.IndexOf("> Renderer:", StringComparison.Ordinal);
+            if (at >= 0)
+                _renderer = message[(at + "> Renderer:".Length)..].Trim();
+            sink?.Invoke(level, message);
         }
 #pragma warning disable CA1031 // the callback has nowhere to report a failure but itself
         catch (Exception)

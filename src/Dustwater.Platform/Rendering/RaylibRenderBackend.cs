@@ -18,11 +18,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly List<Mesh> _gpuMeshes = new();
     private readonly FontLibrary _fonts;
     private readonly SpriteTextures _spriteTextures;
-    private readonly Shader _shader;
-    private readonly RlMaterial _material;
+    private readonly Shader _shader, _groundShader, _skyShader;
+    private readonly RlMaterial _material, _groundMaterial;
     private readonly MeshData _particleCube;
-    private readonly int _locSunDirection, _locSunColor, _locSkyAmbient, _locGroundAmbient;
-    private readonly int _locFogColor, _locFogParams, _locViewPosition, _locHighlight, _locIsGround;
+    private readonly int[] _locs = new int[UniformCount * 2];
+    private readonly int _locSkyVignette;
 
     private ViewProjection _camera;
     private Vector3 _cameraPosition = new(0, 10, -10), _cameraTarget = Vector3.Zero;
@@ -31,8 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Vector3 _sunColor = new(1f, 0.93f, 0.8f);
     private SkyStyle _sky = SkyStyle.FrontierDay;
     private Mode _mode;
-    private bool _inFrame, _skyDrawn, _shadowPass, _clipping, _vignetteDrawn;
-    private float _isGround = -1f;
+    private bool _inFrame, _skyDrawn, _shadowPass, _clipping;
     private bool _disposed;
 
     /// <summary>Makes the backend; the window must be open.</summary>
@@ -47,36 +46,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _fonts = fonts ?? new FontLibrary(FontLibrary.DefaultRegularPath, FontLibrary.DefaultBoldPath, 1f, log);
         _spriteTextures = new SpriteTextures(Sprites);
 
-        fixed (byte* vs = ToZeroTerminated(LitShader.Vertex))
-        fixed (byte* fs = ToZeroTerminated(LitShader.Fragment))
-        {
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)vs, (sbyte*)fs);
-        }
-
-        if (!Raylib.IsShaderValid(_shader))
-            throw new InvalidOperationException("The lit shader did not compile; see the graphics log.");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Location("mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
-        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Location("colDiffuse");
-        _locSunDirection = Location("sunDirection");
-        _locSunColor = Location("sunColor");
-        _locSkyAmbient = Location("skyAmbient");
-        _locGroundAmbient = Location("groundAmbient");
-        _locFogColor = Location("fogColor");
-        _locFogParams = Location("fogParams");
-        _locViewPosition = Location("viewPosition");
-        _locHighlight = Location("highlight");
-        _locIsGround = Location("isGround");
+        const string version = "#version 330\n";
+        _shader = LoadLit(version + LitShader.Vertex, version + LitShader.Fragment, 0);
+        _groundShader = LoadLit(version + LitShader.GroundDefine + LitShader.Vertex, version + LitShader.GroundDefine + LitShader.Fragment, UniformCount);
+        _skyShader = Load(LitShader.SkyVertex, LitShader.SkyFragment);
+        _locSkyVignette = Location(_skyShader, "vignette");
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _groundMaterial = Raylib.LoadMaterialDefault();
+        _groundMaterial.Shader = _groundShader;
         _particleCube = new MeshBuilder("particle").AddBox(Vector3.Zero, Vector3.One, Rgba.White).Build();
 
         SetLighting(_sunDirection, Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
         SetGroundHighlight(Vector4.Zero, 0f);
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
     }
+
+    // The lit shaders' uniforms that the backend sets, the same in the ground's variant.
+    private const int SunDirection = 0, SunColor = 1, SkyAmbient = 2, GroundAmbient = 3, FogColor = 4, FogParams = 5;
+    private const int ViewPosition = 6, Highlight = 7, Vignette = 8, UniformCount = 9;
+
+    private static readonly string[] _uniformNames =
+    {
+        "sunDirection", "sunColor", "skyAmbient", "groundAmbient", "fogColor", "fogParams", "viewPosition", "highlight", "vignette",
+    };
 
     private enum Mode
     {
@@ -105,16 +99,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _inFrame = true;
         _sky = sky;
         _skyDrawn = false;
-        _vignetteDrawn = false;
         _mode = Mode.None;
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToColor(sky.Horizon));
         var fogColor = ToVector3(sky.Horizon);
         var fogParams = new Vector3(sky.FogStart, sky.FogEnd, Math.Clamp(sky.FogDensity, 0f, 1f));
-        Raylib.SetShaderValue(_shader, _locFogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogParams, fogParams, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPosition, _cameraPosition, ShaderUniformDataType.Vec3);
+        // The vignette works in framebuffer pixels, which differ from the canvas's on a high-density display.
+        var vignette = new Vector4(Math.Clamp(sky.Vignette, 0f, 1f), 1f / Math.Max(1, Raylib.GetRenderWidth()), 1f / Math.Max(1, Raylib.GetRenderHeight()), 0f);
+        SetLit(FogColor, fogColor, ShaderUniformDataType.Vec3);
+        SetLit(FogParams, fogParams, ShaderUniformDataType.Vec3);
+        SetLit(ViewPosition, _cameraPosition, ShaderUniformDataType.Vec3);
+        SetLit(Vignette, vignette, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_skyShader, _locSkyVignette, vignette, ShaderUniformDataType.Vec4);
     }
 
     /// <inheritdoc/>
@@ -124,7 +121,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _cameraTarget = target;
         _fov = fovYDegrees;
         _camera = new ViewProjection(position, target, fovYDegrees, CanvasSize);
-        Raylib.SetShaderValue(_shader, _locViewPosition, position, ShaderUniformDataType.Vec3);
+        SetLit(ViewPosition, position, ShaderUniformDataType.Vec3);
         if (_mode == Mode.World)
         {
             // Already in the world pass: reload the matrices for what follows.
@@ -138,17 +135,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         _sunDirection = sunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
         _sunColor = ToVector3(sun);
-        Raylib.SetShaderValue(_shader, _locSunDirection, _sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, _sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSkyAmbient, ToVector3(skyAmbient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locGroundAmbient, ToVector3(groundAmbient), ShaderUniformDataType.Vec3);
+        SetLit(SunDirection, _sunDirection, ShaderUniformDataType.Vec3);
+        SetLit(SunColor, _sunColor, ShaderUniformDataType.Vec3);
+        SetLit(SkyAmbient, ToVector3(skyAmbient), ShaderUniformDataType.Vec3);
+        SetLit(GroundAmbient, ToVector3(groundAmbient), ShaderUniformDataType.Vec3);
     }
 
     /// <inheritdoc/>
     public void SetGroundHighlight(Vector4 worldPosition, float radius)
     {
         var value = new Vector4(worldPosition.X, worldPosition.Y, worldPosition.Z, MathF.Max(0f, radius));
-        Raylib.SetShaderValue(_shader, _locHighlight, value, ShaderUniformDataType.Vec4);
+        SetLit(Highlight, value, ShaderUniformDataType.Vec4);
     }
 
     /// <inheritdoc/>
@@ -159,16 +156,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         EnterWorld();
         EndShadowPass();
-        float ground = isGround ? 1f : 0f;
-        if (ground != _isGround)
-        {
-            _isGround = ground;
-            Raylib.SetShaderValue(_shader, _locIsGround, ground, ShaderUniformDataType.Float);
-        }
-
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(tint);
+        var material = isGround ? _groundMaterial : _material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(tint);
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        Raylib.DrawMesh(GetGpuMesh(mesh), _material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(GetGpuMesh(mesh), material, Matrix4x4.Transpose(world));
     }
 
     /// <inheritdoc/>
@@ -367,7 +358,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         EndClip();
         LeaveWorld();
         DrawSky();
-        DrawVignette();
         Raylib.EndDrawing();
         _inFrame = false;
         _mode = Mode.None;
@@ -380,6 +370,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!_inFrame)
             return false;
         // Whatever is still batched has to reach the framebuffer before it is read back.
+        if (_mode != Mode.World)
+            DrawSky();
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -413,16 +405,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _gpuMeshes.Clear();
         _spriteTextures.Dispose();
         _fonts.Dispose();
-        // The material's shader is ours; unloading the material would free the default shader's maps twice.
+        // The materials' shaders are ours; unloading a material would free the default shader's maps twice.
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_groundShader);
+        Raylib.UnloadShader(_skyShader);
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_groundMaterial.Maps);
     }
 
     private void EnterWorld()
     {
         if (_mode == Mode.World)
             return;
-        DrawSky();
         EndClip();
         Rlgl.DrawRenderBatchActive();
         var projection = _camera.Projection;
@@ -463,21 +457,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         LeaveWorld();
         DrawSky();
         _mode = Mode.Canvas;
-        DrawVignette();
-    }
-
-    private void DrawVignette()
-    {
-        if (_vignetteDrawn)
-            return;
-        _vignetteDrawn = true;
-        if (_sky.Vignette <= 0f)
-            return;
-        _spriteTextures.Update();
-        var slot = _spriteTextures.Get(Sprites.Vignette);
-        var size = CanvasSize;
-        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(_sky.Vignette, 0f, 1f) * 255f));
-        Raylib.DrawTexturePro(slot.Texture, slot.Source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, tint);
     }
 
     private void EndShadowPass()
@@ -489,6 +468,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _shadowPass = false;
     }
 
+    // The sky goes in after the opaque world, just in front of the far plane with the depth test on, so it fills
+    // only the pixels nothing covers: where the ground fills the view it costs a depth test and no shading.
     private void DrawSky()
     {
         if (_skyDrawn || !_inFrame)
@@ -514,15 +495,32 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var zenith = ToColor(_sky.Zenith);
         var haze = ToColor(_sky.Horizon);
         var ground = ToColor(_sky.Ground);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.BeginShaderMode(_skyShader);
+        BeginBatch(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+        // Past the top of the screen the gradient is cut, so start at the colour it would have there.
         if (split > 0)
-        {
-            // Past the top of the screen the gradient is cut, so start at the colour it would have there.
-            var start = top > 0f ? zenith : haze;
-            Raylib.DrawRectangleGradientV(0, 0, w, split, start, haze);
-        }
-
+            SkyBand(0, split, top > 0f ? zenith : haze, haze);
         if (split < h)
-            Raylib.DrawRectangleGradientV(0, split, w, h - split, haze, ground);
+            SkyBand(split, h, haze, ground);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
+
+        void SkyBand(int from, int to, Color upper, Color lower)
+        {
+            // raylib's screen space has y down and the depth range 0..1 mapped from z 0..-1.
+            const float z = -0.99999f;
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.Vertex3f(0, from, z);
+            Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+            Rlgl.Vertex3f(0, to, z);
+            Rlgl.Vertex3f(w, to, z);
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.Vertex3f(w, from, z);
+        }
     }
 
     private void DrawRadial(SpriteTextures.Slot slot, float x, float y, float width, float height, float fill, Color color)
@@ -620,11 +618,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private int Location(string name)
+    private static Shader Load(string vertex, string fragment)
+    {
+        Shader shader;
+        fixed (byte* vs = ToZeroTerminated(vertex))
+        fixed (byte* fs = ToZeroTerminated(fragment))
+        {
+            shader = Raylib.LoadShaderFromMemory((sbyte*)vs, (sbyte*)fs);
+        }
+
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException("A scene shader did not compile; see the graphics log.");
+        return shader;
+    }
+
+    private Shader LoadLit(string vertex, string fragment, int firstLoc)
+    {
+        var shader = Load(vertex, fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Location(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location(shader, "matNormal");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Location(shader, "colDiffuse");
+        for (int i = 0; i < UniformCount; i++)
+            _locs[firstLoc + i] = Location(shader, _uniformNames[i]);
+        return shader;
+    }
+
+    private void SetLit<T>(int uniform, T value, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        Raylib.SetShaderValue(_shader, _locs[uniform], value, type);
+        Raylib.SetShaderValue(_groundShader, _locs[UniformCount + uniform], value, type);
+    }
+
+    private static int Location(Shader shader, string name)
     {
         fixed (byte* p = ToZeroTerminated(name))
         {
-            return Raylib.GetShaderLocation(_shader, (sbyte*)p);
+            return Raylib.GetShaderLocation(shader, (sbyte*)p);
         }
     }
 

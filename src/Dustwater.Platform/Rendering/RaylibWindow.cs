@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Dustwater.Platform.Rendering;
 
 /// <summary>
-/// The game's native window over raylib: resizable, 4x MSAA, Escape never closes it (only the
+/// The game's native window over raylib: resizable, 4x MSAA on a graphics card (see <see cref="Antialiasing"/>), Escape never closes it (only the
 /// close button does, through <see cref="CloseRequested"/>), F11 and Alt+Enter toggle borderless
 /// fullscreen, focus loss and minimising are reported as a pause. Opening checks
 /// <see cref="DisplayProbe"/> first and throws instead of letting raylib end the process.
@@ -54,24 +54,37 @@ public sealed unsafe class RaylibWindow : IWindowHost
     /// <param name="height">Client height.</param>
     /// <param name="log">Receives raylib's log lines (level, message); null keeps them quiet.</param>
     /// <param name="hidden">Opens without showing the window (benchmarks, checks).</param>
-    /// <param name="multisample">Asks for the 4x multisampled surface; a software rasteriser spends about as long again on it as on the rest of the frame.</param>
+    /// <param name="antialiasing">The edge smoothing; <c>DUSTWATER_MSAA</c> overrides it. A software rasteriser spends about as long again on a 4x multisampled surface as on the rest of the frame.</param>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be made.</exception>
     public RaylibWindow(string title = PlatformInfo.ProductName, int width = DefaultWidth, int height = DefaultHeight,
-        Action<int, string>? log = null, bool hidden = false, bool multisample = true)
+        Action<int, string>? log = null, bool hidden = false, Antialiasing antialiasing = Antialiasing.Auto)
     {
         if (!DisplayProbe.HasDisplay(out var reason))
             throw new InvalidOperationException($"Cannot open a window: {reason}.");
         if (Raylib.IsWindowReady())
             throw new InvalidOperationException("A window is already open; raylib holds one per process.");
         RaylibLog.Install(log);
+        RasteriserThreads.Cap();
+        // The renderer's name comes in raylib's information lines.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        antialiasing = AntialiasingChoice.WithOverride(Environment.GetEnvironmentVariable("DUSTWATER_MSAA"), antialiasing);
+        var flags = hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow;
+        bool multisample = antialiasing == Antialiasing.Msaa4x, open = false;
+        if (antialiasing == Antialiasing.Auto)
+        {
+            // Multisampling is fixed when the window is made, and which renderer draws it is known only after:
+            // open a plain hidden window, and make it again with 4x only where a graphics card draws it.
+            open = TryOpen(flags | ConfigFlags.HiddenWindow, title, width, height);
+            multisample = !open || AntialiasingChoice.WantsMultisample(antialiasing, RaylibLog.Renderer);
+            if (open && multisample)
+            {
+                Raylib.CloseWindow();
+                open = false;
+            }
+        }
 
-        // DUSTWATER_MSAA=0 turns multisampling off from outside, as the settings' antialiasing switch does.
-        multisample &= Environment.GetEnvironmentVariable("DUSTWATER_MSAA") != "0";
-        var flags = multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow;
-        if (hidden)
-            flags |= ConfigFlags.HiddenWindow;
         HasMsaa = multisample;
-        if (!TryOpen(flags, title, width, height))
+        if (!open && !TryOpen(multisample ? flags | ConfigFlags.Msaa4xHint : flags, title, width, height))
         {
             // Some drivers offer no multisampled surface; a window without MSAA beats none.
             HasMsaa = false;
@@ -79,6 +92,10 @@ public sealed unsafe class RaylibWindow : IWindowHost
                 throw new InvalidOperationException("The window could not be created; see the graphics log.");
         }
 
+        // raylib keeps every flag once asked for, the probe's hidden one too.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Renderer = RaylibLog.Renderer ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         RememberRestored();
@@ -87,6 +104,9 @@ public sealed unsafe class RaylibWindow : IWindowHost
 
     /// <summary>Whether the window got its multisampled surface.</summary>
     public bool HasMsaa { get; }
+
+    /// <summary>The GL renderer that draws the window, as the driver names it (empty if it did not say).</summary>
+    public string Renderer { get; }
 
     /// <inheritdoc/>
     public Vector2 CanvasSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

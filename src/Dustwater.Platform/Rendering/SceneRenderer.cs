@@ -85,11 +85,18 @@ public sealed class SceneRenderer
         }
         var renderers = list.Renderers;
         SetHighlight(r, renderers);
+        // A mesh wholly outside the view is not sent: a software rasteriser transforms and lights every vertex it is
+        // given on the processor, seen or not.
+        var view = r.Camera;
         for (int i = 0; i < renderers.Count; i++)
         {
             var m = renderers[i];
-            if (m.Mesh is not null)
-                r.DrawMesh(m.Mesh, m.Transform.LocalToWorld, m.Tint, m.IsGround);
+            var mesh = m.Mesh;
+            if (mesh is null)
+                continue;
+            var world = m.Transform.LocalToWorld;
+            if (view.MaySee(mesh.BoundsMin, mesh.BoundsMax, world))
+                r.DrawMesh(mesh, world, m.Tint, m.IsGround);
         }
 
         for (int i = 0; i < renderers.Count; i++)

@@ -75,6 +75,30 @@ public readonly struct ViewProjection
     /// <summary>Projects a world point to canvas pixels (origin bottom left, +y up).</summary>
     public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(world, out _);
 
+    /// <summary>
+    /// Whether any part of the box from <paramref name="min"/> to <paramref name="max"/> (in the space that
+    /// <paramref name="world"/> takes to the world) may fall inside the view. False only when all eight corners lie
+    /// beyond one side of the view volume, so a box that is seen is never reported hidden.
+    /// </summary>
+    public bool MaySee(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        var toClip = world * ViewProjectionMatrix;
+        // One bit per side of the view volume that a corner lies beyond; a side that every corner lies beyond hides the box.
+        int allOut = 0x3F;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            int outside = (c.X < -c.W ? 1 : 0) | (c.X > c.W ? 2 : 0) | (c.Y < -c.W ? 4 : 0) | (c.Y > c.W ? 8 : 0)
+                | (c.Z < -c.W ? 16 : 0) | (c.Z > c.W ? 32 : 0);
+            allOut &= outside;
+            if (allOut == 0)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The ray from the camera through a canvas point (origin bottom left, +y up).</summary>
     public Ray ScreenToRay(Vector2 screen)
     {

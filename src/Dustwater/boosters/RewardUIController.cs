@@ -248,39 +248,39 @@ public sealed class RewardUIController : Component
         RewardManager.Instance?.TryDoubleProduction();
     }
 
-    /// <summary>The whole seconds left of one active period, as "m:ss".</summary>
+    /// <summary>The whole seconds left of one active period, as "m:ss", rewritten only when the second changes.</summary>
     private sealed class TimeLeft
     {
-        private string[] _texts = Array.Empty<string>();
         private double _end;
+        private bool _running;
         private int _shown = -1;
 
         public void Start(float seconds)
         {
-            int whole = (int)MathF.Ceiling(MathF.Max(0f, seconds));
-            _texts = new string[whole + 1];
-            for (int i = 0; i <= whole; i++)
-            {
-                _texts[i] = (i / 60).ToString(CultureInfo.InvariantCulture) + ":" + (i % 60).ToString("00", CultureInfo.InvariantCulture);
-            }
-
-            _end = Time.TimeAsDouble + seconds;
+            _end = Time.TimeAsDouble + Math.Max(0f, seconds);
+            _running = true;
             _shown = -1;
         }
 
         public void Show(Label? label)
         {
-            if (label is null || _texts.Length == 0)
+            if (label is null || !_running)
             {
                 return;
             }
 
-            int left = Math.Clamp((int)Math.Ceiling(_end - Time.TimeAsDouble), 0, _texts.Length - 1);
-            if (left != _shown)
+            int left = Math.Max(0, (int)Math.Ceiling(_end - Time.TimeAsDouble));
+            if (left == _shown)
             {
-                _shown = left;
-                label.Text = _texts[left];
+                return;
             }
+
+            _shown = left;
+            Span<char> text = stackalloc char[16];
+            (left / 60).TryFormat(text, out int n, provider: CultureInfo.InvariantCulture);
+            text[n++] = ':';
+            (left % 60).TryFormat(text[n..], out int m, "00", CultureInfo.InvariantCulture);
+            label.SetText(text[..(n + m)]);
         }
     }
 }

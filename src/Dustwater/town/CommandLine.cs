@@ -22,7 +22,9 @@ public sealed class CommandLine
         "Environment:\n" +
         "  DUSTWATER_SAVE_PASSWORD   the save file's password (else savePassword in the settings file, else built in)\n" +
         "  DUSTWATER_NO_AUDIO=1      play silently without looking for a sound device\n" +
-        "  DUSTWATER_MSAA=0          no anti-aliasing (about twice the frame rate on a software renderer)\n" +
+        "  DUSTWATER_MSAA=0|4        no anti-aliasing, or 4x multisampling (else the settings choose: by default\n" +
+        "                            none on a software renderer, 4x on a graphics card)\n" +
+        "  LP_NUM_THREADS            a software renderer's threads (the game caps them at 16 where this is not set)\n" +
         "  DUSTWATER_FRAME_LOG=1     print the window's frame times when it closes (uncapped: also lift the 60 fps cap)\n" +
         "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
         "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +

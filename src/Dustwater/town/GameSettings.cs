@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using Dustwater.Platform.Rendering;
 
 namespace Dustwater.Town;
 
@@ -93,8 +94,12 @@ public sealed class GameSettings
     /// <summary>Number of random walkers in the streets.</summary>
     public int Citizens { get; set; } = 14;
 
-    /// <summary>Whether the window smooths edges (4x multisampling); off, a software rasteriser draws a frame in about half the time.</summary>
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>
+    /// How the window smooths edges: "auto" (4x multisampling on a graphics card, none on a software rasteriser,
+    /// which would spend as long again on it), "off" or "4x"; true and false, the older form, read as "4x" and "off".
+    /// Auto leaves the choice to the settings panel's.
+    /// </summary>
+    public Antialiasing Antialiasing { get; set; }
 
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
@@ -183,7 +188,22 @@ public sealed class GameSettings
         fields["avatar"] = Field.Flag((s, v) => s.Avatar = v);
         Seconds("uiScale", (s, v) => s.UiScale = v);
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens);
-        fields["antialiasing"] = Field.Flag((s, v) => s.Antialiasing = v);
+        fields["antialiasing"] = Field.Of((s, e) =>
+        {
+            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                s.Antialiasing = e.GetBoolean() ? Antialiasing.Msaa4x : Antialiasing.Off;
+                return null;
+            }
+
+            if (e.ValueKind == JsonValueKind.String && AntialiasingChoice.TryParse(e.GetString(), out Antialiasing value))
+            {
+                s.Antialiasing = value;
+                return null;
+            }
+
+            return "must be \"auto\", \"off\" or \"4x\"";
+        });
         return fields;
     }
 
@@ -239,6 +259,8 @@ public sealed class GameSettings
             set(s, v);
             return null;
         });
+
+        public static Field Of(Func<GameSettings, JsonElement, string?> apply) => new(apply);
 
         public static Field Flag(Action<GameSettings, bool> set) => new((s, e) =>
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
@@ -13,6 +14,8 @@ public static class ProductionPanelBuilder
 {
     /// <summary>Panel size at the design resolution.</summary>
     public static readonly Vector2 Size = new(204f, 100f);
+
+    private const string HandTargetName = "Hand target";
 
     /// <summary>Height of the plate under the panel that shows what the next upgrade changes.</summary>
     public const float ChangePlateHeight = 26f;
@@ -97,6 +100,9 @@ public static class ProductionPanelBuilder
         Button upgradeButton = upgrade.SceneObject.AddComponent<Button>();
         upgradeButton.TargetGraphic = face;
         upgradeButton.DisabledTint = Rgba.White;
+        // Where the tutorial's hand points: the button's right end, so the hand below it leaves the change line
+        // under the panel (and the cost) readable.
+        Child(scene, upgrade, HandTargetName, new Vector2(48f, 0f), new Vector2(1f, 1f));
         Image coin = Child(scene, upgrade, "Coin", new Vector2(-20f, 0f), new Vector2(20f, 20f)).SceneObject.AddComponent<Image>();
         coin.Sprite = sprites.Find(TownIcons.Coin);
         Label cost = Child(scene, upgrade, "Cost", new Vector2(22f, 0f), new Vector2(64f, 26f)).SceneObject.AddComponent<Label>();
@@ -187,6 +193,21 @@ public static class ProductionPanelBuilder
     });
 
     /// <summary>The icon sprite name of a place.</summary>
+    /// <summary>The point of a panel's upgrade button that the tutorial's hand points at.</summary>
+    public static Transform HandTarget(ProductionUIController panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        Transform button = panel._updateButton!.Transform;
+        for (int i = 0; i < button.ChildCount; i++)
+        {
+            Transform child = button.GetChild(i);
+            if (child.SceneObject.Name == HandTargetName)
+                return child;
+        }
+
+        throw new InvalidOperationException("the upgrade button of " + panel.BuildingPlaceType + " has no hand target");
+    }
+
     public static string IconOf(BuildingPlaceEnum place) => place switch
     {
         BuildingPlaceEnum.FishFarm => TownIcons.FishFarm,

@@ -10,7 +10,7 @@ namespace Dustwater.Town;
 
 /// <summary>
 /// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
-/// own above the HUD's (music and effects volume sliders, the vibration switch, Close). Laid out in the HUD's
+/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close). Laid out in the HUD's
 /// design pixels (1280 × 720).
 /// </summary>
 public static class SettingsPanelBuilder
@@ -50,34 +50,37 @@ public static class SettingsPanelBuilder
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
         Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
-        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 460f), _parchment);
+        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 560f), _parchment);
         panel.CornerRadius = 22f;
         panel.OutlineThickness = 4f;
         panel.OutlineColor = _ink;
         Transform p = panel.Transform;
 
-        Image header = Picture(scene, "Header", p, new Vector2(0f, 205f), new Vector2(340f, 68f), _wood);
+        Image header = Picture(scene, "Header", p, new Vector2(0f, 255f), new Vector2(340f, 68f), _wood);
         header.CornerRadius = 16f;
         header.OutlineThickness = 3f;
         header.OutlineColor = _ink;
         Label title = Text(scene, "Title", header.Transform, Vector2.Zero, new Vector2(340f, 68f), "Settings", 40f, _cream, FontWeight.Bold);
         title.ShadowColor = new Rgba(40, 20, 8, 140);
 
-        Divider(scene, p, 50f);
-        Divider(scene, p, -40f);
+        Divider(scene, p, 90f);
+        Divider(scene, p, 0f);
+        Divider(scene, p, -90f);
 
-        Row(scene, p, atlas, 95f, SettingsIcons.Music, "Music");
-        controller._musicSlider = Slider(scene, p, 95f, "MusicSlider");
-        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 95f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 135f, SettingsIcons.Music, "Music");
+        controller._musicSlider = Slider(scene, p, 135f, "MusicSlider");
+        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 135f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 5f, SettingsIcons.Effects, "Effects");
-        controller._sfxSlider = Slider(scene, p, 5f, "EffectsSlider");
-        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 5f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 45f, SettingsIcons.Effects, "Effects");
+        controller._sfxSlider = Slider(scene, p, 45f, "EffectsSlider");
+        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 45f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, -85f, SettingsIcons.Vibration, "Vibration");
-        BuildSwitch(scene, p, controller);
+        Row(scene, p, atlas, -45f, SettingsIcons.Vibration, "Vibration");
+        BuildSwitch(scene, p, controller, -45f);
 
-        Image close = Picture(scene, "Close", p, new Vector2(0f, -180f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        BuildAntialiasing(scene, p, controller, -140f);
+
+        Image close = Picture(scene, "Close", p, new Vector2(0f, -230f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
@@ -124,10 +127,25 @@ public static class SettingsPanelBuilder
         return slider;
     }
 
-    private static void BuildSwitch(Scene scene, Transform panel, SettingsPanelController controller)
+    // The window picks its anti-aliasing when it opens, so the choice is stored for the next start.
+    private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
+    {
+        Label label = Text(scene, "AntialiasingLabel", panel, new Vector2(-185f, y + 8f), new Vector2(200f, 40f), "Anti-aliasing", 30f, _ink, FontWeight.Bold);
+        label.Alignment = TextAlign.Left;
+        Label hint = Text(scene, "AntialiasingHint", panel, new Vector2(-185f, y - 24f), new Vector2(200f, 26f), "from the next start", 20f, _ink, FontWeight.Regular);
+        hint.Alignment = TextAlign.Left;
+        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), _accent);
+        choice.CornerRadius = 16f;
+        choice.OutlineThickness = 3f;
+        choice.OutlineColor = _ink;
+        controller._antialiasingButton = choice.SceneObject.AddComponent<Button>();
+        controller._antialiasingText = Text(scene, "State", choice.Transform, Vector2.Zero, new Vector2(150f, 50f), "Auto", 26f, _cream, FontWeight.Bold);
+    }
+
+    private static void BuildSwitch(Scene scene, Transform panel, SettingsPanelController controller, float y)
     {
         const float Width = 120f, Height = 50f;
-        Image track = Picture(scene, "VibrationSwitch", panel, new Vector2(160f, -85f), new Vector2(Width, Height), SettingsPanelController.SwitchOnColor);
+        Image track = Picture(scene, "VibrationSwitch", panel, new Vector2(160f, y), new Vector2(Width, Height), SettingsPanelController.SwitchOnColor);
         track.CornerRadius = Height * 0.5f;
         track.OutlineThickness = 3f;
         track.OutlineColor = _ink;

@@ -112,7 +112,7 @@ public sealed class TownScene
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
         TutorialController tutorial = managers.AddComponent<TutorialController>();
         tutorial._handImage = hud.TutorialHand.Transform;
-        tutorial._updateTransform = farmPanel._updateButton!.TargetGraphic!.Transform;
+        tutorial._updateTransform = ProductionPanelBuilder.HandTarget(farmPanel);
         tutorial._tapTransform = farmPanel._addTapButton!.Transform;
         if (context.Demo)
         {

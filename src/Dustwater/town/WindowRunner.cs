@@ -29,10 +29,14 @@ public static class WindowRunner
 
         var sprites = new SpriteAtlas();
         TownContext context = makeContext(sprites);
+        // A settings file's choice wins over the settings panel's.
+        Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
+            ? context.Settings.Antialiasing
+            : UI.SettingsPanelController.StoredAntialiasing(PreferenceStore.Current);
         RaylibWindow opened;
         try
         {
-            opened = new RaylibWindow(log: RouteRaylibLog, multisample: context.Settings.Antialiasing);
+            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing);
         }
         catch (InvalidOperationException ex)
         {

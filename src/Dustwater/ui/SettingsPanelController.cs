@@ -16,11 +16,13 @@ namespace Dustwater.UI;
 /// The settings panel: the HUD's gear opens it over everything, a Close button (or Escape) hides it. Music and
 /// effects volume follow their sliders at once through the mixer's exposed parameters and are stored when a drag
 /// ends; the vibration switch goes through <see cref="VibrationManager.EnableVibro"/> and is stored at once.
-/// The stored values are put into effect in the start-up hook.
+/// The stored values are put into effect in the start-up hook. The anti-aliasing choice is only stored: the window
+/// reads it when it opens.
 /// </summary>
 public sealed class SettingsPanelController : Component
 {
     private static readonly string[] _percentTexts = BuildPercentTexts();
+    private static readonly string[] _antialiasingTexts = { "Auto", "Off", "4x" };
 
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
     internal Button? _gearButton;
@@ -33,6 +35,8 @@ public sealed class SettingsPanelController : Component
     internal Image? _vibrationTrack;
     internal Transform? _vibrationKnob;
     internal Label? _vibrationText;
+    internal Button? _antialiasingButton;
+    internal Label? _antialiasingText;
     internal Button? _closeButton;
     internal float _knobTravel;
 #pragma warning restore IDE1006
@@ -40,6 +44,10 @@ public sealed class SettingsPanelController : Component
     private AudioMixer? _mixer;
     private int _musicVolume;
     private int _sfxVolume;
+    private Antialiasing _antialiasing;
+
+    /// <summary>The preference the anti-aliasing choice is stored under ("auto", "off" or "4x").</summary>
+    public const string AntialiasingKey = "Antialiasing";
 
     /// <summary>Colour of the vibration switch while on.</summary>
     public static Rgba SwitchOnColor { get; } = Rgba.FromHex(0x5DAA3A);
@@ -62,6 +70,24 @@ public sealed class SettingsPanelController : Component
     private string MusicParameter => AudioManager.Instance?.MUSIC_MIXER_ID ?? AudioManager.DefaultMusicMixerId;
 
     private string SfxParameter => AudioManager.Instance?.SOUND_MIXER_ID ?? AudioManager.DefaultSoundMixerId;
+
+    /// <summary>The anti-aliasing the player chose here; the window takes it when it next opens.</summary>
+    public Antialiasing Antialiasing => _antialiasing;
+
+    /// <summary>The stored anti-aliasing choice (auto where none, or an unreadable one, is stored).</summary>
+    public static Antialiasing StoredAntialiasing(PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        return AntialiasingChoice.TryParse(preferences.GetString(AntialiasingKey, string.Empty), out Antialiasing value) ? value : Antialiasing.Auto;
+    }
+
+    /// <summary>Steps the anti-aliasing choice (auto, off, 4x, auto ...) and stores it.</summary>
+    public void CycleAntialiasing()
+    {
+        _antialiasing = (Antialiasing)(((int)_antialiasing + 1) % _antialiasingTexts.Length);
+        Preferences!.SetString(AntialiasingKey, AntialiasingChoice.NameOf(_antialiasing));
+        ShowAntialiasing();
+    }
 
     /// <summary>Shows the panel.</summary>
     public void Open()
@@ -120,10 +146,13 @@ public sealed class SettingsPanelController : Component
         ShowPercent(_musicValueText, _musicVolume);
         ShowPercent(_sfxValueText, _sfxVolume);
         ShowVibration(VibrationManager.IsVibroOn);
+        _antialiasing = StoredAntialiasing(Preferences);
+        ShowAntialiasing();
 
         _gearButton?.AddListener(Open);
         _closeButton?.AddListener(Close);
         _vibrationButton?.AddListener(ToggleVibration);
+        _antialiasingButton?.AddListener(CycleAntialiasing);
         Close();
     }
 
@@ -191,6 +220,14 @@ public sealed class SettingsPanelController : Component
     private void OnMusicDragEnded(float value) => AudioPreferences.Store(Preferences!, AudioPreferences.MusicVolumeKey, _musicVolume);
 
     private void OnSfxDragEnded(float value) => AudioPreferences.Store(Preferences!, AudioPreferences.SfxVolumeKey, _sfxVolume);
+
+    private void ShowAntialiasing()
+    {
+        if (_antialiasingText is not null)
+        {
+            _antialiasingText.Text = _antialiasingTexts[(int)_antialiasing];
+        }
+    }
 
     private void ShowVibration(bool on)
     {

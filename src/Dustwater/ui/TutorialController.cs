@@ -17,7 +17,7 @@ namespace Dustwater.UI;
 public sealed class TutorialController : Component
 {
     // Canvas pixels at the design scale, from the target to the hand's centre. The hand points up, so both hints
-    // sit below their target: above the tap badge it would hide "TAP!", beside the upgrade arrow it hides the price;
+    // sit below their target: above the tap badge it would hide "TAP!", beside the upgrade button it hides the price, so it points at the button's right end;
     // the tap hint leans left so the upgrade's change line stays readable.
     private static readonly Vector3 _updateOffset = new(0f, -30f, 0f);
     private static readonly Vector3 _tapOffset = new(-26f, -44f, 0f);

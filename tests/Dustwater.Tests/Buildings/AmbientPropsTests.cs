@@ -145,7 +145,14 @@ public class AmbientPropsTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(60);
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(version + 60, renderer.Mesh.Version);
+        // Bends that hold still leave the copy alone; each change is written once.
+        Assert.Equal(version, renderer.Mesh.Version);
+        b0.Angle = 45f;
+        host.StepFrames(3);
+        Assert.Equal(version + 1, renderer.Mesh.Version);
+        b1.Side = 1;
+        host.Step();
+        Assert.Equal(version + 2, renderer.Mesh.Version);
         _ = b0;
         _ = deform;
     }

@@ -44,6 +44,26 @@ public class SceneRendererTests
     }
 
     [Fact]
+    public void A_mesh_wholly_outside_the_view_is_not_sent_to_the_backend()
+    {
+        using var host = new TestHost();
+        var backend = new HeadlessRenderBackend();
+        var renderer = new SceneRenderer(backend);
+        var seen = host.Add<MeshRenderer>("seen");
+        seen.Mesh = _box;
+        var behind = host.Add<MeshRenderer>("behind");
+        behind.Mesh = _box;
+        host.Start();
+        renderer.Render(host.Scene);
+        Assert.Equal(2, backend.LastFrame.Meshes);
+
+        // The backend's camera stands at (0, 10, -10) looking at the origin: 40 units further back is out of sight.
+        behind.Transform.Position = new Vector3(0f, 0f, -50f);
+        renderer.Render(host.Scene);
+        Assert.Equal(1, backend.LastFrame.Meshes);
+    }
+
+    [Fact]
     public void Meshes_come_first_then_shadows_then_the_ui_then_overlays_within_one_frame()
     {
         using var host = new TestHost();
@@ -197,6 +217,8 @@ public class SceneRendererTests
         ground.Material.SetVector(SceneRenderer.GroundHighlightProperty, Vector4.One);
         var cameraObject = host.Create("camera");
         cameraObject.AddComponent<Camera>();
+        // Far enough back along -z to have every thing in view.
+        cameraObject.Transform.Position = new Vector3(10f, 2f, -40f);
         host.Start();
         renderer.Render(host.Scene);
 

@@ -86,4 +86,20 @@ public class ViewProjectionTests
 
         Assert.Equal(6, visible); // three faces of two triangles each
     }
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1f, true)] // straight ahead
+    [InlineData(0f, 0f, -5f, 1f, false)] // behind the camera
+    [InlineData(40f, 0f, 5f, 1f, false)] // off to the right
+    [InlineData(0f, -40f, 5f, 1f, false)] // below the view
+    [InlineData(0f, 0f, 700f, 1f, false)] // past the far plane
+    [InlineData(0f, 0f, 0f, 1f, true)] // around the camera, corners behind and in front
+    [InlineData(40f, 0f, 5f, 80f, true)] // off to the right, but scaled up to reach across the view
+    [InlineData(0f, -5f, 0f, 400f, true)] // a ground that fills the view with every corner off screen
+    public void A_box_is_reported_hidden_only_when_it_lies_wholly_beyond_one_side_of_the_view(float x, float y, float z, float scale, bool seen)
+    {
+        var camera = new ViewProjection(Vector3.Zero, new Vector3(0, 0, 10), 60f, _viewport);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(x, y, z);
+
+        Assert.Equal(seen, camera.MaySee(new Vector3(-0.5f), new Vector3(0.5f), world));
+    }
 }

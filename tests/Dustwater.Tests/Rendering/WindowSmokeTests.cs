@@ -50,6 +50,9 @@ public class WindowSmokeTests
 
             Assert.True(saved);
             Assert.False(window.CloseRequested);
+            // By default the window multisamples exactly where a graphics card draws it.
+            Assert.NotEmpty(window.Renderer);
+            Assert.Equal(AntialiasingChoice.WantsMultisample(Antialiasing.Auto, window.Renderer), window.HasMsaa);
         }
 
         Assert.Equal(0, warnings);

@@ -9,6 +9,7 @@ using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Tests.Storage;
 using Dustwater.Tests.Support;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Services;
@@ -145,6 +146,31 @@ public class SettingsPanelTests
         Assert.True(VibrationManager.IsVibroOn);
         Assert.Equal(1, store.GetInt("Vibration", -1));
         Assert.Equal(["haptics.play Selection True"], SinkLines.Of(town.Sink));
+    }
+
+    [Fact]
+    public void The_anti_aliasing_choice_steps_through_auto_off_and_4x_and_stores_each_for_the_next_start()
+    {
+        PreferenceStore store = Stored(null, null, null);
+        using (var town = new SettingsFixture(store))
+        {
+            Assert.Equal("Auto", town.Panel._antialiasingText!.Text);
+            Assert.False(store.HasKey(SettingsPanelController.AntialiasingKey));
+            town.Click(SettingsFixture.Gear);
+            foreach ((string shown, string stored, Antialiasing value) in new[] { ("Off", "off", Antialiasing.Off), ("4x", "4x", Antialiasing.Msaa4x), ("Auto", "auto", Antialiasing.Auto), ("Off", "off", Antialiasing.Off) })
+            {
+                town.Click(SettingsFixture.AntialiasingChoice);
+                Assert.Equal(shown, town.Panel._antialiasingText.Text);
+                Assert.Equal(stored, store.GetString(SettingsPanelController.AntialiasingKey));
+                Assert.Equal(value, SettingsPanelController.StoredAntialiasing(store));
+            }
+        }
+
+        using var next = new SettingsFixture(store);
+        Assert.Equal(Antialiasing.Off, next.Panel.Antialiasing);
+        Assert.Equal("Off", next.Panel._antialiasingText!.Text);
+        store.SetString(SettingsPanelController.AntialiasingKey, "8x");
+        Assert.Equal(Antialiasing.Auto, SettingsPanelController.StoredAntialiasing(store));
     }
 
     [Fact]

@@ -64,6 +64,14 @@ public sealed class SaveKillTests : IDisposable
             {
                 using var guard = new CancellationTokenSource(_startupGuard);
                 string? line = await child.StandardOutput.ReadLineAsync(guard.Token);
+                if (line is null)
+                {
+                    // The child closed its output: let it finish so the message can say how it ended and what it wrote.
+                    child.WaitForExit(5000);
+                    Assert.Fail("worker " + worker + " round " + round + ": the child ended before it was ready (exit "
+                        + (child.HasExited ? child.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none yet") + "); " + Describe(errors));
+                }
+
                 Assert.True(line == "ready", "worker " + worker + " round " + round + ": expected ready, got '" + line + "'; " + Describe(errors));
             }
 
