@@ -8,6 +8,8 @@ using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Town;
 
+#pragma warning disable RS0030 // the command line answers on the console
+
 namespace Dustwater;
 
 internal static class Program

@@ -2,6 +2,8 @@ using System;
 using Dustwater.Core;
 using Dustwater.Platform.Storage;
 
+#pragma warning disable RS0030 // the save-stress run reports to the process that drives it on the console
+
 namespace Dustwater;
 
 /// <summary>

@@ -20,7 +20,9 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
+#pragma warning disable RS0030 // the logger is the one place that writes to the console
     private static TextWriter _sink = Console.Error;
+#pragma warning restore RS0030
 
     /// <summary>Global switch for game log lines.</summary>
     public static bool Enabled { get; set; } = true;

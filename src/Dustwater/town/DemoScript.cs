@@ -8,6 +8,8 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 using Dustwater.UI;
 
+#pragma warning disable RS0030 // the demo run reports what it saw on the console
+
 namespace Dustwater.Town;
 
 /// <summary>

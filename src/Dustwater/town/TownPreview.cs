@@ -3,6 +3,8 @@ using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 
+#pragma warning disable RS0030 // the preview run answers on the console
+
 namespace Dustwater.Town;
 
 /// <summary>

@@ -4,6 +4,8 @@ using System.Diagnostics;
 using System.IO;
 using Dustwater.Platform.Rendering;
 
+#pragma warning disable RS0030 // the virtual-display run reports on the console
+
 namespace Dustwater.Town;
 
 /// <summary>

@@ -8,6 +8,8 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 
+#pragma warning disable RS0030 // the window host reports start-up failures and screenshots on the console
+
 namespace Dustwater.Town;
 
 /// <summary>Runs the town in the game window, or explains what to do where no display exists.</summary>

@@ -1,6 +1,7 @@
 using System;
 using Dustwater.Platform.Audio;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Audio;

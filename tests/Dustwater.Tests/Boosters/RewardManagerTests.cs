@@ -5,6 +5,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Boosters;

@@ -1,6 +1,7 @@
 using System.Linq;
 using Dustwater.Core;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;

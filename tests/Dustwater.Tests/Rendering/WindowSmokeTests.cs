@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Rendering;
+using Dustwater.Tests.Support;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
@@ -17,15 +18,9 @@ public class WindowSmokeTests
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void Window_draws_a_lit_scene_with_hud_and_saves_a_screenshot()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         var path = Path.Combine(AppContext.BaseDirectory, "screenshots", "window-smoke.png");
         if (File.Exists(path))
             File.Delete(path);

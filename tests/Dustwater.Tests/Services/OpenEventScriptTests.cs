@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Services;
@@ -33,7 +34,7 @@ public sealed class OpenEventScriptTests : IDisposable
         using var host = new TestHost();
         SdkServices services = SdkServices.Create(null);
         host.Scene.SetService(services);
-        host.Add<OpenEventScript>("open event").Clock = new LocalClock(localNow);
+        host.Add<OpenEventScript>("open event").Clock = new FixedClock(localNow);
         host.Step();
         return SinkLines.Of(services.Sink);
     }

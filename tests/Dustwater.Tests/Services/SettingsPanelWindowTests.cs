@@ -6,6 +6,7 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
+using Dustwater.Tests.Support;
 using Dustwater.Town;
 using Dustwater.UI;
 using Raylib_cs;
@@ -24,15 +25,9 @@ public class SettingsPanelWindowTests
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_open_panel_is_drawn_over_a_dimmed_town_with_the_gear_on_the_hud()
     {
-        if (!DisplayProbe.HasDisplay(out string reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "settings.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         PreferenceStore previous = PreferenceStore.Current;

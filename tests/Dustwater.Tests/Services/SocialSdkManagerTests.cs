@@ -1,4 +1,5 @@
 using Dustwater.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Services;

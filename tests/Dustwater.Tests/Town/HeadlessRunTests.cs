@@ -5,6 +5,7 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Tests.Storage;
+using Dustwater.Tests.Support;
 using Dustwater.Town;
 using Dustwater.UI;
 using Xunit;

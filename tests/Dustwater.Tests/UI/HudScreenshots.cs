@@ -8,6 +8,7 @@ using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Core;
 using Dustwater.Platform.Particles;
+using Dustwater.Tests.Support;
 using Dustwater.Town;
 using Dustwater.UI;
 using Raylib_cs;
@@ -30,15 +31,9 @@ public class HudScreenshots
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void Hud_bandit_panel_and_ad_overlay_draw_in_a_window()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string dir = Environment.GetEnvironmentVariable("DUSTWATER_SHOTS") is { Length: > 0 } custom
             ? custom
             : Path.Combine(AppContext.BaseDirectory, "screenshots");

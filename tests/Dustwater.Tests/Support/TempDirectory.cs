@@ -1,15 +1,14 @@
 using System;
 using System.IO;
 
-namespace Dustwater.Tests.Storage;
+namespace Dustwater.Tests.Support;
 
-/// <summary>A fresh directory under the system temp path, removed again when the test is done.</summary>
+/// <summary>A fresh directory under the system temp folder, removed with its contents on dispose.</summary>
 internal sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dustwater-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory("dustwater-test-").FullName;
     }
 
     public string Path { get; }
@@ -37,7 +36,7 @@ internal sealed class TempDirectory : IDisposable
         }
         catch (IOException)
         {
-            // A leftover temp directory is harmless.
+            // A leftover temp folder is not worth failing a test over.
         }
     }
 }

@@ -3,9 +3,12 @@ using System.Collections.Generic;
 using System.IO;
 using Dustwater.Platform.Diagnostics;
 
-namespace Dustwater.Tests.Services;
+namespace Dustwater.Tests.Support;
 
-/// <summary>Turns the game's log lines on and writes them down as "level message" until disposed.</summary>
+/// <summary>
+/// Turns the game's log lines on and writes down every line the logger writes (game lines and engine
+/// notices such as the storage warnings) as "level message" until disposed.
+/// </summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly bool _wasEnabled;
@@ -19,6 +22,8 @@ internal sealed class LogCapture : IDisposable
     }
 
     public List<string> Lines { get; } = [];
+
+    public string All => string.Join('\n', Lines);
 
     public void Dispose()
     {

@@ -5,7 +5,7 @@ using System.IO;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Dustwater.Tests;
+namespace Dustwater.Tests.Support;
 
 /// <summary>The built game run as its own process, silent, with its exit status and output.</summary>
 internal static class GameProcess
