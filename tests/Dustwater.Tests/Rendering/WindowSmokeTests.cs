@@ -86,15 +86,9 @@ public class WindowSmokeTests
 
     // Drawn below the window's resolution, the scene must still fill the window the right way up, under the same HUD:
     // a flipped, offset or unscaled target differs from the full-resolution frame far more than the smoothing does.
-    [Fact]
+    [WindowFact]
     public void A_scene_drawn_on_a_pixel_budget_matches_the_full_resolution_frame()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
         string fullPath = Path.Combine(dir, "budget-full.png"), scaledPath = Path.Combine(dir, "budget-scaled.png");
         using (var window = new RaylibWindow(antialiasing: Antialiasing.Off))
