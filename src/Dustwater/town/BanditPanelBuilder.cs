@@ -92,7 +92,7 @@ internal static class BanditPanelBuilder
         Image needBack = Panel(scene, "Need", value, 0f, 46f, 190f, 32f, new Rgba(150, 34, 24, 240), 16f);
         Label need = Label(scene, "Text", needBack.Transform, 0f, 0f, 186f, 32f, string.Empty, 20f, Rgba.White, bold: true, shadow: true);
         RefusalCue refusal = back.SceneObject.AddComponent<RefusalCue>();
-        refusal._shakeTarget = hire.Transform.Parent;
+        refusal._shakeTarget = hire.Transform.Parent!; // the button group that holds the price
         refusal._note = need;
         refusal._noteObject = needBack.SceneObject;
 

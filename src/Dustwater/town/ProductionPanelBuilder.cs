@@ -197,7 +197,7 @@ public static class ProductionPanelBuilder
     public static Transform HandTarget(ProductionUIController panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        Transform button = panel._updateButton!.Transform;
+        Transform button = panel._updateButton.Transform;
         for (int i = 0; i < button.ChildCount; i++)
         {
             Transform child = button.GetChild(i);

@@ -200,8 +200,10 @@ public sealed class TownModels
         int nx = Math.Clamp((int)MathF.Round(w / 3f), 1, 4), nz = Math.Clamp((int)MathF.Round(d / 3f), 1, 4);
         float r = MathF.Max(w / nx, d / nz) * 0.85f;
         var result = new BlobShadow[nx * nz];
-        var sun = TownPreview.SunDirection;
-        var offset = new Vector3(sun.X, 0f, sun.Z) * 0.5f;
+        // The shadows sit a little towards +X and +Z of the footprint. The shift was set by eye against an earlier sun
+        // that came from the other side on X; it is kept so the town looks as it does (the sun travels to -X).
+        var shift = Vector3.Normalize(new Vector3(0.5f, -1.1f, 0.42f));
+        var offset = new Vector3(shift.X, 0f, shift.Z) * 0.5f;
         for (int ix = 0; ix < nx; ix++)
         {
             for (int iz = 0; iz < nz; iz++)

@@ -16,18 +16,6 @@ public static class TownPreview
     private static bool _showPanels;
     private static bool _spriteSheet;
 
-    /// <summary>Sunlight: a warm afternoon, strong enough to model the facades without bleaching the sand.</summary>
-    public static readonly Rgba SunColor = Rgba.FromHex(0xBFA684);
-
-    /// <summary>Light from the sky, a little blue so the shaded sides cool off.</summary>
-    public static readonly Rgba SkyAmbient = Rgba.FromHex(0x77819A);
-
-    /// <summary>Light bounced off the sand.</summary>
-    public static readonly Rgba GroundAmbient = Rgba.FromHex(0x6E5A48);
-
-    /// <summary>The sun of the town: warm, from the front left, high enough to keep the streets bright.</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1.1f, 0.42f));
-
     /// <summary>
     /// The hidden command line: <c>--preview-town FILE [--stage N] [--close-up KIND]</c>, KIND being a
     /// place name such as Saloon. Returns the process exit code.
@@ -199,7 +187,8 @@ public static class TownPreview
 
     private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp)
     {
-        r.BeginFrame(SkyStyle.FrontierDay);
+        SceneLighting lighting = TownLighting.Day;
+        r.BeginFrame(lighting.Sky);
         if (closeUp is { } kind)
         {
             var place = TownLayout.Place(kind);
@@ -213,7 +202,7 @@ public static class TownPreview
             r.SetCamera(TownLayout.CameraPosition, TownLayout.CameraTarget, TownLayout.CameraFov);
         }
 
-        r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
+        r.SetLighting(lighting.SunDirection, lighting.SunColor, lighting.SkyAmbient, lighting.GroundAmbient);
         r.SetGroundHighlight(new Vector4(TownLayout.GroundHighlightStart, 0f), TownLayout.GroundHighlightRadius);
         var identity = Matrix4x4.Identity;
         r.DrawMesh(models.Ground, identity, Rgba.White, isGround: true);

@@ -66,7 +66,10 @@ public sealed class TownScene
     public SettingsPanelController SettingsPanel { get; private init; } = null!;
 
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
-    public static TownScene Build(Scene scene, TownContext context)
+    public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
+
+    /// <summary>Builds the town; <paramref name="beforeWiringCheck"/> sees the scene after the builders, before their wiring is checked.</summary>
+    internal static TownScene Build(Scene scene, TownContext context, Action<Scene>? beforeWiringCheck)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
@@ -113,12 +116,15 @@ public sealed class TownScene
         TutorialController tutorial = managers.AddComponent<TutorialController>();
         tutorial._handImage = hud.TutorialHand.Transform;
         tutorial._updateTransform = ProductionPanelBuilder.HandTarget(farmPanel);
-        tutorial._tapTransform = farmPanel._addTapButton!.Transform;
+        tutorial._tapTransform = farmPanel._addTapButton.Transform;
         if (context.Demo)
         {
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
 
+        // Every builder has run: a part a builder forgot stops the start here, by component and field.
+        beforeWiringCheck?.Invoke(scene);
+        WiringCheck.Verify(scene);
         return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens };
     }
 

@@ -12,29 +12,29 @@ namespace Dustwater.Town;
 public sealed class TownWorld
 {
     /// <summary>The point the camera follows.</summary>
-    public Transform CameraTarget { get; init; } = null!;
+    public required Transform CameraTarget { get; init; }
 
     /// <summary>The main camera.</summary>
-    public Camera Camera { get; init; } = null!;
+    public required Camera Camera { get; init; }
 
     /// <summary>The rig that keeps the camera on its target.</summary>
-    public CameraRig Rig { get; init; } = null!;
+    public required CameraRig Rig { get; init; }
 
     /// <summary>The ground's material (with the highlight property).</summary>
-    public Material GroundMaterial { get; init; } = null!;
+    public required Material GroundMaterial { get; init; }
 
     /// <summary>The town camera's pan and glide.</summary>
-    public BuildingsCameraController CameraController { get; init; } = null!;
+    public required BuildingsCameraController CameraController { get; init; }
 
     /// <summary>The six building places.</summary>
-    public IReadOnlyList<BaseBulidingController> Places { get; init; } = null!;
+    public required IReadOnlyList<BaseBulidingController> Places { get; init; }
 
     /// <summary>The six production panels.</summary>
-    public IReadOnlyList<ProductionUIController> Panels { get; init; } = null!;
+    public required IReadOnlyList<ProductionUIController> Panels { get; init; }
 
     /// <summary>The HUD canvas every panel lives on.</summary>
-    public UIRect Hud { get; init; } = null!;
+    public required UIRect Hud { get; init; }
 
     /// <summary>The construction crews, one per place in the order of <see cref="Places"/>.</summary>
-    public IReadOnlyList<ContructionController> Crews { get; init; } = null!;
+    public required IReadOnlyList<ContructionController> Crews { get; init; }
 }

@@ -29,6 +29,7 @@ public static class TownWorldBuilder
     public static TownWorld Build(Scene scene, TownModels models, TownContext context)
     {
         GameSettings settings = context.Settings;
+        scene.SetService(TownLighting.Day);
         SceneObject world = scene.CreateObject("Town");
 
         // Camera: the rig follows a target at the town's fixed angle; the controller pans and glides the target.
@@ -135,7 +136,7 @@ public static class TownWorldBuilder
         mover.allCameraTransforms.Add(View(scene, dev.Transform, "View valley", TownLayout.CameraTarget, TownLayout.CameraDistance * 1.4f));
 
         SceneObject sun = scene.CreateObject("Sun", dev.Transform);
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.55f, -1f, 0.45f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(TownLighting.Day.SunDirection, Vector3.UnitY);
         sun.AddComponent<SunLight>();
         SceneObject pointLight = scene.CreateObject("Point light", dev.Transform);
         RotateLight rotate = dev.AddComponent<RotateLight>();

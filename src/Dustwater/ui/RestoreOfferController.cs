@@ -16,11 +16,16 @@ public sealed class RestoreOfferController : Component
     public const string Headline = "A set-aside save can be restored.";
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal Canvas? _canvas;
-    internal Label? _pathText;
-    internal Label? _detailText;
-    internal Button? _restoreButton;
-    internal Button? _laterButton;
+    [Wired]
+    internal Canvas _canvas = null!;
+    [Wired]
+    internal Label _pathText = null!;
+    [Wired]
+    internal Label _detailText = null!;
+    [Wired]
+    internal Button _restoreButton = null!;
+    [Wired]
+    internal Button _laterButton = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Where the preferences are; <see cref="PreferenceStore.Current"/> unless set before start.</summary>
@@ -30,7 +35,7 @@ public sealed class RestoreOfferController : Component
     public SetAsideSave<PlayerStatsData>? Offer { get; private set; }
 
     /// <summary>Whether the dialog is shown.</summary>
-    public bool IsOpen => _canvas is not null && _canvas.Enabled;
+    public bool IsOpen => _canvas.Enabled;
 
     /// <summary>"It holds more progress: …" for an offer against the current town.</summary>
     public static string DetailText(PlayerStatsData offered, PlayerStatsData current) =>
@@ -73,17 +78,14 @@ public sealed class RestoreOfferController : Component
     public void Close()
     {
         Offer = null;
-        if (_canvas is not null)
-        {
-            _canvas.Enabled = false;
-        }
+        _canvas.Enabled = false;
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        _restoreButton?.AddListener(Restore);
-        _laterButton?.AddListener(NotNow);
+        _restoreButton.AddListener(Restore);
+        _laterButton.AddListener(NotNow);
     }
 
     /// <inheritdoc />
@@ -101,19 +103,10 @@ public sealed class RestoreOfferController : Component
         }
 
         Offer = offer;
-        if (_pathText is not null)
-        {
-            _pathText.Text = SaveNoticeController.Shorten(offer.Path);
-        }
+        _pathText.Text = SaveNoticeController.Shorten(offer.Path);
 
-        if (_detailText is not null)
-        {
-            _detailText.Text = DetailText(offer.Value, engine.PlayerStatsData);
-        }
+        _detailText.Text = DetailText(offer.Value, engine.PlayerStatsData);
 
-        if (_canvas is not null)
-        {
-            _canvas.Enabled = true;
-        }
+        _canvas.Enabled = true;
     }
 }
