@@ -4,12 +4,13 @@ using Dustwater.Citizens;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
+using Dustwater.Town;
 
 namespace Dustwater.Bench;
 
 /// <summary>
 /// The cost of the citizens: one headless frame of the town with its walkers (agents, movers, behaviours, turns and
-/// animators, plus the workers and the eagle), and one path query across the sample town.
+/// animators, plus the workers and the eagle), and one path query across the town (the real town's layout).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -35,8 +36,7 @@ public class CitizenBenchmarks
         _scene = new Scene();
         _clock = new ManualClock();
         _loop = new GameLoop(_scene, _clock);
-        CitizenTownLayout layout = CitizenSampleLayout.Create();
-        layout.CitizenCount = Walkers - 4;
+        CitizenTownLayout layout = TownCitizens.CreateLayout(Walkers - 4);
         CitizenTown town = CitizenContent.Build(_scene, layout);
         int tick = 0;
         town.Manager.TickCountSource = () => tick += 7919;
@@ -69,7 +69,7 @@ public class CitizenBenchmarks
         _loop.Step();
     }
 
-    /// <summary>One path query between street points of the sample town (averaged over a fixed set of pairs).</summary>
+    /// <summary>One path query between street points of the town (averaged over a fixed set of pairs).</summary>
     [Benchmark(OperationsPerInvoke = QueryPairs)]
     public int PathQuery()
     {
