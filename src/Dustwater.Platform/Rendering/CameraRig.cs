@@ -17,7 +17,7 @@ namespace Dustwater.Platform.Rendering;
 [RunOrder(-1000)]
 public sealed class CameraRig : Component
 {
-    /// <summary>What the camera follows.</summary>
+    /// <summary>What the camera looks at and follows; while none is set the camera stays where it is.</summary>
     public Transform? Target;
 
     /// <summary>Degrees below the horizon the camera looks down.</summary>

@@ -25,10 +25,10 @@ public sealed class SceneRenderer
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
     }
 
-    /// <summary>The backend drawn through.</summary>
+    /// <summary>The backend every frame is drawn through: raylib in the window, the headless recorder in tests.</summary>
     public IRenderBackend Backend { get; }
 
-    /// <summary>The sky and fog.</summary>
+    /// <summary>The sky gradient, the fog's range and the vignette used from the next frame on.</summary>
     public SkyStyle Sky { get; set; } = SkyStyle.FrontierDay;
 
     /// <summary>The way sunlight travels (downwards).</summary>

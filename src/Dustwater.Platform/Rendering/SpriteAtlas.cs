@@ -32,7 +32,7 @@ public sealed class SpriteAtlas
         Vignette = Register(VignetteName, 256, 256, PaintVignette);
     }
 
-    /// <summary>The soft round glow.</summary>
+    /// <summary>A white glow, strongest in the middle and fading to the edge; tinted, it makes halos behind icons.</summary>
     public SpriteId Glow { get; }
 
     /// <summary>The shadow disc that blob shadows use.</summary>

@@ -107,7 +107,7 @@ public sealed class OfflineAdService
     /// <summary>The key given to <see cref="SetSdkKey"/>.</summary>
     public string? SdkKey { get; private set; }
 
-    /// <summary>Whether initialisation has ended.</summary>
+    /// <summary>True once initialisation has ended, after the settings' delay from <see cref="Initialize"/>.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>The mediated network's own SDK.</summary>
@@ -145,7 +145,7 @@ public sealed class OfflineAdService
     /// <summary>Full length of the countdown of the ad on screen; 0 when none is.</summary>
     public float Length { get; private set; }
 
-    /// <summary>Stores the SDK key.</summary>
+    /// <summary>Keeps the SDK key (read back through <see cref="SdkKey"/>); the offline service checks nothing with it.</summary>
     public void SetSdkKey(string sdkKey)
     {
         SdkKey = sdkKey;
