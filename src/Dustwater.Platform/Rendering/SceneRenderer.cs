@@ -34,10 +34,10 @@ public sealed class SceneRenderer
     /// <summary>The way sunlight travels (downwards).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.45f));
 
-    /// <summary>Sunlight colour and strength.</summary>
+    /// <summary>Colour of the sunlight on a face turned to the sun; brighter colours light more strongly.</summary>
     public Rgba SunColor { get; set; } = Rgba.FromHex(0xCCB894);
 
-    /// <summary>Ambient light from above.</summary>
+    /// <summary>Ambient light reaching faces that look up; it blends into <see cref="GroundAmbient"/> for faces that look down.</summary>
     public Rgba SkyAmbient { get; set; } = Rgba.FromHex(0x808CA6);
 
     /// <summary>Ambient light bounced from the ground.</summary>

@@ -69,14 +69,14 @@ public sealed class SpriteAtlas
     /// <summary>Whether <paramref name="id"/> names a registered sprite.</summary>
     public bool Contains(SpriteId id) => id.Value >= 1 && id.Value <= _entries.Count;
 
-    /// <summary>The registered pixel size.</summary>
+    /// <summary>The size in pixels the sprite was registered with (its painting is drawn at that size).</summary>
     public Vector2 GetSize(SpriteId id)
     {
         var e = Get(id);
         return new Vector2(e.Width, e.Height);
     }
 
-    /// <summary>The registered name.</summary>
+    /// <summary>The name the sprite was registered under, as <see cref="Find"/> takes it.</summary>
     public string GetName(SpriteId id) => Get(id).Name;
 
     /// <summary>Paints the sprite into a fresh canvas (the backend uploads it; tests look at it).</summary>

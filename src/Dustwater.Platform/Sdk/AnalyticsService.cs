@@ -83,7 +83,7 @@ public sealed class AnalyticsService
         _sink.Record("analytics.timer.resume", ("name", name));
     }
 
-    /// <summary>Ends the named timer.</summary>
+    /// <summary>Ends the named timer, records "analytics.timer.stop", and forgets it, so the name can start a new timer.</summary>
     /// <returns>Milliseconds it ran, paused spans excluded; 0 for a timer that was never started.</returns>
     public long StopTimer(string name)
     {

@@ -119,7 +119,7 @@ public sealed class OfflineAdService
     /// <summary>The banner's ad unit, or null before <see cref="CreateBanner"/>.</summary>
     public string? BannerUnitId => _banner?.Id;
 
-    /// <summary>Where the banner sits.</summary>
+    /// <summary>The screen edge the banner was created at (<see cref="CreateBanner"/>).</summary>
     public BannerPosition BannerPosition { get; private set; }
 
     /// <summary>The banner's background colour, 0xRRGGBBAA.</summary>
