@@ -3,7 +3,7 @@ using System.IO;
 
 namespace Dustwater.Platform.Diagnostics;
 
-/// <summary>Severity of a log line.</summary>
+/// <summary>Severity of a log line, lowest first; the line is written with its level as a prefix such as "[warning] ".</summary>
 public enum LogLevel
 {
     /// <summary>Detail for developers; hidden from engine notices unless <see cref="Log.NoticeLevel"/> is lowered.</summary>

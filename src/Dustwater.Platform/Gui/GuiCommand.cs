@@ -1,6 +1,6 @@
 namespace Dustwater.Platform.Gui;
 
-/// <summary>Kinds of overlay elements.</summary>
+/// <summary>The kinds of element the developer overlay draws; the kind tells the drawing pass how to read a <see cref="GuiCommand"/>.</summary>
 public enum GuiElement
 {
     /// <summary>A push button; its command has the caption.</summary>

@@ -1,6 +1,9 @@
 namespace Dustwater.Platform.Sdk;
 
-/// <summary>The haptics library's named haptics.</summary>
+/// <summary>
+/// The named feedback patterns a game asks the haptics service for. The desktop stand-in records each request and,
+/// with a game controller present, rumbles it (<see cref="RaylibGamepadRumble.Shape"/> gives each its motors and length).
+/// </summary>
 public enum HapticType
 {
     /// <summary>A faint tick for moving through choices; the lightest rumble.</summary>

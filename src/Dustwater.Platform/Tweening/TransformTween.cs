@@ -4,7 +4,7 @@ using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Tweening;
 
-/// <summary>What a transform tween drives.</summary>
+/// <summary>Which part of a transform a <see cref="TransformTween"/> drives; the height-only channels leave the other axes to other motion.</summary>
 public enum TransformChannel
 {
     /// <summary>The world position, all three axes.</summary>

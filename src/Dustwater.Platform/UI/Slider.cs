@@ -4,7 +4,7 @@ using Dustwater.Platform.Rendering;
 namespace Dustwater.Platform.UI;
 
 /// <summary>
-/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown as a bar: the background fills
+/// A value between <see cref="SliderBase.MinValue"/> and <see cref="SliderBase.MaxValue"/> shown as a bar: the background fills
 /// the rectangle, the fill covers the part the value reaches, growing from the left (or from the bottom for
 /// <see cref="FillMethod.Vertical"/>). The bar only shows its value; the pointer does not drag it.
 /// <see cref="UiGraphic.Color"/> is the fill colour (or the fill sprite's tint). The range and value come from
