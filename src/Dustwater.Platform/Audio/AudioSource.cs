@@ -146,7 +146,7 @@ public sealed class AudioSource : Component
         ApplyVolume(force: true);
     }
 
-    /// <summary>Stops the clip.</summary>
+    /// <summary>Stops the clip; the next <see cref="Play"/> starts it from the beginning.</summary>
     public void Stop()
     {
         _started = false;

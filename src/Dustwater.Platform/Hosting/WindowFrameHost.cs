@@ -50,7 +50,7 @@ public sealed class WindowFrameHost : IFrameHost
     /// <summary>The scene renderer (sky, sun and screenshots).</summary>
     public SceneRenderer Renderer => _renderer;
 
-    /// <summary>The window.</summary>
+    /// <summary>The window the host samples input from and draws into (pause, focus and size come from it).</summary>
     public IWindowHost Window => _window;
 
     /// <inheritdoc />

@@ -25,7 +25,7 @@ public sealed class SceneRenderer
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
     }
 
-    /// <summary>The backend drawn through.</summary>
+    /// <summary>The backend every frame is drawn through: raylib in the window, the headless recorder in tests.</summary>
     public IRenderBackend Backend { get; }
 
     /// <summary>The light, sky and fog of a scene that has no <see cref="SceneLighting"/> among its services.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Routines;
 using Dustwater.Platform.Tweening;
 
@@ -400,22 +401,8 @@ public sealed class Scene
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
     }
 
-    private static void SortByRunOrder(List<Component> list)
-    {
-        // Insertion sort: stable, allocation-free, and the lists are short and nearly sorted.
-        for (int i = 1; i < list.Count; i++)
-        {
-            Component key = list[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(list[j], key) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = key;
-        }
-    }
+    // Stable, so equal run orders keep creation order; the lists are short and nearly sorted.
+    private static void SortByRunOrder(List<Component> list) => StableSort.Insertion(list, Compare);
 
     private static void MarkDestroyed(SceneObject obj)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 
@@ -318,19 +319,8 @@ public sealed class UiSystem : Component
 
         _orderDirty = false;
 
-        // Insertion sort: stable, allocation-free, and there are a handful of canvases.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas key = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(_canvases[j], key) > 0)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = key;
-        }
+        // Stable, so equal sort orders keep wake order; there are a handful of canvases.
+        StableSort.Insertion(_canvases, Compare);
     }
 
     private static int Compare(Canvas a, Canvas b)

@@ -2,20 +2,22 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Buildings;
+using Dustwater.Citizens;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 
-namespace Dustwater.Citizens;
+namespace Dustwater.Tests.Citizens;
 
 /// <summary>
 /// Dresses the citizens in low-poly meshes built from primitives: every part of every look from its outfit's
 /// colours, hat and clothes, the props with their effects (splashes, dust, chips, drips), and the eagle. Meshes are
 /// built once per look, part and proportions and shared by every figure; each part gets a mesh renderer.
-/// A town with its own figure art can stand in for this through the same hook.
+/// A test stand-in for the town's own figure art (<c>TownCitizens</c> dresses the real town through the same hook),
+/// whose mesh count and names the citizens' tests check.
 /// </summary>
-public sealed class CitizenMeshFactory : ICitizenMeshFactory
+internal sealed class CitizenMeshFactory : ICitizenMeshFactory
 {
     private readonly Dictionary<(CitizenFigureProportions, CharacterEnum, FigureBone), MeshData> _parts = new();
     private readonly Dictionary<CitizenToolEnum, MeshData> _tools = new();

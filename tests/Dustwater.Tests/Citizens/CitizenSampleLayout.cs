@@ -1,18 +1,20 @@
 using System;
 using System.Numerics;
+using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Navigation;
 
-namespace Dustwater.Citizens;
+namespace Dustwater.Tests.Citizens;
 
 /// <summary>
 /// A complete citizens layout for an 80 × 60 town: a main street running east–west with the square and its
 /// fountain in the middle, three businesses north of it (fish farm by its pond, market, laundry) and three south
 /// (saloon, hostel, funeral service turned a little), street points along every walkable lane, the eagle's loop
-/// high above, and six townsfolk figures. The town's composition root may use it as is or lay out its own.
+/// high above, and six townsfolk figures. A fixture for the citizens' tests and their soak:
+/// small, fixed and independent of the real town's layout, which <c>TownCitizens.CreateLayout</c> builds.
 /// </summary>
-public static class CitizenSampleLayout
+internal static class CitizenSampleLayout
 {
     /// <summary>Builds the layout.</summary>
     public static CitizenTownLayout Create()
