@@ -54,11 +54,12 @@ internal sealed class Showcase
     public void DrawFrame(IRenderBackend r, int frame, bool hud = true)
     {
         float t = frame / 60f;
-        r.BeginFrame(SkyStyle.FrontierDay);
+        var light = Dustwater.Town.TownLighting.Day;
+        r.BeginFrame(light.Sky);
         var target = new Vector3(0.5f, 0, 2.5f);
         var offset = Vector3.Transform(new Vector3(0, 0, -64f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.78f, 0));
         r.SetCamera(target + offset, target, 38f);
-        r.SetLighting(new Vector3(-0.55f, -1f, 0.45f), Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
+        r.SetLighting(light.SunDirection, light.SunColor, light.SkyAmbient, light.GroundAmbient);
         r.SetGroundHighlight(new Vector4(target.X, 0, target.Z, 0), 5.5f);
 
         r.DrawMesh(_ground, Matrix4x4.Identity, Rgba.White, isGround: true);
