@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Dustwater.Citizens;
+using Dustwater.Composition;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
 
 namespace Dustwater.Bench;
 

@@ -1,12 +1,14 @@
 using System;
 using System.IO;
 using System.Runtime.InteropServices;
+using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
+using Dustwater.Settings;
 
 #pragma warning disable RS0030 // the command line answers on the console
 

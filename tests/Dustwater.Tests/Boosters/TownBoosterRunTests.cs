@@ -2,15 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Services;
 using Dustwater.Tests.Sdk;
+using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Boosters;

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using Dustwater.Town;
 using Dustwater.UI.Icons;
 
 namespace Dustwater.Tests.Rendering;
@@ -54,7 +54,7 @@ internal sealed class Showcase
     public void DrawFrame(IRenderBackend r, int frame, bool hud = true)
     {
         float t = frame / 60f;
-        var light = Dustwater.Town.TownLighting.Day;
+        var light = Dustwater.Composition.TownLighting.Day;
         r.BeginFrame(light.Sky);
         var target = new Vector3(0.5f, 0, 2.5f);
         var offset = Vector3.Transform(new Vector3(0, 0, -64f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.78f, 0));

@@ -1,13 +1,13 @@
 using System;
 using System.IO;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Support;
-using Dustwater.Town;
 using Dustwater.UI;
 using Raylib_cs;
 using Xunit;

@@ -1,7 +1,8 @@
 using System;
+using Dustwater.Hosting;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Storage;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -28,7 +29,7 @@ public class CommandLineTests
     [Fact]
     public void The_help_says_where_the_settings_keys_are_described()
     {
-        Assert.Contains("src/Dustwater/town/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("src/Dustwater/settings/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
         Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "town", "GameSettings.cs")));
     }
 

@@ -1,12 +1,13 @@
 using System;
 using System.IO;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Settings;
 using Dustwater.Tests.Storage;
 using Dustwater.Tests.Support;
-using Dustwater.Town;
 using Dustwater.UI;
 using Xunit;
 

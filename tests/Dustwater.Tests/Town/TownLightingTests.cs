@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
+using Dustwater.Settings;
 using Dustwater.Tests.UI;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

@@ -6,9 +6,10 @@ using System.Reflection;
 using Dustwater.Boosters;
 using Dustwater.Buildings;
 using Dustwater.CameraInput;
+using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Dustwater.UI;
 using Xunit;
 

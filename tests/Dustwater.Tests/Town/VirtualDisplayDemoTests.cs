@@ -1,7 +1,7 @@
 using System;
 using System.IO;
+using Dustwater.Hosting;
 using Dustwater.Tests.Support;
-using Dustwater.Town;
 using Xunit;
 using Xunit.Abstractions;
 
