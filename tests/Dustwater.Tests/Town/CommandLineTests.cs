@@ -30,7 +30,7 @@ public class CommandLineTests
     public void The_help_says_where_the_settings_keys_are_described()
     {
         Assert.Contains("src/Dustwater/settings/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
-        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "town", "GameSettings.cs")));
+        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "settings", "GameSettings.cs")));
     }
 
     private static string RepoRoot()
