@@ -53,7 +53,7 @@ public sealed class TutorialController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        PreferenceStore prefs = PreferenceStore.Current;
+        PreferenceStore prefs = Scene.Preferences;
         if (prefs.GetInt(_isLoaded, 0) != 0)
         {
             RewardManager.Instance?.InitializeBoosters();
