@@ -88,6 +88,9 @@ public static class InputState
     /// <inheritdoc cref="InputFrame.BeginFrame"/>
     public static void BeginFrame() => Frame.BeginFrame();
 
-    /// <inheritdoc cref="InputFrame.Reset"/>
-    public static void Reset() => Frame.Reset();
+    /// <summary>
+    /// Back to no input at all in the current scene; without a current scene there is nothing to reset, as a new
+    /// scene's input starts empty.
+    /// </summary>
+    public static void Reset() => Scene.CurrentOrNull?.Input.Reset();
 }

@@ -35,11 +35,18 @@ public static class ProductionStatsCalculator
         set => EconomyRatios.Of(Scene.Current).TimeScaleRatio = value;
     }
 
-    /// <summary>Puts both multipliers back to 1 (a new scene, or a test that must not inherit a booster).</summary>
+    /// <summary>
+    /// Puts the current scene's multipliers back to 1 (a test that must not inherit a booster); without a current
+    /// scene there is nothing to reset, as a new scene's start at 1.
+    /// </summary>
     public static void ResetRatios()
     {
-        EarnRatio = 1f;
-        TimeScaleRatio = 1f;
+        if (Scene.CurrentOrNull is { } scene)
+        {
+            EconomyRatios ratios = EconomyRatios.Of(scene);
+            ratios.EarnRatio = 1f;
+            ratios.TimeScaleRatio = 1f;
+        }
     }
 
     /// <summary>Length of one production cycle in seconds: 4 + 1.5 (k - 1).</summary>

@@ -2,10 +2,12 @@ using System;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Storage;
 using Dustwater.Town;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
 
+[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string> EnvironmentVariables =>
