@@ -154,7 +154,7 @@ public sealed class AudioManager : Component
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        _currentSonarTime += Time.FixedDeltaTime;
+        _currentSonarTime += Scene.Time.FixedDeltaTime;
         if (_currentSonarTime >= _randomSonarTime)
         {
             // The next interval begins now even when the cue is skipped because the last one still plays.

@@ -159,7 +159,7 @@ public sealed class SettingsPanelController : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (IsOpen && InputState.IsKeyPressed(Key.Escape))
+        if (IsOpen && Scene.Input.IsKeyPressed(Key.Escape))
         {
             Close();
         }

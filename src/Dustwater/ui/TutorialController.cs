@@ -164,7 +164,7 @@ public sealed class TutorialController : Component
 
             if (shown)
             {
-                elapsed += Time.DeltaTime;
+                elapsed += Scene.Time.DeltaTime;
             }
 
             yield return null;

@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Town;
 
 /// <summary>The stand-in run where no display exists: it plays under a virtual display and keeps to its own folder.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class VirtualDisplayDemoTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
