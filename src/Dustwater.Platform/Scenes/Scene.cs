@@ -13,7 +13,10 @@ namespace Dustwater.Platform.Scenes;
 
 /// <summary>
 /// Holds the root objects and every component, runs their lifecycle hooks in run order, owns the
-/// scene's routines and tweens, and commits deferred destruction at the end of the frame.
+/// scene's routines and tweens, and commits deferred destruction at the end of the frame. A scene also owns
+/// the state its components share for a run: <see cref="Time"/>, <see cref="Input"/>, <see cref="Application"/>,
+/// <see cref="Gui"/>, <see cref="Preferences"/>, its services and its singletons. Nothing of that is
+/// process-wide: two scenes on two threads run side by side without seeing each other.
 /// </summary>
 public sealed class Scene
 {
@@ -54,8 +57,9 @@ public sealed class Scene
 
     /// <summary>
     /// The scene that is being built or is running a frame on this flow of execution (thread or async flow):
-    /// the last one created or stepped by a <see cref="GameLoop"/> here. Other threads (a signal handler, a
-    /// test running beside this one) do not see it; code there holds its scene explicitly.
+    /// the last one created or stepped by a <see cref="GameLoop"/> here. A thread or task started from this flow
+    /// carries it along; other threads (a signal handler's, a test running beside this one) do not see it, and code
+    /// there holds its scene explicitly.
     /// </summary>
     /// <exception cref="InvalidOperationException">No scene was created or run on this flow.</exception>
     public static Scene Current => _current.Value
