@@ -57,7 +57,7 @@ public sealed class CameraRig : Component
             return;
         }
 
-        float k = 1f - MathF.Exp(-Time.DeltaTime / Smoothing);
+        float k = 1f - MathF.Exp(-Scene.Time.DeltaTime / Smoothing);
         Transform.Position = Vector3.Lerp(Transform.Position, desired, k);
     }
 

@@ -13,7 +13,7 @@ namespace Dustwater.Boosters;
 /// <summary>
 /// Puts the offline ad service's "ads" on screen: the banner strip while the banner is shown, a full-window card
 /// with its countdown and close control while an interstitial or rewarded video plays, and the mediation debugger
-/// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputState.Blocked"/>);
+/// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputFrame.Blocked"/>);
 /// only this overlay's own canvases do. It follows the service in the late update, after the routines that may have
 /// started an ad this frame, so an ad is drawn in the frame it begins.
 /// </summary>
@@ -156,7 +156,7 @@ public sealed class AdOverlayController : Component
     {
         if (_blocking)
         {
-            InputState.Blocked = false;
+            Scene.Input.Blocked = false;
             _blocking = false;
         }
     }
@@ -200,12 +200,12 @@ public sealed class AdOverlayController : Component
             _shown = showing;
             _shownSeconds = -1;
             ShowCard(showing);
-            _takesPressesFrom = Time.TimeAsDouble + InputGraceSeconds;
+            _takesPressesFrom = Scene.Time.TimeAsDouble + InputGraceSeconds;
         }
 
         // A press that begins on a button that does not take presses never becomes its click, even when it is
         // released after the grace period; one that began before the ad was never the card's.
-        bool takes = showing == OfflineAdShowing.None || Time.TimeAsDouble >= _takesPressesFrom;
+        bool takes = showing == OfflineAdShowing.None || Scene.Time.TimeAsDouble >= _takesPressesFrom;
         if (takes != _takesPresses)
         {
             _takesPresses = takes;
@@ -243,7 +243,7 @@ public sealed class AdOverlayController : Component
         if (block != _blocking)
         {
             _blocking = block;
-            InputState.Blocked = block;
+            Scene.Input.Blocked = block;
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class ScrollSway : Component
         {
             // The swing's phase is taken in double precision first: a week into a session the raw angle is near
             // a million radians, where a float has no room left for one frame's step and the banner would judder.
-            double swings = Time.TimeAsDouble / Period;
+            double swings = Scene.Time.TimeAsDouble / Period;
             Scroll.pos = Amplitude * MathF.Sin((float)((swings - Math.Floor(swings)) * 2.0 * Math.PI));
         }
     }

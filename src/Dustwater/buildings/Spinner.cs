@@ -11,5 +11,5 @@ public sealed class Spinner : Component
     public Vector3 DegreesPerSecond { get; set; }
 
     /// <inheritdoc />
-    protected override void Update() => Transform.Rotate(DegreesPerSecond * Time.DeltaTime, Space.Self);
+    protected override void Update() => Transform.Rotate(DegreesPerSecond * Scene.Time.DeltaTime, Space.Self);
 }

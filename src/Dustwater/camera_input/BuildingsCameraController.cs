@@ -64,12 +64,12 @@ public sealed class BuildingsCameraController : Component
     public void MoveCameraTouchPostion()
     {
         // A drag that began on the HUD or a panel (a slider, a button) belongs to it for all its frames.
-        if (InputState.TouchCount == 0 || InputState.Blocked || InputState.PointerOverUi)
+        if (Scene.Input.TouchCount == 0 || Scene.Input.Blocked || Scene.Input.PointerOverUi)
         {
             return;
         }
 
-        Touch touch = InputState.GetTouch(0);
+        Touch touch = Scene.Input.GetTouch(0);
         if (touch.Phase != TouchPhase.Moved)
         {
             return;
@@ -85,9 +85,9 @@ public sealed class BuildingsCameraController : Component
         Vector3 f = Vector3.Transform(MathUtil.Forward, MathUtil.AngleAxis(_vectorForwardRotation, MathUtil.Up));
         Vector3 m = (r * (pixels.Y * 1.3f)) - (f * pixels.X);
 
-        _groundHighlightPos -= m * Time.DeltaTime;
+        _groundHighlightPos -= m * Scene.Time.DeltaTime;
         _groundMaterial.SetVector(HighlightProperty, new Vector4(_groundHighlightPos, 0f));
-        _mainCameraTarget.Translate(-m * Time.FixedDeltaTime, Space.Self);
+        _mainCameraTarget.Translate(-m * Scene.Time.FixedDeltaTime, Space.Self);
     }
 
     /// <inheritdoc />

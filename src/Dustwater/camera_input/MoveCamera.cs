@@ -53,7 +53,7 @@ public sealed class MoveCamera : Component
     /// <inheritdoc />
     protected override void OnGui()
     {
-        if (ImmediateGui.Button(_buttonRect, "Move camera"))
+        if (Scene.Gui.Button(_buttonRect, "Move camera"))
         {
             NextView();
         }
@@ -68,7 +68,7 @@ public sealed class MoveCamera : Component
         }
 
         Transform view = allCameraTransforms[index];
-        float t = Math.Min(1f, 2f * Time.DeltaTime);
+        float t = Math.Min(1f, 2f * Scene.Time.DeltaTime);
         _position = Vector3.Lerp(_position, view.Position, t);
         _rotation = Quaternion.Slerp(_rotation, view.Rotation, t);
         camera.Position = _position;

@@ -43,20 +43,20 @@ public sealed class RotateLight : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        _light.Rotate(new Vector3(0f, YRotateSpeed * Time.DeltaTime, 0f), Space.World);
+        _light.Rotate(new Vector3(0f, YRotateSpeed * Scene.Time.DeltaTime, 0f), Space.World);
         _material.SetVector("_PlayerPoint", new Vector4(_player.Position, 1f));
     }
 
     /// <inheritdoc />
     protected override void OnGui()
     {
-        bool on = ImmediateGui.Toggle(_mainToggle, _mainLight.ActiveSelf, "Main Light On/OFF");
+        bool on = Scene.Gui.Toggle(_mainToggle, _mainLight.ActiveSelf, "Main Light On/OFF");
         _mainLight.SetActive(on);
 
-        on = ImmediateGui.Toggle(_pointToggle, _pointLight.ActiveSelf, "PointLight Light On/OFF");
+        on = Scene.Gui.Toggle(_pointToggle, _pointLight.ActiveSelf, "PointLight Light On/OFF");
         _pointLight.SetActive(on);
 
-        ImmediateGui.Label(_speedLabel, "Light Rotate Speed");
-        YRotateSpeed = MathF.Truncate(ImmediateGui.HorizontalSlider(_speedSlider, YRotateSpeed, 0f, 90f));
+        Scene.Gui.Label(_speedLabel, "Light Rotate Speed");
+        YRotateSpeed = MathF.Truncate(Scene.Gui.HorizontalSlider(_speedSlider, YRotateSpeed, 0f, 90f));
     }
 }

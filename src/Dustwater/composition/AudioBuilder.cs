@@ -20,17 +20,17 @@ public static class AudioBuilder
     /// <summary>Name of the effects group.</summary>
     public const string SfxGroup = "Sfx";
 
-    // The clips are the same for every scene of the process; made once, they are shared.
-    private static Clips? _clips;
+    // The clips are the same for every scene of the process; made once, by whichever thread asks first, they are shared.
+    private static readonly Lazy<Clips> _clips = new(() => new Clips(), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Builds the audio into <paramref name="scene"/> (nothing plays until the scene starts).</summary>
     /// <param name="scene">The scene.</param>
     /// <param name="haptics">The haptics library; the scene's outside services when null.</param>
-    /// <param name="preferences">Where the player's settings are; <see cref="PreferenceStore.Current"/> when null.</param>
+    /// <param name="preferences">Where the player's settings are; the scene's <see cref="Scene.Preferences"/> when null.</param>
     public static AudioSetup Build(Scene scene, HapticsService? haptics = null, PreferenceStore? preferences = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        Clips clips = _clips ??= new Clips();
+        Clips clips = _clips.Value;
 
         SceneObject root = scene.CreateObject("Audio");
         AudioManager manager = root.AddComponent<AudioManager>();
@@ -57,7 +57,7 @@ public static class AudioBuilder
         manager.SoundModels.Add(Model(scene, root, SoundEnum.Cargo_full, clips.Chime, sfx, 0.8f));
         manager.SoundModels.Add(Model(scene, root, SoundEnum.Cargo_delivered, clips.Coins, sfx, 0.8f));
 
-        AudioPreferences.Apply(preferences ?? PreferenceStore.Current, mixer, manager.MUSIC_MIXER_ID, manager.SOUND_MIXER_ID);
+        AudioPreferences.Apply(preferences ?? scene.Preferences, mixer, manager.MUSIC_MIXER_ID, manager.SOUND_MIXER_ID);
 
         HapticsService service = haptics ?? SdkServices.For(scene).Haptics;
         service.ControllerRumble ??= RaylibGamepadRumble.Rumble;

@@ -19,7 +19,8 @@ namespace Dustwater.Composition;
 /// <summary>The one composition root: builds the whole town scene from the settings.</summary>
 public sealed class TownScene
 {
-    private static TownModels? _models;
+    // Built once per process on first use, by whichever thread asks first; never changed after that.
+    private static readonly Lazy<TownModels> _models = new(TownModels.Build, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards, Hud hud)
     {
@@ -57,7 +58,7 @@ public sealed class TownScene
     public CitizenTown? Citizens { get; private init; }
 
     /// <summary>The town's meshes, built once per process (they never change).</summary>
-    public static TownModels Models => _models ??= TownModels.Build();
+    public static TownModels Models => _models.Value;
 
     /// <summary>The HUD and its panels.</summary>
     public Hud Hud { get; }

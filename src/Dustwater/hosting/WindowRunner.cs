@@ -19,7 +19,7 @@ public static class WindowRunner
     private const string PlacementKey = "Window";
 
     /// <summary>Opens the window and plays until it is closed (or for a number of frames, then saves a screenshot).</summary>
-    public static int Run(Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
+    public static int Run(Scene scene, Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
     {
         // The game's start looks first (and plays its demo under a virtual display); this is the last word.
         if (!DisplayProbe.HasDisplay(out string reason))
@@ -33,7 +33,7 @@ public static class WindowRunner
         // A settings file's choice wins over the settings panel's.
         Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
             ? context.Settings.Antialiasing
-            : UI.SettingsPanelController.StoredAntialiasing(PreferenceStore.Current);
+            : UI.SettingsPanelController.StoredAntialiasing(scene.Preferences);
         RaylibWindow opened;
         try
         {
@@ -48,7 +48,7 @@ public static class WindowRunner
         using RaylibWindow window = opened;
         if (screenshot is null)
         {
-            RestorePlacement(window);
+            RestorePlacement(window, scene.Preferences);
         }
 
         using var backend = new RaylibRenderBackend(sprites)
@@ -62,7 +62,6 @@ public static class WindowRunner
             window.UiScaleOverride = context.Settings.UiScale;
         }
 
-        var scene = new Scene();
         TownScene.Build(scene, context);
         var loop = new GameLoop(scene, new RealClock(), host);
         host.Attach(scene, loop);
@@ -101,7 +100,7 @@ public static class WindowRunner
         }
 
         AudioDevice.Close();
-        SavePlacement(window);
+        SavePlacement(window, scene.Preferences);
         return 0;
     }
 
@@ -125,9 +124,9 @@ public static class WindowRunner
         Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
     }
 
-    private static void RestorePlacement(RaylibWindow window)
+    private static void RestorePlacement(RaylibWindow window, PreferenceStore preferences)
     {
-        string text = PreferenceStore.Current.GetString(PlacementKey, string.Empty);
+        string text = preferences.GetString(PlacementKey, string.Empty);
         string[] parts = text.Split(',');
         if (parts.Length != 6)
         {
@@ -146,7 +145,7 @@ public static class WindowRunner
         window.Apply(new WindowPlacement(n[0], n[1], n[2], n[3], n[4] != 0, n[5] != 0));
     }
 
-    private static void SavePlacement(RaylibWindow window)
+    private static void SavePlacement(RaylibWindow window, PreferenceStore preferences)
     {
         WindowPlacement p = window.Capture();
         string text = string.Join(
@@ -157,6 +156,6 @@ public static class WindowRunner
             p.Height.ToString(System.Globalization.CultureInfo.InvariantCulture),
             p.Maximized ? "1" : "0",
             p.Fullscreen ? "1" : "0");
-        PreferenceStore.Current.SetString(PlacementKey, text);
+        preferences.SetString(PlacementKey, text);
     }
 }

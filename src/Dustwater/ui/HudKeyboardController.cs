@@ -78,18 +78,18 @@ public sealed class HudKeyboardController : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (InputState.IsKeyPressed(Key.Escape))
+        if (Scene.Input.IsKeyPressed(Key.Escape))
         {
             CloseTopmost();
         }
 
-        if (_debuggerKey && InputState.IsKeyPressed(Key.F3))
+        if (_debuggerKey && Scene.Input.IsKeyPressed(Key.F3))
         {
             _adOverlay.ToggleDebugger();
         }
 
         // The help is not opened over a full-window ad or the debugger.
-        if (InputState.IsKeyPressed(Key.F1) && !InputState.Blocked)
+        if (Scene.Input.IsKeyPressed(Key.F1) && !Scene.Input.Blocked)
         {
             _help.Toggle();
         }

@@ -28,7 +28,7 @@ public sealed class RestoreOfferController : Component
     internal Button _laterButton = null!;
 #pragma warning restore IDE1006
 
-    /// <summary>Where the preferences are; <see cref="PreferenceStore.Current"/> unless set before start.</summary>
+    /// <summary>Where the preferences are; the scene's <see cref="Scene.Preferences"/> unless set before start.</summary>
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>The save on offer while the dialog is open.</summary>
@@ -61,7 +61,7 @@ public sealed class RestoreOfferController : Component
     {
         if (Offer is not null && DataStatsManager.Instance is DataStatsManager engine)
         {
-            PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+            PreferenceStore prefs = Preferences ?? Scene.Preferences;
             string declined = prefs.GetString(SetAsideOffer.DeclinedKey);
             foreach (SetAsideSave<PlayerStatsData> found in engine.SetAsideSaves)
             {
@@ -92,7 +92,7 @@ public sealed class RestoreOfferController : Component
     protected override void Start()
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+        PreferenceStore prefs = Preferences ?? Scene.Preferences;
         SetAsideSave<PlayerStatsData>? offer = engine is null
             ? null
             : SetAsideOffer.Best(engine.SetAsideSaves, engine.PlayerStatsData, prefs.GetString(SetAsideOffer.DeclinedKey));

@@ -68,7 +68,7 @@ public sealed class SettingsPanelController : Component
     /// <summary>Colour of the vibration switch while off.</summary>
     public static Rgba SwitchOffColor { get; } = Rgba.FromHex(0x9C8F80);
 
-    /// <summary>Where the settings are stored; <see cref="PreferenceStore.Current"/> unless set before the start-up hook.</summary>
+    /// <summary>Where the settings are stored; the scene's <see cref="Scene.Preferences"/> unless set before the start-up hook.</summary>
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>True while the panel is shown.</summary>
@@ -130,7 +130,7 @@ public sealed class SettingsPanelController : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Preferences ??= PreferenceStore.Current;
+        Preferences ??= Scene.Preferences;
         _mixer = Scene.GetService<AudioMixer>();
         _musicVolume = AudioPreferences.MusicVolume(Preferences);
         _sfxVolume = AudioPreferences.SfxVolume(Preferences);
@@ -160,7 +160,7 @@ public sealed class SettingsPanelController : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (IsOpen && InputState.IsKeyPressed(Key.Escape))
+        if (IsOpen && Scene.Input.IsKeyPressed(Key.Escape))
         {
             Close();
         }

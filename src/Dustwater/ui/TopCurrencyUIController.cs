@@ -99,7 +99,7 @@ public sealed class TopCurrencyUIController : Component
         RunningCounts++;
         while (t < CountSeconds)
         {
-            t += Time.DeltaTime;
+            t += Scene.Time.DeltaTime;
             DataStatsManager? engine = DataStatsManager.Instance;
             if (engine is null)
             {

@@ -56,7 +56,7 @@ public sealed class TutorialController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        PreferenceStore prefs = PreferenceStore.Current;
+        PreferenceStore prefs = Scene.Preferences;
         if (prefs.GetInt(_isLoaded, 0) != 0)
         {
             RewardManager.Instance?.InitializeBoosters();
@@ -164,7 +164,7 @@ public sealed class TutorialController : Component
 
             if (shown)
             {
-                elapsed += Time.DeltaTime;
+                elapsed += Scene.Time.DeltaTime;
             }
 
             yield return null;

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Dustwater.Tests.Audio;
 
+[Collection(ProcessWideCollection.Name)]
 public class AudioDeviceTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Dustwater.Tests.Core;
 
+[Collection(ProcessWideCollection.Name)]
 public class DataStatsManagerTests
 {
     private static PlayerStatsData Saved(ulong currency, params (BuildingPlaceEnum Kind, ulong Level, float Seconds, bool Bandit)[] records)

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>Opens the real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[Collection(ProcessWideCollection.Name)]
 public class WindowSmokeTests
 {
     private readonly ITestOutputHelper _output;

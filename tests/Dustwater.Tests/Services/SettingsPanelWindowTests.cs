@@ -16,6 +16,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Services;
 
 /// <summary>Draws the open settings panel in a real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[Collection(ProcessWideCollection.Name)]
 public class SettingsPanelWindowTests
 {
     private readonly ITestOutputHelper _output;

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Dustwater.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public class SocialSdkManagerTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveLibraryTests : IDisposable
 {
     private const string Id = "playerData";

@@ -3,10 +3,12 @@ using Dustwater.Hosting;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Storage;
 using Dustwater.Settings;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
 
+[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string> EnvironmentVariables =>
