@@ -146,7 +146,7 @@ public sealed class ParticleEffect : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = Scene.Time.DeltaTime;
         _particles.Step(dt, Gravity);
 
         if (!_emitting)

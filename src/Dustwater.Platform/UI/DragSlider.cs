@@ -60,7 +60,7 @@ public sealed class DragSlider : SliderBase
         if (!IsDragging)
         {
             // The UI system ran first this frame and knows which button the press began on.
-            if (!InputState.PointerPressed || !Interactable || _button is null || !ReferenceEquals(_ui?.PressedButton, _button))
+            if (!Scene.Input.PointerPressed || !Interactable || _button is null || !ReferenceEquals(_ui?.PressedButton, _button))
             {
                 return;
             }
@@ -70,10 +70,10 @@ public sealed class DragSlider : SliderBase
 
         if (Interactable)
         {
-            MoveTo(InputState.PointerPosition.X);
+            MoveTo(Scene.Input.PointerPosition.X);
         }
 
-        if (!InputState.PointerHeld)
+        if (!Scene.Input.PointerHeld)
         {
             IsDragging = false;
             DragEnded?.Invoke(Value);

@@ -78,7 +78,7 @@ public sealed class UiParticleBurst : UiGraphic
     /// <inheritdoc/>
     protected override void Update()
     {
-        _particles.Step(Time.DeltaTime, Gravity);
+        _particles.Step(Scene.Time.DeltaTime, Gravity);
     }
 
     /// <inheritdoc/>
