@@ -6,22 +6,39 @@ namespace Dustwater.Platform.Input;
 /// <summary>Keys the game and the engine read.</summary>
 public enum Key
 {
+    /// <summary>No key: the default of an unset binding.</summary>
     None = 0,
+    /// <summary>Esc: closes the topmost thing open.</summary>
     Escape,
+    /// <summary>F1: the help.</summary>
     F1,
+    /// <summary>F11: fullscreen.</summary>
     F11,
+    /// <summary>Enter (Alt+Enter toggles fullscreen).</summary>
     Enter,
+    /// <summary>The left Alt key.</summary>
     LeftAlt,
+    /// <summary>The right Alt key (AltGr on some layouts).</summary>
     RightAlt,
+    /// <summary>The left arrow.</summary>
     Left,
+    /// <summary>The right arrow.</summary>
     Right,
+    /// <summary>The up arrow.</summary>
     Up,
+    /// <summary>The down arrow.</summary>
     Down,
+    /// <summary>W (forward with WASD).</summary>
     W,
+    /// <summary>A (left with WASD).</summary>
     A,
+    /// <summary>S (back with WASD).</summary>
     S,
+    /// <summary>D (right with WASD).</summary>
     D,
+    /// <summary>The space bar.</summary>
     Space,
+    /// <summary>F3: the developer overlays, where they are on.</summary>
     F3,
 }
 
