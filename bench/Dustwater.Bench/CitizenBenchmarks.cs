@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Dustwater.Citizens;
+using Dustwater.Composition;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
@@ -9,7 +10,7 @@ namespace Dustwater.Bench;
 
 /// <summary>
 /// The cost of the citizens: one headless frame of the town with its walkers (agents, movers, behaviours, turns and
-/// animators, plus the workers and the eagle), and one path query across the sample town.
+/// animators, plus the workers and the eagle), and one path query across the town (the real town's layout).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -24,6 +25,8 @@ public class CitizenBenchmarks
     private NavMesh _mesh = null!;
     private Vector3[] _from = null!;
     private Vector3[] _to = null!;
+    private Vector3 _acrossFrom;
+    private Vector3 _acrossTo;
 
     /// <summary>Walkers in the town (the four on the square included).</summary>
     [Params(50, 200, 1000)]
@@ -35,8 +38,7 @@ public class CitizenBenchmarks
         _scene = new Scene();
         _clock = new ManualClock();
         _loop = new GameLoop(_scene, _clock);
-        CitizenTownLayout layout = CitizenSampleLayout.Create();
-        layout.CitizenCount = Walkers - 4;
+        CitizenTownLayout layout = TownCitizens.CreateLayout(Walkers - 4);
         CitizenTown town = CitizenContent.Build(_scene, layout);
         int tick = 0;
         town.Manager.TickCountSource = () => tick += 7919;
@@ -56,6 +58,22 @@ public class CitizenBenchmarks
             _from[i] = layout.StreetPoints[i % layout.StreetPoints.Count];
             _to[i] = layout.StreetPoints[(i * 7 + 5) % layout.StreetPoints.Count];
         }
+
+        // The two street points farthest apart: the longest walk the town asks for.
+        float longest = -1f;
+        foreach (Vector3 a in layout.StreetPoints)
+        {
+            foreach (Vector3 b in layout.StreetPoints)
+            {
+                float d = Vector3.DistanceSquared(a, b);
+                if (d > longest)
+                {
+                    longest = d;
+                    _acrossFrom = a;
+                    _acrossTo = b;
+                }
+            }
+        }
     }
 
     [GlobalCleanup]
@@ -69,7 +87,7 @@ public class CitizenBenchmarks
         _loop.Step();
     }
 
-    /// <summary>One path query between street points of the sample town (averaged over a fixed set of pairs).</summary>
+    /// <summary>One path query between street points of the town (averaged over a fixed set of pairs).</summary>
     [Benchmark(OperationsPerInvoke = QueryPairs)]
     public int PathQuery()
     {
@@ -83,11 +101,11 @@ public class CitizenBenchmarks
         return corners;
     }
 
-    /// <summary>The longest query: corner to corner of the town, around the buildings.</summary>
+    /// <summary>The longest query: between the two street points farthest apart, around the buildings.</summary>
     [Benchmark]
     public int PathQueryAcrossTown()
     {
-        _mesh.CalculatePath(new Vector3(-38f, 0f, 27f), new Vector3(38f, 0f, -27f), _path);
+        _mesh.CalculatePath(_acrossFrom, _acrossTo, _path);
         return _path.Count;
     }
 }

@@ -4,13 +4,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
+using Dustwater.Settings;
 
 namespace Dustwater.Bench;
 

@@ -1,12 +1,16 @@
 using System;
 using System.IO;
 using System.Runtime.InteropServices;
+using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
+using Dustwater.Settings;
+
+#pragma warning disable RS0030 // the command line answers on the console
 
 namespace Dustwater;
 
@@ -76,46 +80,49 @@ internal static class Program
         }
 
         string dataDir = dataLock.DirectoryPath;
-        Application.DataDirectory = dataDir;
-        PreferenceStore.Current = new PreferenceStore(dataDir);
+        // The run's one scene: its application state, clock and preference store are this run's.
+        var scene = new Scene();
+        scene.Application.DataDirectory = dataDir;
+        scene.Preferences = new PreferenceStore(dataDir);
         var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
-        using var signals = QuitOnSignals();
+        using var signals = QuitOnSignals(scene);
         if (line.Headless)
         {
-            return RunHeadless(new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
+            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
         }
 
-        int exit = WindowRunner.Run(sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
+        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
         return SaveReport.Finish(store, exit, Console.Error);
     }
 
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>
-    private static int RunHeadless(TownContext context, long frames)
+    private static int RunHeadless(Scene scene, TownContext context, long frames)
     {
-        var scene = new Scene();
         TownScene town = TownScene.Build(scene, context);
         var clock = new ManualClock();
         var loop = new GameLoop(scene, clock);
         loop.Run(frames, () => clock.Advance(1.0 / 60.0));
         Console.WriteLine(
-            "dustwater: ran " + Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
+            "dustwater: ran " + scene.Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
             SaveReport.Outcome(context.Store, context.DataDirectory));
         return context.Store?.LastSaveError is null ? 0 : SaveReport.SaveFailedExit;
     }
 
-    /// <summary>Ctrl+C and SIGTERM ask for a normal quit, so the game saves on the way out.</summary>
-    private static Registrations QuitOnSignals()
+    /// <summary>Ctrl+C and SIGTERM ask <paramref name="scene"/> for a normal quit, so the game saves on the way out.</summary>
+    private static Registrations QuitOnSignals(Scene scene)
     {
+        // The handler runs on another thread: it holds the run's scene rather than asking for the current one.
+        void OnSignal(PosixSignalContext context)
+        {
+            ApplicationState application = scene.Application;
+            context.Cancel = QuitSignal.BecomesNormalQuit(scene.Time.FrameCount, application.QuitRequested, application.IsQuitting);
+            application.Quit();
+        }
+
         var registrations = new PosixSignalRegistration[2];
         registrations[0] = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         registrations[1] = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         return new Registrations(registrations);
-    }
-
-    private static void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = QuitSignal.BecomesNormalQuit(Time.FrameCount, Application.QuitRequested, Application.IsQuitting);
-        Application.Quit();
     }
 
     private sealed class Registrations(PosixSignalRegistration[] items) : IDisposable

@@ -1,5 +1,5 @@
 using Xunit;
 
-// The engine keeps process-wide state (the current scene, the frame clock, the economy's two
-// multipliers), exactly as the game expects; tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: the clock, input, preferences, singletons and the economy's ratios belong to the
+// scene each test builds. What one process has only one of is in ProcessWideCollection, run one test at a time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -7,7 +7,7 @@ public sealed class AnimationClip
 {
     private readonly FigurePoseFunction _pose;
 
-    /// <summary>Creates a clip.</summary>
+    /// <summary>A clip of <paramref name="length"/> seconds (1 when not above 0) whose pose at each moment comes from <paramref name="pose"/>; a clip that does not loop holds its last pose.</summary>
     public AnimationClip(string name, float length, FigurePoseFunction pose, bool isLooping = true)
     {
         ArgumentNullException.ThrowIfNull(name);

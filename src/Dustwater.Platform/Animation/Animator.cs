@@ -174,7 +174,7 @@ public sealed class Animator : Component
     }
 
     /// <inheritdoc />
-    protected override void LateUpdate() => Evaluate(Time.DeltaTime);
+    protected override void LateUpdate() => Evaluate(Scene.Time.DeltaTime);
 
     private static float Wrap(AnimationClip? clip, float time) =>
         clip is not null && clip.IsLooping && time >= clip.Length ? time % clip.Length : time;

@@ -5,7 +5,7 @@ namespace Dustwater.Platform.Animation;
 /// <summary>A test of one boolean parameter, by hashed name, against a value.</summary>
 public readonly struct AnimatorCondition : IEquatable<AnimatorCondition>
 {
-    /// <summary>Creates a condition.</summary>
+    /// <summary>A condition that holds while the parameter with <paramref name="parameterHash"/> equals <paramref name="value"/>.</summary>
     public AnimatorCondition(int parameterHash, bool value)
     {
         ParameterHash = parameterHash;
@@ -21,10 +21,10 @@ public readonly struct AnimatorCondition : IEquatable<AnimatorCondition>
     /// <summary>A condition on a parameter's name.</summary>
     public static AnimatorCondition When(string parameter, bool value = true) => new(Animator.StringToHash(parameter), value);
 
-    /// <summary>Equality.</summary>
+    /// <summary>True when both test the same parameter against the same value.</summary>
     public static bool operator ==(AnimatorCondition left, AnimatorCondition right) => left.Equals(right);
 
-    /// <summary>Inequality.</summary>
+    /// <summary>True when they differ in parameter or value.</summary>
     public static bool operator !=(AnimatorCondition left, AnimatorCondition right) => !left.Equals(right);
 
     /// <inheritdoc />

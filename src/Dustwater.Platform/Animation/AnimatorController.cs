@@ -13,13 +13,13 @@ public sealed class AnimatorController : RuntimeAnimatorController
     private readonly List<int> _parameterHashes = new();
     private readonly List<AnimatorState> _states = new();
 
-    /// <summary>Creates an empty controller.</summary>
+    /// <summary>A controller with no parameters or states yet: add its parameters, then its states in order of priority, the fallback (no conditions) last.</summary>
     public AnimatorController(string name = "controller")
     {
         Name = name;
     }
 
-    /// <summary>The controller's name.</summary>
+    /// <summary>A name for logs and tests; nothing looks a controller up by it.</summary>
     public string Name { get; }
 
     /// <inheritdoc />

@@ -19,7 +19,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         RuntimeAnimatorController = controller;
     }
 
-    /// <summary>The controller underneath.</summary>
+    /// <summary>The controller (or override layer) whose states and parameters this layer plays with other clips.</summary>
     public RuntimeAnimatorController RuntimeAnimatorController { get; }
 
     /// <inheritdoc />

@@ -16,7 +16,7 @@ public sealed class AnimatorState
         Speed = speed;
     }
 
-    /// <summary>The state's name.</summary>
+    /// <summary>The name it was added under; tests and logs tell the playing state by it.</summary>
     public string Name { get; }
 
     /// <summary>The clip the state plays (before any override).</summary>

@@ -10,13 +10,13 @@ namespace Dustwater.Platform.Animation;
 /// </summary>
 public struct FigurePose
 {
-    /// <summary>Hips rotation.</summary>
+    /// <summary>Turn of the whole body about the hip joint, relative to rest; torso and legs follow it.</summary>
     public Quaternion Hips;
 
-    /// <summary>Torso rotation.</summary>
+    /// <summary>Turn of the upper body about the waist, relative to the hips; head and arms follow it.</summary>
     public Quaternion Torso;
 
-    /// <summary>Head rotation.</summary>
+    /// <summary>Turn of the head about the neck, relative to the torso.</summary>
     public Quaternion Head;
 
     /// <summary>Left arm rotation (about the shoulder).</summary>

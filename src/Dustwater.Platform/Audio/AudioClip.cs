@@ -39,7 +39,7 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)_samples.Length / SampleRate;
 
-    /// <summary>The samples.</summary>
+    /// <summary>The mono 16-bit samples, as the device plays them.</summary>
     public ReadOnlySpan<short> Samples => _samples;
 
     /// <summary>A clip from samples in −1..1; louder values are clipped.</summary>

@@ -18,7 +18,7 @@ public sealed class AudioMixerGroup
     /// <summary>The mixer the group belongs to.</summary>
     public AudioMixer Mixer { get; }
 
-    /// <summary>The group's name.</summary>
+    /// <summary>The group's name in its mixer (such as "Music"), for finding it and for logs.</summary>
     public string Name { get; }
 
     /// <summary>Name of the exposed parameter that sets this group's volume.</summary>

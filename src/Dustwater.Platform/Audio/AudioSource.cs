@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private double Elapsed => Time.TimeAsDouble - _startedAt;
+    private double Elapsed => Scene.Time.TimeAsDouble - _startedAt;
 
     /// <summary>Plays the clip from the beginning; does nothing without a clip.</summary>
     public void Play()
@@ -114,7 +114,7 @@ public sealed class AudioSource : Component
         Stop();
         _started = true;
         _loopingNow = Loop;
-        _startedAt = Time.TimeAsDouble;
+        _startedAt = Scene.Time.TimeAsDouble;
         if (!AudioDevice.IsOpen)
         {
             ReleaseVoices();
@@ -146,7 +146,7 @@ public sealed class AudioSource : Component
         ApplyVolume(force: true);
     }
 
-    /// <summary>Stops the clip.</summary>
+    /// <summary>Stops the clip; the next <see cref="Play"/> starts it from the beginning.</summary>
     public void Stop()
     {
         _started = false;

@@ -103,7 +103,7 @@ public sealed class AdvancedWalkerController : Component
     }
 
     /// <inheritdoc />
-    protected override void Update() => Step(Time.DeltaTime);
+    protected override void Update() => Step(Scene.Time.DeltaTime);
 
     /// <inheritdoc />
     protected override void OnDisable() => _velocity = Vector3.Zero;

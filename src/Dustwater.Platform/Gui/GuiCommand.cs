@@ -1,11 +1,15 @@
 namespace Dustwater.Platform.Gui;
 
-/// <summary>Kinds of overlay elements.</summary>
+/// <summary>The kinds of element the developer overlay draws; the kind tells the drawing pass how to read a <see cref="GuiCommand"/>.</summary>
 public enum GuiElement
 {
+    /// <summary>A push button; its command has the caption.</summary>
     Button = 0,
+    /// <summary>A check box with a caption; its value is 1 when on.</summary>
     Toggle,
+    /// <summary>Plain text.</summary>
     Label,
+    /// <summary>A horizontal slider; its value is the 0..1 position of the thumb.</summary>
     Slider,
 }
 

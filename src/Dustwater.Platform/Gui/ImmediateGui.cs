@@ -2,46 +2,55 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Gui;
 
 /// <summary>
 /// Immediate-mode developer overlays: buttons, toggles, labels and a slider, called from <c>OnGui</c>, with the
 /// origin at the screen's top left as such overlays expect. Calls record draw commands that the host draws after
-/// the pass; nothing allocates once the command list has grown to the overlay's size.
+/// the pass; nothing allocates once the command list has grown to the overlay's size. Each scene has its own pass
+/// (<see cref="Scene.Gui"/>), which reads that scene's input; <see cref="ImmediateGui"/> reaches the current one.
 /// </summary>
-public static class ImmediateGui
+public sealed class GuiPass
 {
-    private static readonly List<GuiCommand> _commands = new();
-    private static int _controlIndex;
-    private static int _pressedControl = -1;
-    private static bool _overAnyLastFrame;
-    private static bool _overAny;
+    private readonly List<GuiCommand> _commands = new();
+    private readonly InputFrame _input;
+    private int _controlIndex;
+    private int _pressedControl = -1;
+    private bool _overAnyLastFrame;
+    private bool _overAny;
+
+    /// <summary>Creates a pass whose controls follow the pointer of <paramref name="input"/>.</summary>
+    public GuiPass(InputFrame input)
+    {
+        _input = input;
+    }
 
     /// <summary>Screen height in pixels, set by the host before the pass (turns the y-up pointer into y-down).</summary>
-    public static float ScreenHeight { get; set; } = 720f;
+    public float ScreenHeight { get; set; } = 720f;
 
     /// <summary>Commands recorded in the last pass.</summary>
-    public static IReadOnlyList<GuiCommand> Commands => _commands;
+    public IReadOnlyList<GuiCommand> Commands => _commands;
 
     /// <summary>True when the pointer was over an overlay control in the previous pass.</summary>
-    public static bool PointerOverOverlay => _overAnyLastFrame;
+    public bool PointerOverOverlay => _overAnyLastFrame;
 
     /// <summary>Starts a pass: forgets the previous frame's commands.</summary>
-    public static void BeginPass()
+    public void BeginPass()
     {
         _commands.Clear();
         _controlIndex = 0;
         _overAnyLastFrame = _overAny;
         _overAny = false;
-        if (!InputState.PointerHeld && !InputState.PointerReleased)
+        if (!_input.PointerHeld && !_input.PointerReleased)
         {
             _pressedControl = -1;
         }
     }
 
     /// <summary>A push button; true in the frame it is clicked (pressed and released over it).</summary>
-    public static bool Button(GuiRect rect, string text)
+    public bool Button(GuiRect rect, string text)
     {
         bool clicked = Interact(rect, out bool hot);
         _commands.Add(new GuiCommand(GuiElement.Button, rect, text, 0f, hot));
@@ -49,7 +58,7 @@ public static class ImmediateGui
     }
 
     /// <summary>A toggle; returns the value after this frame's click.</summary>
-    public static bool Toggle(GuiRect rect, bool value, string text)
+    public bool Toggle(GuiRect rect, bool value, string text)
     {
         if (Interact(rect, out bool hot))
         {
@@ -61,21 +70,21 @@ public static class ImmediateGui
     }
 
     /// <summary>A text label.</summary>
-    public static void Label(GuiRect rect, string text) => _commands.Add(new GuiCommand(GuiElement.Label, rect, text, 0f, false));
+    public void Label(GuiRect rect, string text) => _commands.Add(new GuiCommand(GuiElement.Label, rect, text, 0f, false));
 
     /// <summary>A horizontal slider; returns the value, dragged while the pointer holds it.</summary>
-    public static float HorizontalSlider(GuiRect rect, float value, float min, float max)
+    public float HorizontalSlider(GuiRect rect, float value, float min, float max)
     {
         int id = _controlIndex++;
         Vector2 p = Pointer();
         bool hot = rect.Contains(p.X, p.Y);
         _overAny |= hot;
-        if (hot && InputState.PointerPressed)
+        if (hot && _input.PointerPressed)
         {
             _pressedControl = id;
         }
 
-        if (_pressedControl == id && InputState.PointerHeld && rect.Width > 0f)
+        if (_pressedControl == id && _input.PointerHeld && rect.Width > 0f)
         {
             float t = Math.Clamp((p.X - rect.X) / rect.Width, 0f, 1f);
             value = min + ((max - min) * t);
@@ -86,19 +95,19 @@ public static class ImmediateGui
         return value;
     }
 
-    private static bool Interact(GuiRect rect, out bool hot)
+    private bool Interact(GuiRect rect, out bool hot)
     {
         int id = _controlIndex++;
         Vector2 p = Pointer();
         hot = rect.Contains(p.X, p.Y);
         _overAny |= hot;
-        if (hot && InputState.PointerPressed)
+        if (hot && _input.PointerPressed)
         {
             _pressedControl = id;
         }
 
-        bool clicked = hot && InputState.PointerReleased && _pressedControl == id;
-        if (InputState.PointerReleased && _pressedControl == id)
+        bool clicked = hot && _input.PointerReleased && _pressedControl == id;
+        if (_input.PointerReleased && _pressedControl == id)
         {
             _pressedControl = -1;
         }
@@ -106,9 +115,47 @@ public static class ImmediateGui
         return clicked;
     }
 
-    private static Vector2 Pointer()
+    private Vector2 Pointer()
     {
-        Vector2 p = InputState.PointerPosition;
+        Vector2 p = _input.PointerPosition;
         return new Vector2(p.X, ScreenHeight - p.Y);
     }
+}
+
+/// <summary>
+/// The developer overlay calls of the scene that runs on this flow of execution (<see cref="Scene.Current"/>'s
+/// <see cref="Scene.Gui"/>), for <c>OnGui</c> code: each call forwards to that scene's <see cref="GuiPass"/>.
+/// </summary>
+public static class ImmediateGui
+{
+    private static GuiPass Pass => Scene.Current.Gui;
+
+    /// <inheritdoc cref="GuiPass.ScreenHeight"/>
+    public static float ScreenHeight
+    {
+        get => Pass.ScreenHeight;
+        set => Pass.ScreenHeight = value;
+    }
+
+    /// <inheritdoc cref="GuiPass.Commands"/>
+    public static IReadOnlyList<GuiCommand> Commands => Pass.Commands;
+
+    /// <inheritdoc cref="GuiPass.PointerOverOverlay"/>
+    public static bool PointerOverOverlay => Pass.PointerOverOverlay;
+
+    /// <inheritdoc cref="GuiPass.BeginPass"/>
+    public static void BeginPass() => Pass.BeginPass();
+
+    /// <inheritdoc cref="GuiPass.Button"/>
+    public static bool Button(GuiRect rect, string text) => Pass.Button(rect, text);
+
+    /// <inheritdoc cref="GuiPass.Toggle"/>
+    public static bool Toggle(GuiRect rect, bool value, string text) => Pass.Toggle(rect, value, text);
+
+    /// <inheritdoc cref="GuiPass.Label"/>
+    public static void Label(GuiRect rect, string text) => Pass.Label(rect, text);
+
+    /// <inheritdoc cref="GuiPass.HorizontalSlider"/>
+    public static float HorizontalSlider(GuiRect rect, float value, float min, float max) =>
+        Pass.HorizontalSlider(rect, value, min, max);
 }

@@ -10,8 +10,8 @@ using Dustwater.Platform.UI;
 namespace Dustwater.Platform.Hosting;
 
 /// <summary>
-/// Ties a window and its drawing backend into the frame loop: samples the window's input into
-/// <see cref="InputState"/> at the start of each frame, reports focus loss and minimising as the pause
+/// Ties a window and its drawing backend into the frame loop: samples the window's input into the running scene's
+/// <see cref="Scene.Input"/> at the start of each frame, reports focus loss and minimising as the pause
 /// notification, applies the requested frame rate and the UI scale, and draws the scene: 3D, particles,
 /// UI canvases, then the developer overlays (the loop's OnGui pass runs inside).
 /// </summary>
@@ -50,7 +50,7 @@ public sealed class WindowFrameHost : IFrameHost
     /// <summary>The scene renderer (sky, sun and screenshots).</summary>
     public SceneRenderer Renderer => _renderer;
 
-    /// <summary>The window.</summary>
+    /// <summary>The window the host samples input from and draws into (pause, focus and size come from it).</summary>
     public IWindowHost Window => _window;
 
     /// <inheritdoc />
@@ -63,18 +63,20 @@ public sealed class WindowFrameHost : IFrameHost
     public void BeginFrame()
     {
         _window.PollEvents();
-        InputState.BeginFrame();
+        Scene running = _scene ?? Scene.Current;
+        InputFrame input = running.Input;
+        input.BeginFrame();
         for (int i = 0; i < _keys.Length; i++)
         {
             (WindowKey w, Key k) = _keys[i];
-            InputState.FeedKey(k, _window.IsKeyDown(w), _window.IsKeyPressed(w));
+            input.FeedKey(k, _window.IsKeyDown(w), _window.IsKeyPressed(w));
         }
 
-        InputState.FeedPointer(_window.MousePosition, _window.IsMouseDown, _window.IsMousePressed, _window.MouseWheel);
+        input.FeedPointer(_window.MousePosition, _window.IsMouseDown, _window.IsMousePressed, _window.MouseWheel);
 
-        if (Application.TargetFrameRate != _appliedFrameRate)
+        if (running.Application.TargetFrameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = Application.TargetFrameRate;
+            _appliedFrameRate = running.Application.TargetFrameRate;
             _window.SetTargetFrameRate(_appliedFrameRate);
         }
 
@@ -89,7 +91,7 @@ public sealed class WindowFrameHost : IFrameHost
             }
         }
 
-        ImmediateGui.ScreenHeight = _window.CanvasSize.Y;
+        running.Gui.ScreenHeight = _window.CanvasSize.Y;
     }
 
     /// <inheritdoc />
@@ -97,7 +99,7 @@ public sealed class WindowFrameHost : IFrameHost
     {
         _scene = scene;
         _loop = loop;
-        LastFrameSeconds = Time.DeltaTime;
+        LastFrameSeconds = scene.Time.DeltaTime;
         _renderer.Render(scene);
     }
 
@@ -128,8 +130,9 @@ public sealed class WindowFrameHost : IFrameHost
             return;
         }
 
-        ImmediateGui.BeginPass();
+        GuiPass pass = _loop.Scene.Gui;
+        pass.BeginPass();
         _loop.RunGuiPass();
-        _gui.Draw(backend, ImmediateGui.Commands, _window.CanvasSize.Y);
+        _gui.Draw(backend, pass.Commands, _window.CanvasSize.Y);
     }
 }

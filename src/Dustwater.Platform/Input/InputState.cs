@@ -1,169 +1,113 @@
-using System;
-using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Input;
 
 /// <summary>Keys the game and the engine read.</summary>
 public enum Key
 {
+    /// <summary>No key: the default of an unset binding.</summary>
     None = 0,
+    /// <summary>Esc: closes the topmost thing open.</summary>
     Escape,
+    /// <summary>F1: the help.</summary>
     F1,
+    /// <summary>F11: fullscreen.</summary>
     F11,
+    /// <summary>Enter (Alt+Enter toggles fullscreen).</summary>
     Enter,
+    /// <summary>The left Alt key.</summary>
     LeftAlt,
+    /// <summary>The right Alt key (AltGr on some layouts).</summary>
     RightAlt,
+    /// <summary>The left arrow.</summary>
     Left,
+    /// <summary>The right arrow.</summary>
     Right,
+    /// <summary>The up arrow.</summary>
     Up,
+    /// <summary>The down arrow.</summary>
     Down,
+    /// <summary>W (forward with WASD).</summary>
     W,
+    /// <summary>A (left with WASD).</summary>
     A,
+    /// <summary>S (back with WASD).</summary>
     S,
+    /// <summary>D (right with WASD).</summary>
     D,
+    /// <summary>The space bar.</summary>
     Space,
+    /// <summary>F3: the developer overlays, where they are on.</summary>
     F3,
 }
 
 /// <summary>
-/// The input of the current frame, sampled once at the start of the frame by the host (or written by a test).
-/// The mouse's left button is touch 0.
+/// The input of the scene that runs on this flow of execution (<see cref="Scene.Current"/>'s
+/// <see cref="Scene.Input"/>), for code that holds no scene; a component reads its own scene's. Writing here
+/// (a test feeding a frame) writes that scene's input.
 /// </summary>
 public static class InputState
 {
-    private static readonly HashSet<Key> _down = new();
-    private static readonly HashSet<Key> _pressed = new();
-    private static Vector2 _lastPointer;
-    private static bool _pointerWasDown;
-    private static Touch _touch;
-    private static bool _hasTouch;
-    private static bool _tapPending;
+    private static InputFrame Frame => Scene.Current.Input;
 
-    /// <summary>Number of touches this frame (0 or 1 on the desktop).</summary>
-    public static int TouchCount => _hasTouch ? 1 : 0;
+    /// <inheritdoc cref="InputFrame.TouchCount"/>
+    public static int TouchCount => Frame.TouchCount;
 
-    /// <summary>Pointer position in canvas pixels (y up).</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    /// <inheritdoc cref="InputFrame.PointerPosition"/>
+    public static Vector2 PointerPosition => Frame.PointerPosition;
 
-    /// <summary>Primary pointer button held.</summary>
-    public static bool PointerHeld { get; private set; }
+    /// <inheritdoc cref="InputFrame.PointerHeld"/>
+    public static bool PointerHeld => Frame.PointerHeld;
 
-    /// <summary>Primary pointer button went down this frame.</summary>
-    public static bool PointerPressed { get; private set; }
+    /// <inheritdoc cref="InputFrame.PointerPressed"/>
+    public static bool PointerPressed => Frame.PointerPressed;
 
-    /// <summary>Primary pointer button went up this frame.</summary>
-    public static bool PointerReleased { get; private set; }
+    /// <inheritdoc cref="InputFrame.PointerReleased"/>
+    public static bool PointerReleased => Frame.PointerReleased;
 
-    /// <summary>Mouse wheel movement this frame.</summary>
-    public static float Wheel { get; private set; }
+    /// <inheritdoc cref="InputFrame.Wheel"/>
+    public static float Wheel => Frame.Wheel;
 
-    /// <summary>True when a UI element took the pointer this frame (the town ignores it then).</summary>
-    public static bool PointerOverUi { get; set; }
-
-    /// <summary>True while a full-window overlay blocks input to the town and HUD.</summary>
-    public static bool Blocked { get; set; }
-
-    /// <summary>A touch by index.</summary>
-    public static Touch GetTouch(int index)
+    /// <inheritdoc cref="InputFrame.PointerOverUi"/>
+    public static bool PointerOverUi
     {
-        if (index != 0 || !_hasTouch)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index));
-        }
-
-        return _touch;
+        get => Frame.PointerOverUi;
+        set => Frame.PointerOverUi = value;
     }
 
-    /// <summary>True while a key is held.</summary>
-    public static bool IsKeyDown(Key key) => _down.Contains(key);
+    /// <inheritdoc cref="InputFrame.Blocked"/>
+    public static bool Blocked
+    {
+        get => Frame.Blocked;
+        set => Frame.Blocked = value;
+    }
 
-    /// <summary>True in the frame a key went down.</summary>
-    public static bool IsKeyPressed(Key key) => _pressed.Contains(key);
+    /// <inheritdoc cref="InputFrame.GetTouch"/>
+    public static Touch GetTouch(int index) => Frame.GetTouch(index);
+
+    /// <inheritdoc cref="InputFrame.IsKeyDown"/>
+    public static bool IsKeyDown(Key key) => Frame.IsKeyDown(key);
+
+    /// <inheritdoc cref="InputFrame.IsKeyPressed"/>
+    public static bool IsKeyPressed(Key key) => Frame.IsKeyPressed(key);
+
+    /// <inheritdoc cref="InputFrame.FeedPointer(Vector2, bool, bool, float)"/>
+    public static void FeedPointer(Vector2 position, bool held, bool pressedSinceLastFrame, float wheel) =>
+        Frame.FeedPointer(position, held, pressedSinceLastFrame, wheel);
+
+    /// <inheritdoc cref="InputFrame.FeedPointer(Vector2, bool, float)"/>
+    public static void FeedPointer(Vector2 position, bool held, float wheel = 0f) => Frame.FeedPointer(position, held, wheel);
+
+    /// <inheritdoc cref="InputFrame.FeedKey"/>
+    public static void FeedKey(Key key, bool down, bool pressedThisFrame) => Frame.FeedKey(key, down, pressedThisFrame);
+
+    /// <inheritdoc cref="InputFrame.BeginFrame"/>
+    public static void BeginFrame() => Frame.BeginFrame();
 
     /// <summary>
-    /// Feeds one frame from a window that also reports whether the button went down since the last frame.
-    /// A press that was already let go when the frame was sampled (a touchpad tap, a quick click) counts as
-    /// held for this frame and released in the next, so it reaches the game as a touch that begins and ends.
+    /// Back to no input at all in the current scene; without a current scene there is nothing to reset, as a new
+    /// scene's input starts empty.
     /// </summary>
-    public static void FeedPointer(Vector2 position, bool held, bool pressedSinceLastFrame, float wheel)
-    {
-        bool tap = pressedSinceLastFrame && !held;
-        if (tap && _pointerWasDown)
-        {
-            // The previous touch ends first; the tap begins in the next frame.
-            _tapPending = true;
-            FeedPointer(position, false, wheel);
-            return;
-        }
-
-        bool pending = _tapPending && !held;
-        _tapPending = false;
-        FeedPointer(position, held || tap || pending, wheel);
-    }
-
-    /// <summary>Feeds one frame of pointer input (host or test); derives the touch phase from the previous frame.</summary>
-    public static void FeedPointer(Vector2 position, bool held, float wheel = 0f)
-    {
-        PointerPressed = held && !_pointerWasDown;
-        PointerReleased = !held && _pointerWasDown;
-        Vector2 delta = position - _lastPointer;
-        if (held || PointerReleased)
-        {
-            TouchPhase phase = PointerPressed ? TouchPhase.Began
-                : PointerReleased ? TouchPhase.Ended
-                : delta != Vector2.Zero ? TouchPhase.Moved
-                : TouchPhase.Stationary;
-            _touch = new Touch(0, phase, position, PointerPressed ? Vector2.Zero : delta);
-            _hasTouch = true;
-        }
-        else
-        {
-            _hasTouch = false;
-        }
-
-        PointerPosition = position;
-        PointerHeld = held;
-        Wheel = wheel;
-        _lastPointer = position;
-        _pointerWasDown = held;
-        PointerOverUi = false;
-    }
-
-    /// <summary>Feeds the keys of one frame.</summary>
-    public static void FeedKey(Key key, bool down, bool pressedThisFrame)
-    {
-        if (down)
-        {
-            _down.Add(key);
-        }
-        else
-        {
-            _down.Remove(key);
-        }
-
-        if (pressedThisFrame)
-        {
-            _pressed.Add(key);
-        }
-    }
-
-    /// <summary>Forgets this frame's key presses; the host calls it before feeding a new frame.</summary>
-    public static void BeginFrame() => _pressed.Clear();
-
-    /// <summary>Back to no input at all.</summary>
-    public static void Reset()
-    {
-        _down.Clear();
-        _pressed.Clear();
-        _hasTouch = false;
-        _tapPending = false;
-        _pointerWasDown = false;
-        PointerHeld = false;
-        PointerPressed = false;
-        PointerReleased = false;
-        Wheel = 0f;
-        Blocked = false;
-        PointerOverUi = false;
-    }
+    public static void Reset() => Scene.CurrentOrNull?.Input.Reset();
 }

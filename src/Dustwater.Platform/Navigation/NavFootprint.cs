@@ -26,7 +26,7 @@ public readonly struct NavFootprint : IEquatable<NavFootprint>
     /// <summary>Turn about world up, in degrees.</summary>
     public float YawDegrees { get; }
 
-    /// <summary>Equality of footprints.</summary>
+    /// <summary>True when centre, size and yaw are all equal.</summary>
     public static bool operator ==(NavFootprint left, NavFootprint right) => left.Equals(right);
 
     /// <summary>Inequality of footprints.</summary>

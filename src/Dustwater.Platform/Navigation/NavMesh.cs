@@ -57,7 +57,7 @@ public sealed class NavMesh
     /// <summary>World height of the ground; path corners lie at this height.</summary>
     public float SurfaceHeight { get; }
 
-    /// <summary>Number of walkable cells.</summary>
+    /// <summary>Number of walkable cells, after the footprints and the agent's clearance are cut out.</summary>
     public int WalkableCellCount { get; }
 
     /// <summary>Number of separate walkable parts (a path exists only within one).</summary>

@@ -202,7 +202,7 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <inheritdoc />
-    protected override void Update() => Advance(Time.DeltaTime);
+    protected override void Update() => Advance(Scene.Time.DeltaTime);
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(b.X - a.X, b.Z - a.Z).Length();
 

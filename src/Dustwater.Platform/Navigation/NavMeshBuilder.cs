@@ -64,7 +64,7 @@ public sealed class NavMeshBuilder
         return this;
     }
 
-    /// <summary>Bakes the grid.</summary>
+    /// <summary>Bakes the grid: a cell is walkable when its centre lies inside the outline and at least the agent radius from its edge and from every footprint; the footprints' corners become the corner graph's nodes. Throws when the outline has fewer than three points or the cell size is not positive.</summary>
     public NavMesh Build()
     {
         if (_outline.Length < 3)

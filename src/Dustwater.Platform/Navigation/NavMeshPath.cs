@@ -23,7 +23,7 @@ public sealed class NavMeshPath
     /// <summary>The corners, start point first.</summary>
     public ReadOnlySpan<Vector3> Corners => new(_corners, 0, Count);
 
-    /// <summary>One corner.</summary>
+    /// <summary>The corner at <paramref name="index"/> (0 is the start point); throws past <see cref="Count"/>.</summary>
     public Vector3 this[int index] => index < Count ? _corners[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Empties the buffer and marks it invalid.</summary>

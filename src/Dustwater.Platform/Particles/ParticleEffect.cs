@@ -17,23 +17,12 @@ namespace Dustwater.Platform.Particles;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Vector3[] _position = Array.Empty<Vector3>();
-    private Vector3[] _velocity = Array.Empty<Vector3>();
-    private float[] _age = Array.Empty<float>();
-    private float[] _life = Array.Empty<float>();
-    private int _count;
-    private int _capacity;
+    private readonly ParticlePool _particles = new(128);
     private bool _emitting;
     private double _emitClock;
     private int _emittedThisPlay;
     private Random _random = new(1);
     private ParticleWorld? _world;
-
-    /// <summary>Creates an effect with room for 128 particles.</summary>
-    public ParticleEffect()
-    {
-        Capacity = 128;
-    }
 
     /// <summary>Particles emitted at once by each <see cref="Play"/>.</summary>
     public int BurstCount { get; set; } = 20;
@@ -50,19 +39,11 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts playing when the component becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>The most particles alive at once; setting it clears the live ones.</summary>
+    /// <summary>The most particles alive at once (128 until set); setting it clears the live ones.</summary>
     public int Capacity
     {
-        get => _capacity;
-        set
-        {
-            _capacity = Math.Max(1, value);
-            _position = new Vector3[_capacity];
-            _velocity = new Vector3[_capacity];
-            _age = new float[_capacity];
-            _life = new float[_capacity];
-            _count = 0;
-        }
+        get => _particles.Capacity;
+        set => _particles.Resize(value);
     }
 
     /// <summary>Seconds a particle lives.</summary>
@@ -105,13 +86,13 @@ public sealed class ParticleEffect : Component
     public Rgba EndColor { get; set; } = new(255, 255, 255, 0);
 
     /// <summary>True from <see cref="Play"/> until emission has ended and the last particle has died.</summary>
-    public bool IsPlaying => _emitting || _count > 0;
+    public bool IsPlaying => _emitting || _particles.Count > 0;
 
     /// <summary>True while particles are still being emitted.</summary>
     public bool IsEmitting => _emitting;
 
     /// <summary>Particles alive now.</summary>
-    public int LiveCount => _count;
+    public int LiveCount => _particles.Count;
 
     /// <summary>Re-seeds the random source, for repeatable effects.</summary>
     public void Seed(int seed) => _random = new Random(seed);
@@ -137,12 +118,12 @@ public sealed class ParticleEffect : Component
         _emitting = false;
         if (clear)
         {
-            _count = 0;
+            _particles.Clear();
         }
     }
 
     /// <summary>Particle positions alive now (world space); for tests and custom drawing.</summary>
-    public ReadOnlySpan<Vector3> Positions => _position.AsSpan(0, _count);
+    public ReadOnlySpan<Vector3> Positions => _particles.Positions;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -165,19 +146,8 @@ public sealed class ParticleEffect : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
-        for (int i = _count - 1; i >= 0; i--)
-        {
-            _age[i] += dt;
-            if (_age[i] >= _life[i])
-            {
-                RemoveAt(i);
-                continue;
-            }
-
-            _velocity[i].Y -= Gravity * dt;
-            _position[i] += _velocity[i] * dt;
-        }
+        float dt = Scene.Time.DeltaTime;
+        _particles.Step(dt, Gravity);
 
         if (!_emitting)
         {
@@ -201,14 +171,14 @@ public sealed class ParticleEffect : Component
 
     internal void DrawParticles(IRenderBackend backend)
     {
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _particles.Count; i++)
         {
-            float t = _age[i] / _life[i];
+            float t = _particles.LifeFraction(i);
             float size = StartSize + ((EndSize - StartSize) * t);
             Rgba color = Rgba.Lerp(StartColor, EndColor, t);
             if (size > 0f && color.A > 0)
             {
-                backend.DrawParticle(_position[i], size, color);
+                backend.DrawParticle(_particles.PositionAt(i), size, color);
             }
         }
     }
@@ -226,10 +196,9 @@ public sealed class ParticleEffect : Component
         Basis(axis, out Vector3 u, out Vector3 v);
         float cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * (MathF.PI / 180f));
 
-        for (int k = 0; k < n && _count < _capacity; k++)
+        for (int k = 0; k < n && !_particles.IsFull; k++)
         {
-            int i = _count++;
-            _position[i] = origin + SpawnOffset(rotation);
+            Vector3 position = origin + SpawnOffset(rotation);
 
             // Uniform over the cone's cap: cos θ uniform between cos(spread) and 1.
             float cosTheta = 1f - (_random.NextSingle() * (1f - cosSpread));
@@ -237,9 +206,8 @@ public sealed class ParticleEffect : Component
             float phi = _random.NextSingle() * 2f * MathF.PI;
             Vector3 dir = (axis * cosTheta) + (u * (sinTheta * MathF.Cos(phi))) + (v * (sinTheta * MathF.Sin(phi)));
             float speed = Speed * (1f - (SpeedVariance * _random.NextSingle()));
-            _velocity[i] = dir * speed;
-            _age[i] = 0f;
-            _life[i] = Math.Max(0.001f, Lifetime * (1f - (LifetimeVariance * _random.NextSingle())));
+            float life = Math.Max(0.001f, Lifetime * (1f - (LifetimeVariance * _random.NextSingle())));
+            _particles.Add(position, dir * speed, life);
         }
     }
 
@@ -262,14 +230,5 @@ public sealed class ParticleEffect : Component
         Vector3 helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
         u = Vector3.Normalize(Vector3.Cross(helper, axis));
         v = Vector3.Cross(axis, u);
-    }
-
-    private void RemoveAt(int i)
-    {
-        int last = --_count;
-        _position[i] = _position[last];
-        _velocity[i] = _velocity[last];
-        _age[i] = _age[last];
-        _life[i] = _life[last];
     }
 }

@@ -30,7 +30,7 @@ public sealed class ParticleWorld
         }
     }
 
-    /// <summary>The scene's particle world.</summary>
+    /// <summary>The scene's particle world, made on first use; every enabled effect of the scene is in it.</summary>
     public static ParticleWorld Of(Scene scene)
     {
         System.ArgumentNullException.ThrowIfNull(scene);

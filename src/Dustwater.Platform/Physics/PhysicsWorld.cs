@@ -9,7 +9,7 @@ public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
 
-    /// <summary>Every enabled collider.</summary>
+    /// <summary>The colliders ray casts test: each enabled collider on an active object, once.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>The scene's physics world, made on first use.</summary>

@@ -17,7 +17,7 @@ namespace Dustwater.Platform.Rendering;
 [RunOrder(-1000)]
 public sealed class CameraRig : Component
 {
-    /// <summary>What the camera follows.</summary>
+    /// <summary>What the camera looks at and follows; while none is set the camera stays where it is.</summary>
     public Transform? Target;
 
     /// <summary>Degrees below the horizon the camera looks down.</summary>
@@ -26,7 +26,7 @@ public sealed class CameraRig : Component
     /// <summary>Degrees the view is turned about the up axis (0 looks along +Z).</summary>
     public float Yaw;
 
-    /// <summary>Distance from the target.</summary>
+    /// <summary>Distance from the target along the view, in world units; change it to zoom.</summary>
     public float Distance = 30f;
 
     /// <summary>Seconds to close about two thirds of the gap; 0 snaps.</summary>
@@ -57,7 +57,7 @@ public sealed class CameraRig : Component
             return;
         }
 
-        float k = 1f - MathF.Exp(-Time.DeltaTime / Smoothing);
+        float k = 1f - MathF.Exp(-Scene.Time.DeltaTime / Smoothing);
         Transform.Position = Vector3.Lerp(Transform.Position, desired, k);
     }
 

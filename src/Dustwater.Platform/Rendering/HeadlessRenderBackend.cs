@@ -34,7 +34,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <inheritdoc/>
     public ViewProjection Camera => _camera;
 
-    /// <summary>Frames ended so far.</summary>
+    /// <summary>Frames ended so far (calls of <see cref="EndFrame"/>).</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>What the last ended frame drew.</summary>

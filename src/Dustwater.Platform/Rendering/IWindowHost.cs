@@ -9,7 +9,7 @@ namespace Dustwater.Platform.Rendering;
 /// </summary>
 public interface IWindowHost : IDisposable
 {
-    /// <summary>Client area in pixels.</summary>
+    /// <summary>The drawable area in pixels (width, height), as of the last poll.</summary>
     Vector2 CanvasSize { get; }
 
     /// <summary>UI scale: the override if set, else what fits the 1280 × 720 design into the window (see <see cref="UI.UiScale.ForWindow"/>).</summary>
@@ -30,7 +30,7 @@ public interface IWindowHost : IDisposable
     /// <summary>Pointer position as of the last poll.</summary>
     Vector2 MousePosition { get; }
 
-    /// <summary>Left button held.</summary>
+    /// <summary>The left button is down as of the last poll.</summary>
     bool IsMouseDown { get; }
 
     /// <summary>Left button went down since the previous poll.</summary>
@@ -45,7 +45,7 @@ public interface IWindowHost : IDisposable
     /// <summary>Samples input and window state for this frame; call once at its start.</summary>
     void PollEvents();
 
-    /// <summary>Key held.</summary>
+    /// <summary>Whether <paramref name="key"/> is down as of the last poll.</summary>
     bool IsKeyDown(WindowKey key);
 
     /// <summary>Key went down since the previous poll.</summary>

@@ -43,7 +43,7 @@ public sealed class MeshBuilder
         return new MeshBuilderScope(this, previous);
     }
 
-    /// <summary>An axis-aligned box.</summary>
+    /// <summary>Adds a box of <paramref name="size"/> around <paramref name="center"/> (in the builder's current transform), all faces in one colour.</summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Rgba color) => AddBox(center, size, color, color);
 
     /// <summary>An axis-aligned box whose top and bottom faces take <paramref name="top"/>.</summary>

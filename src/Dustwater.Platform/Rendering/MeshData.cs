@@ -63,10 +63,10 @@ public sealed class MeshData
     /// <summary>Vertex positions in the mesh's own space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
 
-    /// <summary>Unit vertex normals.</summary>
+    /// <summary>Unit vertex normals, one per position; the lit shader shades by them.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
 
-    /// <summary>Vertex colours.</summary>
+    /// <summary>Vertex colours, one per position; the draw's tint multiplies them.</summary>
     public ReadOnlySpan<Rgba> Colors => _colors;
 
     /// <summary>

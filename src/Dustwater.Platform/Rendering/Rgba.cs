@@ -57,7 +57,7 @@ public readonly struct Rgba : IEquatable<Rgba>
         new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255),
             (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
-    /// <summary>Channel-wise product.</summary>
+    /// <summary>Channel-wise product, as <see cref="Multiply"/>.</summary>
     public static Rgba operator *(Rgba a, Rgba b) => Multiply(a, b);
 
     /// <summary>Linear blend from <paramref name="a"/> (t = 0) to <paramref name="b"/> (t = 1), t clamped.</summary>

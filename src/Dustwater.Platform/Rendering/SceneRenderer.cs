@@ -25,23 +25,11 @@ public sealed class SceneRenderer
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
     }
 
-    /// <summary>The backend drawn through.</summary>
+    /// <summary>The backend every frame is drawn through: raylib in the window, the headless recorder in tests.</summary>
     public IRenderBackend Backend { get; }
 
-    /// <summary>The sky and fog.</summary>
-    public SkyStyle Sky { get; set; } = SkyStyle.FrontierDay;
-
-    /// <summary>The way sunlight travels (downwards).</summary>
-    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.45f));
-
-    /// <summary>Sunlight colour and strength.</summary>
-    public Rgba SunColor { get; set; } = Rgba.FromHex(0xCCB894);
-
-    /// <summary>Ambient light from above.</summary>
-    public Rgba SkyAmbient { get; set; } = Rgba.FromHex(0x808CA6);
-
-    /// <summary>Ambient light bounced from the ground.</summary>
-    public Rgba GroundAmbient { get; set; } = Rgba.FromHex(0x73614D);
+    /// <summary>The light, sky and fog of a scene that has no <see cref="SceneLighting"/> among its services.</summary>
+    public SceneLighting Lighting { get; set; } = SceneLighting.Neutral;
 
     /// <summary>Radius of the ground highlight when the material does not set one; 0 hides it.</summary>
     public float GroundHighlightRadius { get; set; } = 5f;
@@ -64,7 +52,8 @@ public sealed class SceneRenderer
         ArgumentNullException.ThrowIfNull(scene);
         var list = scene.GetOrAddService<RenderList>();
         var r = Backend;
-        r.BeginFrame(Sky);
+        SceneLighting lighting = scene.GetService<SceneLighting>() ?? Lighting;
+        r.BeginFrame(lighting.Sky);
 
         var camera = list.MainCamera;
         if (camera is not null)
@@ -77,11 +66,11 @@ public sealed class SceneRenderer
         SunLight? sun = scene.GetService<SunLight>();
         if (sun is null || !sun.IsLive)
         {
-            r.SetLighting(SunDirection, SunColor, SkyAmbient, GroundAmbient);
+            r.SetLighting(lighting.SunDirection, lighting.SunColor, lighting.SkyAmbient, lighting.GroundAmbient);
         }
         else
         {
-            r.SetLighting(sun.Direction, sun.IsActiveAndEnabled ? SunColor : Rgba.Black, SkyAmbient, GroundAmbient);
+            r.SetLighting(sun.Direction, sun.IsActiveAndEnabled ? lighting.SunColor : Rgba.Black, lighting.SkyAmbient, lighting.GroundAmbient);
         }
         var renderers = list.Renderers;
         SetHighlight(r, renderers);

@@ -32,7 +32,7 @@ public sealed class SpriteAtlas
         Vignette = Register(VignetteName, 256, 256, PaintVignette);
     }
 
-    /// <summary>The soft round glow.</summary>
+    /// <summary>A white glow, strongest in the middle and fading to the edge; tinted, it makes halos behind icons.</summary>
     public SpriteId Glow { get; }
 
     /// <summary>The shadow disc that blob shadows use.</summary>
@@ -69,14 +69,14 @@ public sealed class SpriteAtlas
     /// <summary>Whether <paramref name="id"/> names a registered sprite.</summary>
     public bool Contains(SpriteId id) => id.Value >= 1 && id.Value <= _entries.Count;
 
-    /// <summary>The registered pixel size.</summary>
+    /// <summary>The size in pixels the sprite was registered with (its painting is drawn at that size).</summary>
     public Vector2 GetSize(SpriteId id)
     {
         var e = Get(id);
         return new Vector2(e.Width, e.Height);
     }
 
-    /// <summary>The registered name.</summary>
+    /// <summary>The name the sprite was registered under, as <see cref="Find"/> takes it.</summary>
     public string GetName(SpriteId id) => Get(id).Name;
 
     /// <summary>Paints the sprite into a fresh canvas (the backend uploads it; tests look at it).</summary>

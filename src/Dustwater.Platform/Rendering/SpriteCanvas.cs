@@ -15,7 +15,7 @@ public sealed class SpriteCanvas
     private readonly float[] _pixels;
     private float _scale = 1f;
 
-    /// <summary>Makes a transparent canvas.</summary>
+    /// <summary>A transparent canvas of the given size in pixels (at least 1 × 1).</summary>
     public SpriteCanvas(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);

@@ -28,9 +28,9 @@ public readonly struct SpriteId : IEquatable<SpriteId>
     /// <inheritdoc/>
     public override int GetHashCode() => Value;
 
-    /// <summary>Same sprite.</summary>
+    /// <summary>True when both name the same sprite of an atlas.</summary>
     public static bool operator ==(SpriteId left, SpriteId right) => left.Equals(right);
 
-    /// <summary>Different sprites.</summary>
+    /// <summary>True when they name different sprites.</summary>
     public static bool operator !=(SpriteId left, SpriteId right) => !left.Equals(right);
 }

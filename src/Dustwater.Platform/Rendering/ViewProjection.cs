@@ -14,7 +14,7 @@ public readonly struct ViewProjection
     /// <summary>Near clip distance: close enough for a town camera, far enough to keep depth precision.</summary>
     public const float NearPlane = 0.1f;
 
-    /// <summary>Far clip distance.</summary>
+    /// <summary>Far clip distance; anything farther from the camera is not drawn.</summary>
     public const float FarPlane = 600f;
 
     /// <summary>World to view (mirror included), row-vector convention.</summary>
@@ -23,7 +23,7 @@ public readonly struct ViewProjection
     /// <summary>View to OpenGL clip space (depth -1..1).</summary>
     public readonly Matrix4x4 Projection;
 
-    /// <summary>World to clip space.</summary>
+    /// <summary><see cref="View"/> then <see cref="Projection"/> in one matrix: world to OpenGL clip space.</summary>
     public readonly Matrix4x4 ViewProjectionMatrix;
 
     private readonly Matrix4x4 _inverse;

@@ -30,10 +30,10 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
 
     internal int Generation { get; }
 
-    /// <summary>Equality of handles.</summary>
+    /// <summary>True when both name the same start of a routine: same scheduler, slot and generation (a handle to a reused slot is not equal).</summary>
     public static bool operator ==(RoutineHandle left, RoutineHandle right) => left.Equals(right);
 
-    /// <summary>Inequality of handles.</summary>
+    /// <summary>True when they name different starts of a routine.</summary>
     public static bool operator !=(RoutineHandle left, RoutineHandle right) => !left.Equals(right);
 
     /// <inheritdoc />

@@ -60,7 +60,7 @@ public sealed class RoutineScheduler
         slot.Owner = owner;
         slot.Call = action;
         slot.Kind = WaitKind.Time;
-        slot.ResumeAt = Time.TimeAsDouble + delaySeconds;
+        slot.ResumeAt = _scene.Time.TimeAsDouble + delaySeconds;
         slot.State = RoutineState.Waiting;
         _active.Add(index);
         return new RoutineHandle(this, index, slot.Generation);
@@ -99,8 +99,8 @@ public sealed class RoutineScheduler
     /// <summary>Resumes whatever is due this frame.</summary>
     public void Tick()
     {
-        long frame = Time.FrameCount;
-        double now = Time.TimeAsDouble;
+        long frame = _scene.Time.FrameCount;
+        double now = _scene.Time.TimeAsDouble;
         int count = _active.Count;
 
         for (int i = 0; i < count; i++)
@@ -170,7 +170,7 @@ public sealed class RoutineScheduler
         Slot slot = _slots[index];
         slot.DestroyTarget = target;
         slot.Kind = WaitKind.Time;
-        slot.ResumeAt = Time.TimeAsDouble + delaySeconds;
+        slot.ResumeAt = _scene.Time.TimeAsDouble + delaySeconds;
         slot.State = RoutineState.Waiting;
         _active.Add(index);
     }
@@ -220,7 +220,7 @@ public sealed class RoutineScheduler
 
         int generation = slot.Generation;
         slot.State = RoutineState.Running;
-        slot.LastStepFrame = Time.FrameCount;
+        slot.LastStepFrame = _scene.Time.FrameCount;
 
         while (true)
         {
@@ -264,7 +264,7 @@ public sealed class RoutineScheduler
             {
                 case WaitForSeconds wait:
                     slot.Kind = WaitKind.Time;
-                    slot.ResumeAt = Time.TimeAsDouble + wait.Seconds;
+                    slot.ResumeAt = _scene.Time.TimeAsDouble + wait.Seconds;
                     slot.State = RoutineState.Waiting;
                     return;
                 case IEnumerator nested:
@@ -278,7 +278,7 @@ public sealed class RoutineScheduler
                     return;
                 default:
                     slot.Kind = WaitKind.Frame;
-                    slot.ResumeFrame = Time.FrameCount + 1;
+                    slot.ResumeFrame = _scene.Time.FrameCount + 1;
                     slot.State = RoutineState.Waiting;
                     return;
             }

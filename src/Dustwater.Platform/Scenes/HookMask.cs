@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
 
@@ -20,7 +21,8 @@ internal enum HookMask
 /// <summary>Per-type cache of hook masks and run orders, computed once per type.</summary>
 internal static class ComponentTypeInfo
 {
-    private static readonly Dictionary<Type, (HookMask Mask, int Order)> _cache = new();
+    // Scenes on several threads register components at once: the cache must take concurrent writers.
+    private static readonly ConcurrentDictionary<Type, (HookMask Mask, int Order)> _cache = new();
 
     public static (HookMask Mask, int Order) Get(Type type)
     {

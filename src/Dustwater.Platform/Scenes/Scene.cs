@@ -1,18 +1,33 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Gui;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Routines;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.Timing;
 using Dustwater.Platform.Tweening;
 
 namespace Dustwater.Platform.Scenes;
 
 /// <summary>
 /// Holds the root objects and every component, runs their lifecycle hooks in run order, owns the
-/// scene's routines and tweens, and commits deferred destruction at the end of the frame.
+/// scene's routines and tweens, and commits deferred destruction at the end of the frame. A scene also owns
+/// the state its components share for a run: <see cref="Time"/>, <see cref="Input"/>, <see cref="Application"/>,
+/// <see cref="Gui"/>, <see cref="Preferences"/>, its services and its singletons. Nothing of that is
+/// process-wide: two scenes on two threads run side by side without seeing each other.
 /// </summary>
 public sealed class Scene
 {
-    private static int _nextInstanceId = 1;
+    // The scene that builds or runs a frame on this flow of execution. Flow-local rather than process-wide, so
+    // scenes built side by side (tests, a preview next to the game) each see their own.
+    private static readonly AsyncLocal<Scene?> _current = new();
+    private static readonly AsyncLocal<bool> _rethrow = new();
+
+    // Ids only need to be unique, never reset: shared by every scene, taken atomically.
+    private static int _nextInstanceId;
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
@@ -20,30 +35,77 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, SingletonSlot> _singletons = new();
     private Component[] _snapshot = new Component[64];
     private int _snapshotCount;
     private int _snapshotVersion = -1;
     private int _version;
     private long _nextSequence;
     private int _deferDepth;
+    private PreferenceStore? _preferences;
 
-    /// <summary>Creates a scene and makes it current.</summary>
+    /// <summary>
+    /// Creates a scene with a fresh clock, input, application state and overlay pass, and makes it
+    /// <see cref="Current"/> on the calling flow of execution.
+    /// </summary>
     public Scene()
     {
         Routines = new RoutineScheduler(this);
         Tweens = new TweenManager();
-        Current = this;
-        Created?.Invoke(this);
+        Gui = new GuiPass(Input);
+        MakeCurrent();
     }
 
-    /// <summary>Raised when a scene is created (per-type singletons forget the previous scene).</summary>
-    public static event Action<Scene>? Created;
+    /// <summary>
+    /// The scene that is being built or is running a frame on this flow of execution (thread or async flow):
+    /// the last one created or stepped by a <see cref="GameLoop"/> here. A thread or task started from this flow
+    /// carries it along; other threads (a signal handler's, a test running beside this one) do not see it, and code
+    /// there holds its scene explicitly.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No scene was created or run on this flow.</exception>
+    public static Scene Current => _current.Value
+        ?? throw new InvalidOperationException("No scene is active on this thread: create or run one first.");
 
-    /// <summary>The scene that runs now.</summary>
-    public static Scene Current { get; private set; } = null!;
+    /// <summary>The active scene of this flow, or null when there is none (code that may run outside a scene).</summary>
+    public static Scene? CurrentOrNull => _current.Value;
 
-    /// <summary>When set, an exception in a hook is rethrown instead of logged (tests want to see it).</summary>
-    public static bool RethrowHookExceptions { get; set; }
+    /// <summary>
+    /// When set, an exception in a hook or routine is rethrown instead of logged (tests want to see it). The switch
+    /// belongs to the flow of execution that sets it, so one test turning it on does not change another's run.
+    /// </summary>
+    public static bool RethrowHookExceptions
+    {
+        get => _rethrow.Value;
+        set => _rethrow.Value = value;
+    }
+
+    /// <summary>This scene's frame clock, written by the loop that runs it.</summary>
+    public FrameTime Time { get; } = new();
+
+    /// <summary>This scene's input of the current frame, fed by the host (or a test) once per frame.</summary>
+    public InputFrame Input { get; } = new();
+
+    /// <summary>What the game may read or request of the run this scene belongs to (frame rate, pause, quit).</summary>
+    public ApplicationState Application { get; } = new();
+
+    /// <summary>This scene's developer overlay pass (its commands and the control the pointer holds).</summary>
+    public GuiPass Gui { get; }
+
+    /// <summary>
+    /// The preference store this scene's components read and write: the one set here, or else the host's
+    /// <see cref="PreferenceStore.Current"/> on this flow of execution.
+    /// </summary>
+    public PreferenceStore Preferences
+    {
+        get => _preferences ?? PreferenceStore.Current;
+        set => _preferences = value;
+    }
+
+    /// <summary>
+    /// Makes this scene <see cref="Current"/> on the calling flow of execution; the loop calls it before every
+    /// frame, so static entry points (<see cref="Singleton{T}.Instance"/>, the clock and input views) reach it.
+    /// </summary>
+    public void MakeCurrent() => _current.Value = this;
 
     /// <summary>Timed routines and delayed calls of this scene.</summary>
     public RoutineScheduler Routines { get; }
@@ -66,7 +128,7 @@ public sealed class Scene
     /// <summary>Creates an object, active, under a parent or at the root.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, _nextInstanceId++);
+        var obj = new SceneObject(this, name, Interlocked.Increment(ref _nextInstanceId));
         _roots.Add(obj);
         if (parent is not null)
         {
@@ -263,6 +325,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The stored instance and quitting flag of one singleton type in this scene.</summary>
+    internal SingletonSlot SingletonOf(Type type)
+    {
+        if (!_singletons.TryGetValue(type, out SingletonSlot? slot))
+        {
+            slot = new SingletonSlot();
+            _singletons.Add(type, slot);
+        }
+
+        return slot;
+    }
+
     internal void Register(Component component)
     {
         (HookMask mask, int order) = ComponentTypeInfo.Get(component.GetType());
@@ -400,22 +474,8 @@ public sealed class Scene
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
     }
 
-    private static void SortByRunOrder(List<Component> list)
-    {
-        // Insertion sort: stable, allocation-free, and the lists are short and nearly sorted.
-        for (int i = 1; i < list.Count; i++)
-        {
-            Component key = list[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(list[j], key) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = key;
-        }
-    }
+    // Stable, so equal run orders keep creation order; the lists are short and nearly sorted.
+    private static void SortByRunOrder(List<Component> list) => StableSort.Insertion(list, Compare);
 
     private static void MarkDestroyed(SceneObject obj)
     {
@@ -561,6 +621,14 @@ public sealed class Scene
 
         /// <inheritdoc />
         public void Dispose() => _scene?.EndDefer();
+    }
+
+    /// <summary>What a singleton type keeps per scene: its stored instance and its quitting flag.</summary>
+    internal sealed class SingletonSlot
+    {
+        public Component? Instance { get; set; }
+
+        public bool Quitting { get; set; }
     }
 
     /// <summary>The hooks the scene calls.</summary>

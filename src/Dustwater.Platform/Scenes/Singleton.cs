@@ -4,73 +4,65 @@ namespace Dustwater.Platform.Scenes;
 /// A scene singleton. <see cref="Instance"/> finds the scene's component of type T or creates one on an object
 /// named after the type followed by " (singleton)"; callers may therefore reach a manager before its own start-up
 /// hook ran. A second instance destroys its whole object as a duplicate in its start-up hook. Once the application
-/// quits, T is not recreated: code that runs at shutdown asks <see cref="Exists"/> first.
+/// quits, T is not recreated: code that runs at shutdown asks <see cref="Exists"/> first. The stored instance and the
+/// quitting flag are kept by the scene (<see cref="Scene.Current"/> for the static members), so every scene,
+/// including scenes that run side by side, has its own T.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Singleton<T>, new()
 {
-    private static T? _instance;
-    private static bool _quitting;
-
-    static Singleton()
-    {
-        // Each scene starts with no stored instance and the quitting flag down.
-        Scene.Created += _ =>
-        {
-            _instance = null;
-            _quitting = false;
-        };
-    }
-
-    /// <summary>The scene's instance, found or created on demand; null once the application is quitting.</summary>
+    /// <summary>
+    /// The current scene's instance, found or created on demand; null once the application is quitting.
+    /// </summary>
     public static T? Instance
     {
         get
         {
-            if (_quitting)
+            Scene scene = Scene.Current;
+            Scene.SingletonSlot slot = scene.SingletonOf(typeof(T));
+            if (slot.Quitting)
             {
                 return null;
             }
 
-            if (_instance is null || !_instance.IsLive)
+            if (slot.Instance is not T instance || !instance.IsLive)
             {
-                _instance = Scene.Current.FindComponent<T>();
-                if (_instance is null)
-                {
-                    SceneObject obj = Scene.Current.CreateObject(typeof(T).Name + " (singleton)");
-                    _instance = obj.AddComponent<T>();
-                }
+                instance = scene.FindComponent<T>() ?? scene.CreateObject(typeof(T).Name + " (singleton)").AddComponent<T>();
+                slot.Instance = instance;
             }
 
-            return _instance;
+            return instance;
         }
     }
 
-    /// <summary>True while a live instance is stored and the application is not quitting; never creates one.</summary>
-    public static bool Exists => !_quitting && _instance is not null && _instance.IsLive;
+    /// <summary>
+    /// True while the current scene stores a live instance and is not quitting; never creates one.
+    /// </summary>
+    public static bool Exists => Scene.CurrentOrNull?.SingletonOf(typeof(T)) is { Quitting: false, Instance: { IsLive: true } };
 
-    /// <summary>True once the application started quitting.</summary>
-    public static bool IsQuitting => _quitting;
+    /// <summary>True once the current scene's application started quitting (T's flag).</summary>
+    public static bool IsQuitting => Scene.CurrentOrNull?.SingletonOf(typeof(T)).Quitting ?? false;
 
-    /// <summary>True when this component is the stored instance (false for a duplicate being destroyed).</summary>
-    protected bool IsInstance => ReferenceEquals(_instance, this) && IsLive;
+    /// <summary>True when this component is the stored instance of its scene (false for a duplicate being destroyed).</summary>
+    protected bool IsInstance => ReferenceEquals(Scene.SingletonOf(typeof(T)).Instance, this) && IsLive;
 
     /// <summary>Registers as the instance, or destroys this object as a duplicate. Subclasses call it first.</summary>
     protected override void Awake()
     {
-        if (_instance is null || !_instance.IsLive)
+        Scene.SingletonSlot slot = Scene.SingletonOf(typeof(T));
+        if (slot.Instance is null || !slot.Instance.IsLive)
         {
-            _instance = (T)this;
+            slot.Instance = this;
         }
-        else if (!ReferenceEquals(_instance, this))
+        else if (!ReferenceEquals(slot.Instance, this))
         {
             SceneObject.Destroy(SceneObject);
         }
     }
 
-    /// <summary>Sets the quitting flag of T.</summary>
+    /// <summary>Sets the quitting flag of T in this component's scene.</summary>
     protected override void OnApplicationQuit()
     {
-        _quitting = true;
+        Scene.SingletonOf(typeof(T)).Quitting = true;
     }
 }

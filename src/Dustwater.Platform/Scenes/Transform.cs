@@ -8,7 +8,9 @@ namespace Dustwater.Platform.Scenes;
 /// <summary>Which axes a translation or rotation is expressed in.</summary>
 public enum Space
 {
+    /// <summary>The scene's axes, whatever the object's rotation.</summary>
     World = 0,
+    /// <summary>The object's own axes, turned with it.</summary>
     Self = 1,
 }
 

@@ -14,7 +14,7 @@ public sealed class AnalyticsService
     private readonly Func<double> _clockSeconds;
     private readonly Dictionary<string, TimerState> _timers = new(StringComparer.Ordinal);
 
-    /// <summary>Creates the service.</summary>
+    /// <summary>An analytics stand-in that records every call in <paramref name="sink"/> and times its timers on <paramref name="clockSeconds"/>.</summary>
     /// <param name="sink">Where every call is recorded.</param>
     /// <param name="clockSeconds">The current time in seconds; only differences matter.</param>
     public AnalyticsService(EventSink sink, Func<double> clockSeconds)
@@ -33,7 +33,7 @@ public sealed class AnalyticsService
         _sink.Record("analytics.initialize");
     }
 
-    /// <summary>Sends a design event.</summary>
+    /// <summary>Records a design event (a named moment of play, such as a first upgrade) as "analytics.design" with its id.</summary>
     public void DesignEvent(string id)
     {
         _sink.Record("analytics.design", ("id", id));
@@ -83,7 +83,7 @@ public sealed class AnalyticsService
         _sink.Record("analytics.timer.resume", ("name", name));
     }
 
-    /// <summary>Ends the named timer.</summary>
+    /// <summary>Ends the named timer, records "analytics.timer.stop", and forgets it, so the name can start a new timer.</summary>
     /// <returns>Milliseconds it ran, paused spans excluded; 0 for a timer that was never started.</returns>
     public long StopTimer(string name)
     {

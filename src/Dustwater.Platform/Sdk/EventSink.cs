@@ -53,7 +53,7 @@ public sealed class EventSink
     /// <summary>The most recent records, oldest first.</summary>
     public IReadOnlyList<EventRecord> Records => _records;
 
-    /// <summary>Records one call.</summary>
+    /// <summary>Records one call to an outside service: kept in memory and appended to the event log as one JSON line.</summary>
     /// <param name="kind">What was called, such as "analytics.design".</param>
     /// <param name="fields">The call's arguments. Values may be null, text, booleans, numbers or enumerations (written by name).</param>
     /// <returns>The record, as also kept in <see cref="Records"/>.</returns>

@@ -13,5 +13,5 @@ public sealed class OfflineAdComponent : Component
     public OfflineAdService Service { get; set; } = new();
 
     /// <inheritdoc />
-    protected override void Update() => Service.Update(Time.DeltaTime);
+    protected override void Update() => Service.Update(Scene.Time.DeltaTime);
 }

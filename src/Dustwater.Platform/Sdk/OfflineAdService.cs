@@ -107,7 +107,7 @@ public sealed class OfflineAdService
     /// <summary>The key given to <see cref="SetSdkKey"/>.</summary>
     public string? SdkKey { get; private set; }
 
-    /// <summary>Whether initialisation has ended.</summary>
+    /// <summary>True once initialisation has ended, after the settings' delay from <see cref="Initialize"/>.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>The mediated network's own SDK.</summary>
@@ -119,7 +119,7 @@ public sealed class OfflineAdService
     /// <summary>The banner's ad unit, or null before <see cref="CreateBanner"/>.</summary>
     public string? BannerUnitId => _banner?.Id;
 
-    /// <summary>Where the banner sits.</summary>
+    /// <summary>The screen edge the banner was created at (<see cref="CreateBanner"/>).</summary>
     public BannerPosition BannerPosition { get; private set; }
 
     /// <summary>The banner's background colour, 0xRRGGBBAA.</summary>
@@ -145,7 +145,7 @@ public sealed class OfflineAdService
     /// <summary>Full length of the countdown of the ad on screen; 0 when none is.</summary>
     public float Length { get; private set; }
 
-    /// <summary>Stores the SDK key.</summary>
+    /// <summary>Keeps the SDK key (read back through <see cref="SdkKey"/>); the offline service checks nothing with it.</summary>
     public void SetSdkKey(string sdkKey)
     {
         SdkKey = sdkKey;

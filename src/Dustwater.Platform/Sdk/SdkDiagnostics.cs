@@ -1,12 +1,9 @@
-using System;
+using Dustwater.Platform.Diagnostics;
 
 namespace Dustwater.Platform.Sdk;
 
-/// <summary>The one place where the SDK stand-ins complain: standard error, never an exception into the game.</summary>
+/// <summary>The one place where the SDK stand-ins complain: an engine warning in the log, never an exception into the game.</summary>
 internal static class SdkDiagnostics
 {
-    public static void Warn(string message)
-    {
-        Console.Error.WriteLine("warning: " + message);
-    }
+    public static void Warn(string message) => Log.Notice(LogLevel.Warning, message);
 }

@@ -3,6 +3,7 @@ using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using System.Threading;
 
 namespace Dustwater.Platform.Storage;
 
@@ -18,6 +19,8 @@ public sealed class PreferenceStore
     private readonly string _path;
     private readonly TimeProvider _time;
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+
+    private static readonly AsyncLocal<PreferenceStore?> _current = new();
 
     // Values in the file that are neither an integer nor a text, as raw JSON: ignored, but written back unchanged
     // until the game sets that key, so a slip made by hand in one value costs nothing else.
@@ -47,8 +50,16 @@ public sealed class PreferenceStore
         _readOnly = true;
     }
 
-    /// <summary>The process-wide store the game reads and writes (an in-memory one until the host opens the real one).</summary>
-    public static PreferenceStore Current { get; set; } = InMemory();
+    /// <summary>
+    /// The host's store on this flow of execution (thread or async flow): what a scene created here reads and writes
+    /// unless it is given its own (<c>Scene.Preferences</c>). An in-memory one until the host sets the real one;
+    /// another thread, or a test running beside this one, has its own.
+    /// </summary>
+    public static PreferenceStore Current
+    {
+        get => _current.Value ??= InMemory();
+        set => _current.Value = value;
+    }
 
     /// <summary>A store that keeps its values in memory only (tests, and runs without a data directory).</summary>
     public static PreferenceStore InMemory() => new();

@@ -16,7 +16,7 @@ public sealed class SaveLoadResult<T>
     /// <summary>Why the main file could not be read (the reader's own words), or null when it was read or missing.</summary>
     public string? Reason { get; }
 
-    /// <summary>How the load ended.</summary>
+    /// <summary>How the load ended; anything but <see cref="SaveLoadStatus.Loaded"/> means the file itself did not give the value.</summary>
     public SaveLoadStatus Status { get; }
 
     /// <summary>The loaded value, the backup's value, or the default that was passed in.</summary>

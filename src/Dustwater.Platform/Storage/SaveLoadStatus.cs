@@ -1,9 +1,9 @@
 namespace Dustwater.Platform.Storage;
 
-/// <summary>How a load ended.</summary>
+/// <summary>How a load ended: from the file, from its backup, or with the default value because there was nothing usable.</summary>
 public enum SaveLoadStatus
 {
-    /// <summary>The file was read.</summary>
+    /// <summary>The file was read and decoded; the value is the one last saved.</summary>
     Loaded,
 
     /// <summary>There was neither the file nor a backup; the default value was returned.</summary>

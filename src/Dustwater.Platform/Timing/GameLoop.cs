@@ -42,8 +42,9 @@ public sealed class GameLoop
         }
 
         _started = true;
-        Time.Reset();
-        Application.Reset();
+        Scene.MakeCurrent();
+        Scene.Time.Reset();
+        Scene.Application.Reset();
         _lastNow = _clock.Now;
         Scene.Begin();
     }
@@ -52,19 +53,21 @@ public sealed class GameLoop
     public void Step()
     {
         Start();
+        Scene.MakeCurrent();
+        FrameTime time = Scene.Time;
         double now = _clock.Now;
         float dt = (float)Math.Clamp(now - _lastNow, 0.0, Time.MaxFrameTime);
         _lastNow = now;
 
-        Time.FrameCount++;
-        Time.TimeAsDouble += dt;
+        time.FrameCount++;
+        time.TimeAsDouble += dt;
 
         _host?.BeginFrame();
         Scene.RunStarts();
 
         _fixedAccumulator += dt;
         int steps = 0;
-        Time.DeltaTime = Time.FixedStep;
+        time.DeltaTime = Time.FixedStep;
         while (_fixedAccumulator + 1e-7 >= Time.FixedStep && steps < MaxFixedStepsPerFrame)
         {
             Scene.RunPhase(Scene.Hook.FixedUpdate);
@@ -77,7 +80,7 @@ public sealed class GameLoop
             _fixedAccumulator = Math.Min(_fixedAccumulator, Time.FixedStep);
         }
 
-        Time.DeltaTime = dt;
+        time.DeltaTime = dt;
         Scene.RunPhase(Scene.Hook.Update);
         Scene.Routines.Tick();
         Scene.Tweens.Update(dt);
@@ -92,12 +95,13 @@ public sealed class GameLoop
     /// <summary>Pause (true) or resume (false) notification.</summary>
     public void Pause(bool paused)
     {
-        if (Application.IsPaused == paused)
+        if (Scene.Application.IsPaused == paused)
         {
             return;
         }
 
-        Application.IsPaused = paused;
+        Scene.MakeCurrent();
+        Scene.Application.IsPaused = paused;
         Scene.BroadcastPause(paused);
     }
 
@@ -110,7 +114,8 @@ public sealed class GameLoop
         }
 
         HasQuit = true;
-        Application.RaiseQuitting();
+        Scene.MakeCurrent();
+        Scene.Application.RaiseQuitting();
         Scene.Close();
     }
 
@@ -120,7 +125,7 @@ public sealed class GameLoop
         Start();
         for (long frame = 0; frame < maxFrames; frame++)
         {
-            if ((_host?.CloseRequested ?? false) || Application.QuitRequested)
+            if ((_host?.CloseRequested ?? false) || Scene.Application.QuitRequested)
             {
                 break;
             }

@@ -1,8 +1,11 @@
+using Dustwater.Platform.Scenes;
+
 namespace Dustwater.Platform.Timing;
 
 /// <summary>
-/// The frame clock as the game sees it, written by the frame loop only. Frame time is clamped so that
-/// a stall does not fast-forward the town.
+/// The frame clock of the scene that runs on this flow of execution (<see cref="Scene.Current"/>), for code that
+/// holds no scene; a component reads its own scene's clock, <see cref="Scene.Time"/>. Frame time is clamped so
+/// that a stall does not fast-forward the town.
 /// </summary>
 public static class Time
 {
@@ -13,13 +16,21 @@ public static class Time
     public const float MaxFrameTime = 0.1f;
 
     /// <summary>Seconds of frame time of the current frame (the fixed step inside fixed updates).</summary>
-    public static float DeltaTime { get; internal set; }
+    public static float DeltaTime
+    {
+        get => Scene.Current.Time.DeltaTime;
+        internal set => Scene.Current.Time.DeltaTime = value;
+    }
 
     /// <summary>Seconds of the fixed step.</summary>
     public static float FixedDeltaTime => FixedStep;
 
     /// <summary>Frame time since the loop started, as a double for long sessions.</summary>
-    public static double TimeAsDouble { get; internal set; }
+    public static double TimeAsDouble
+    {
+        get => Scene.Current.Time.TimeAsDouble;
+        internal set => Scene.Current.Time.TimeAsDouble = value;
+    }
 
     /// <summary>
     /// Frame time since the loop started, in single precision: after six days it moves in steps of 1/16 s, so
@@ -28,13 +39,9 @@ public static class Time
     public static float TimeSinceStart => (float)TimeAsDouble;
 
     /// <summary>Frames run so far.</summary>
-    public static long FrameCount { get; internal set; }
-
-    /// <summary>Back to zero (a new loop).</summary>
-    internal static void Reset()
+    public static long FrameCount
     {
-        DeltaTime = 0f;
-        TimeAsDouble = 0.0;
-        FrameCount = 0;
+        get => Scene.Current.Time.FrameCount;
+        internal set => Scene.Current.Time.FrameCount = value;
     }
 }

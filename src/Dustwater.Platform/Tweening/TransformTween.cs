@@ -4,14 +4,20 @@ using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Tweening;
 
-/// <summary>What a transform tween drives.</summary>
+/// <summary>Which part of a transform a <see cref="TransformTween"/> drives; the height-only channels leave the other axes to other motion.</summary>
 public enum TransformChannel
 {
+    /// <summary>The world position, all three axes.</summary>
     Position = 0,
+    /// <summary>The position relative to the parent, all three axes.</summary>
     LocalPosition,
+    /// <summary>Only the world height (Y); X and Z stay free for other motion.</summary>
     PositionY,
+    /// <summary>Only the height (Y) relative to the parent.</summary>
     LocalPositionY,
+    /// <summary>The scale relative to the parent.</summary>
     LocalScale,
+    /// <summary>A punch: the scale swings out by the given amount and back, ending where it started.</summary>
     PunchScale,
 }
 

@@ -14,7 +14,7 @@ public abstract class Tween
     private float _clock;
     private int _loopsDone;
 
-    /// <summary>Creates a tween.</summary>
+    /// <summary>A tween of <paramref name="duration"/> seconds (0 or more) that dies with <paramref name="owner"/> (none: it lives until it completes or is killed).</summary>
     protected Tween(SceneObject? owner, float duration)
     {
         Owner = owner;
@@ -46,7 +46,7 @@ public abstract class Tween
     /// <summary>True once the last play ended.</summary>
     public bool IsComplete { get; private set; }
 
-    /// <summary>True once killed.</summary>
+    /// <summary>True once killed; a killed tween never applies again.</summary>
     public bool IsKilled { get; private set; }
 
     internal Sequence? Parent { get; set; }
@@ -62,7 +62,7 @@ public abstract class Tween
 
     private Action? CompleteCallback { get; set; }
 
-    /// <summary>Sets the easing curve.</summary>
+    /// <summary>Sets the curve that shapes progress (default <see cref="Ease.OutQuad"/>); returns the tween for chaining.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -115,7 +115,7 @@ public abstract class Tween
         IsKilled = true;
     }
 
-    /// <summary>Takes the start values.</summary>
+    /// <summary>Takes the start values from the target; called once, when the tween first plays after its delay.</summary>
     protected abstract void Begin();
 
     /// <summary>Applies eased progress of one play (0..1; back curves may overshoot).</summary>

@@ -13,10 +13,10 @@ public static class Tweens
     /// <summary>Local position to a point.</summary>
     public static TransformTween MoveLocal(Transform target, Vector3 to, float duration) => Add(target, new TransformTween(target, TransformChannel.LocalPosition, to, duration));
 
-    /// <summary>World height only.</summary>
+    /// <summary>Tweens only the world height to <paramref name="y"/>, leaving X and Z free for other motion.</summary>
     public static TransformTween MoveY(Transform target, float y, float duration) => Add(target, new TransformTween(target, TransformChannel.PositionY, new Vector3(0f, y, 0f), duration));
 
-    /// <summary>Local height only.</summary>
+    /// <summary>Tweens only the height relative to the parent to <paramref name="y"/>, leaving X and Z free.</summary>
     public static TransformTween MoveLocalY(Transform target, float y, float duration) => Add(target, new TransformTween(target, TransformChannel.LocalPositionY, new Vector3(0f, y, 0f), duration));
 
     /// <summary>Local scale to a value.</summary>

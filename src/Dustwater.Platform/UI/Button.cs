@@ -66,13 +66,13 @@ public sealed class Button : Component
     /// <summary>The tint for the current state.</summary>
     public Rgba CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
 
-    /// <summary>Adds a click listener.</summary>
+    /// <summary>Calls <paramref name="listener"/> on every click (a press and release on the button, or <see cref="Click"/>), after the listeners added before it.</summary>
     public void AddListener(Action listener) => OnClick += listener;
 
-    /// <summary>Removes a click listener.</summary>
+    /// <summary>Stops calling <paramref name="listener"/> on clicks; a listener never added is ignored.</summary>
     public void RemoveListener(Action listener) => OnClick -= listener;
 
-    /// <summary>Removes every click listener.</summary>
+    /// <summary>Stops calling every click listener, those added through <see cref="OnClick"/> included.</summary>
     public void RemoveAllListeners() => OnClick = null;
 
     /// <summary>Clicks from code, as a press and release would; returns false (and does nothing) while the button ignores presses.</summary>

@@ -9,11 +9,11 @@ namespace Dustwater.Platform.UI;
 /// A press anywhere on the rectangle puts the knob under the pointer and drags it until release, also when the
 /// pointer leaves the rectangle. The press is taken through a <see cref="Button"/> on the same object (added in
 /// the start-up hook when missing), so neither the town nor what lies below sees it.
-/// <see cref="UiGraphic.Color"/> is the fill colour.
+/// <see cref="UiGraphic.Color"/> is the fill colour. The range and value come from <see cref="SliderBase"/>, shared
+/// with the display-only <see cref="Slider"/>.
 /// </summary>
-public sealed class DragSlider : UiGraphic
+public sealed class DragSlider : SliderBase
 {
-    private SliderRange _range = new();
     private Button? _button;
     private UiSystem? _ui;
 
@@ -22,34 +22,6 @@ public sealed class DragSlider : UiGraphic
 
     /// <summary>Raised once when a drag ends, with the final value (the moment to store it).</summary>
     public event Action<float>? DragEnded;
-
-    /// <summary>The lower end of the range.</summary>
-    public float MinValue
-    {
-        get => _range.Min;
-        set => _range.Min = value;
-    }
-
-    /// <summary>The upper end of the range.</summary>
-    public float MaxValue
-    {
-        get => _range.Max;
-        set => _range.Max = value;
-    }
-
-    /// <summary>The value, kept inside the range. Setting it from code raises nothing.</summary>
-    public float Value
-    {
-        get => _range.Value;
-        set => _range.Value = value;
-    }
-
-    /// <summary>The value as a share of the range, 0..1 (0 for an empty range).</summary>
-    public float NormalizedValue
-    {
-        get => _range.Normalized;
-        set => _range.Normalized = value;
-    }
 
     /// <summary>True from the press on the slider until its release.</summary>
     public bool IsDragging { get; private set; }
@@ -88,7 +60,7 @@ public sealed class DragSlider : UiGraphic
         if (!IsDragging)
         {
             // The UI system ran first this frame and knows which button the press began on.
-            if (!InputState.PointerPressed || !Interactable || _button is null || !ReferenceEquals(_ui?.PressedButton, _button))
+            if (!Scene.Input.PointerPressed || !Interactable || _button is null || !ReferenceEquals(_ui?.PressedButton, _button))
             {
                 return;
             }
@@ -98,13 +70,13 @@ public sealed class DragSlider : UiGraphic
 
         if (Interactable)
         {
-            MoveTo(InputState.PointerPosition.X);
+            MoveTo(Scene.Input.PointerPosition.X);
         }
 
-        if (!InputState.PointerHeld)
+        if (!Scene.Input.PointerHeld)
         {
             IsDragging = false;
-            DragEnded?.Invoke(_range.Value);
+            DragEnded?.Invoke(Value);
         }
     }
 
@@ -114,7 +86,7 @@ public sealed class DragSlider : UiGraphic
         if (IsDragging)
         {
             IsDragging = false;
-            DragEnded?.Invoke(_range.Value);
+            DragEnded?.Invoke(Value);
         }
     }
 
@@ -167,11 +139,11 @@ public sealed class DragSlider : UiGraphic
         float knob = KnobRadius * scale;
         float span = r.Width - (2f * knob);
         float t = span > 0f ? (pointerX - (r.X + knob)) / span : 0f;
-        float before = _range.Value;
+        float before = Value;
         NormalizedValue = t;
-        if (_range.Value != before)
+        if (Value != before)
         {
-            ValueChanged?.Invoke(_range.Value);
+            ValueChanged?.Invoke(Value);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class Image : UiGraphic
     /// <summary>Outline width in pixels (before scaling); 0 draws none.</summary>
     public float OutlineThickness { get; set; }
 
-    /// <summary>Outline colour.</summary>
+    /// <summary>Colour of the outline drawn when <see cref="OutlineThickness"/> is above 0; it fades with the image's alpha.</summary>
     public Rgba OutlineColor { get; set; } = Rgba.Black;
 
     /// <summary>When set, presses on this image (while it is drawn) go no further: nothing below it is hit, nor the town.</summary>

@@ -90,14 +90,14 @@ public sealed class Joystick : Component
         var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
         float radius = (Radius > 0f ? Radius : ring.Size.X * 0.5f) * scale;
         bool takesInput = TakesInput();
-        Vector2 pointer = InputState.PointerPosition;
+        Vector2 pointer = Scene.Input.PointerPosition;
 
-        if (InputState.PointerPressed && takesInput && Vector2.Distance(pointer, centre) <= r.Width * 0.5f && !CoveredByButton(pointer))
+        if (Scene.Input.PointerPressed && takesInput && Vector2.Distance(pointer, centre) <= r.Width * 0.5f && !CoveredByButton(pointer))
         {
             _dragging = true;
         }
 
-        if (_dragging && (!InputState.PointerHeld || !takesInput))
+        if (_dragging && (!Scene.Input.PointerHeld || !takesInput))
         {
             _dragging = false;
         }
@@ -110,7 +110,7 @@ public sealed class Joystick : Component
                 value = (pointer - centre) / radius;
             }
         }
-        else if (KeyboardInput && !InputState.Blocked)
+        else if (KeyboardInput && !Scene.Input.Blocked)
         {
             value = new Vector2(Axis(Key.D, Key.Right, Key.A, Key.Left), Axis(Key.W, Key.Up, Key.S, Key.Down));
         }
@@ -135,8 +135,8 @@ public sealed class Joystick : Component
         Show(Vector2.Zero);
     }
 
-    private static float Axis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
-        (InputState.IsKeyDown(plus) || InputState.IsKeyDown(plusAlt) ? 1f : 0f) - (InputState.IsKeyDown(minus) || InputState.IsKeyDown(minusAlt) ? 1f : 0f);
+    private float Axis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
+        (Scene.Input.IsKeyDown(plus) || Scene.Input.IsKeyDown(plusAlt) ? 1f : 0f) - (Scene.Input.IsKeyDown(minus) || Scene.Input.IsKeyDown(minusAlt) ? 1f : 0f);
 
     private bool TakesInput()
     {
@@ -145,7 +145,7 @@ public sealed class Joystick : Component
             return false;
         }
 
-        return !InputState.Blocked || (_canvas is not null && _canvas.TakesInputWhenBlocked);
+        return !Scene.Input.Blocked || (_canvas is not null && _canvas.TakesInputWhenBlocked);
     }
 
     private bool CoveredByButton(Vector2 pointer) => UiSystem.Of(Scene).HitTest(pointer, out Button? button) && button is not null;

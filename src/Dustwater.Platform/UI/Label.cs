@@ -26,7 +26,7 @@ public sealed class Label : UiGraphic
     /// <summary>Which point of the text's box sits on the same point of the rectangle.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
-    /// <summary>The face.</summary>
+    /// <summary>Regular or bold face of the shipped font.</summary>
     public FontWeight Weight { get; set; } = FontWeight.Regular;
 
     /// <summary>A drop shadow drawn under the text; transparent (the default) draws none.</summary>

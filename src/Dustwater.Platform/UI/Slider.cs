@@ -1,47 +1,17 @@
 using System;
 using Dustwater.Platform.Rendering;
-using Dustwater.Platform.Tweening;
 
 namespace Dustwater.Platform.UI;
 
 /// <summary>
-/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown as a bar: the background fills
+/// A value between <see cref="SliderBase.MinValue"/> and <see cref="SliderBase.MaxValue"/> shown as a bar: the background fills
 /// the rectangle, the fill covers the part the value reaches, growing from the left (or from the bottom for
 /// <see cref="FillMethod.Vertical"/>). The bar only shows its value; the pointer does not drag it.
-/// <see cref="UiGraphic.Color"/> is the fill colour (or the fill sprite's tint).
+/// <see cref="UiGraphic.Color"/> is the fill colour (or the fill sprite's tint). The range and value come from
+/// <see cref="SliderBase"/>, shared with <see cref="DragSlider"/>.
 /// </summary>
-public sealed class Slider : UiGraphic
+public sealed class Slider : SliderBase
 {
-    private SliderRange _range = new();
-
-    /// <summary>The lower end of the range.</summary>
-    public float MinValue
-    {
-        get => _range.Min;
-        set => _range.Min = value;
-    }
-
-    /// <summary>The upper end of the range.</summary>
-    public float MaxValue
-    {
-        get => _range.Max;
-        set => _range.Max = value;
-    }
-
-    /// <summary>The value, kept inside the range.</summary>
-    public float Value
-    {
-        get => _range.Value;
-        set => _range.Value = value;
-    }
-
-    /// <summary>The value as a share of the range, 0..1 (0 for an empty range).</summary>
-    public float NormalizedValue
-    {
-        get => _range.Normalized;
-        set => _range.Normalized = value;
-    }
-
     /// <summary>Which way the bar grows: <see cref="FillMethod.Horizontal"/> or <see cref="FillMethod.Vertical"/>.</summary>
     public FillMethod Direction { get; set; } = FillMethod.Horizontal;
 
@@ -59,10 +29,6 @@ public sealed class Slider : UiGraphic
 
     /// <summary>Corner radius in pixels (before scaling) of plain rectangles.</summary>
     public float CornerRadius { get; set; }
-
-    /// <summary>Tweens <see cref="Value"/>; the tween belongs to this slider's object.</summary>
-    public FloatTween TweenValue(float to, float duration) =>
-        Tweens.Float(SceneObject, () => Value, v => Value = v, to, duration);
 
     /// <inheritdoc/>
     protected internal override void Draw(IRenderBackend backend, float alpha)

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Timing;
 
@@ -14,36 +15,18 @@ namespace Dustwater.Platform.UI;
 /// </summary>
 public sealed class UiParticleBurst : UiGraphic
 {
-    private Vector2[] _offset = Array.Empty<Vector2>();
-    private Vector2[] _velocity = Array.Empty<Vector2>();
-    private float[] _age = Array.Empty<float>();
-    private float[] _life = Array.Empty<float>();
-    private int _count;
-    private int _capacity;
+    // Offsets from the element's centre in pixels before scaling (Z unused).
+    private readonly ParticlePool _particles = new(32);
     private Random _random = new(1);
-
-    /// <summary>Creates a burst with room for 32 sprites.</summary>
-    public UiParticleBurst()
-    {
-        Capacity = 32;
-    }
 
     /// <summary>Sprites thrown per <see cref="Play"/>.</summary>
     public int Count { get; set; } = 12;
 
-    /// <summary>The most sprites alive at once; setting it clears the live ones.</summary>
+    /// <summary>The most sprites alive at once (32 until set); setting it clears the live ones.</summary>
     public int Capacity
     {
-        get => _capacity;
-        set
-        {
-            _capacity = Math.Max(1, value);
-            _offset = new Vector2[_capacity];
-            _velocity = new Vector2[_capacity];
-            _age = new float[_capacity];
-            _life = new float[_capacity];
-            _count = 0;
-        }
+        get => _particles.Capacity;
+        set => _particles.Resize(value);
     }
 
     /// <summary>Launch speed in pixels per second.</summary>
@@ -68,10 +51,10 @@ public sealed class UiParticleBurst : UiGraphic
     public SpriteId Sprite { get; set; }
 
     /// <summary>True while any sprite is alive.</summary>
-    public bool IsPlaying => _count > 0;
+    public bool IsPlaying => _particles.Count > 0;
 
     /// <summary>Sprites alive now.</summary>
-    public int LiveCount => _count;
+    public int LiveCount => _particles.Count;
 
     /// <summary>Re-seeds the random source, for repeatable bursts.</summary>
     public void Seed(int seed) => _random = new Random(seed);
@@ -80,46 +63,31 @@ public sealed class UiParticleBurst : UiGraphic
     public void Play()
     {
         float spread = Spread * (MathF.PI / 180f);
-        for (int n = 0; n < Count && _count < _capacity; n++)
+        for (int n = 0; n < Count && !_particles.IsFull; n++)
         {
             float angle = ((_random.NextSingle() * 2f) - 1f) * spread;
             float speed = Speed * (1f - (SpeedVariance * _random.NextSingle()));
-            int i = _count++;
-            _offset[i] = Vector2.Zero;
-            _velocity[i] = new Vector2(MathF.Sin(angle) * speed, MathF.Cos(angle) * speed);
-            _age[i] = 0f;
-            _life[i] = Math.Max(0.01f, Lifetime * (0.8f + (0.2f * _random.NextSingle())));
+            float life = Math.Max(0.01f, Lifetime * (0.8f + (0.2f * _random.NextSingle())));
+            _particles.Add(Vector3.Zero, new Vector3(MathF.Sin(angle) * speed, MathF.Cos(angle) * speed, 0f), life);
         }
     }
 
     /// <summary>Removes every live sprite.</summary>
-    public void Clear() => _count = 0;
+    public void Clear() => _particles.Clear();
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
-        for (int i = _count - 1; i >= 0; i--)
-        {
-            _age[i] += dt;
-            if (_age[i] >= _life[i])
-            {
-                RemoveAt(i);
-                continue;
-            }
-
-            _velocity[i].Y -= Gravity * dt;
-            _offset[i] += _velocity[i] * dt;
-        }
+        _particles.Step(Scene.Time.DeltaTime, Gravity);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => _count = 0;
+    protected override void OnDisable() => _particles.Clear();
 
     /// <inheritdoc/>
     protected internal override void Draw(IRenderBackend backend, float alpha)
     {
-        if (_count == 0)
+        if (_particles.Count == 0)
         {
             return;
         }
@@ -127,16 +95,17 @@ public sealed class UiParticleBurst : UiGraphic
         ScreenRect r = GetScreenRect(out float scale);
         Vector2 origin = r.Center;
         float size = Size * scale;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _particles.Count; i++)
         {
-            float t = _age[i] / _life[i];
+            float t = _particles.LifeFraction(i);
             Rgba color = Color.Fade(alpha * (1f - (t * t)));
             if (color.A == 0)
             {
                 continue;
             }
 
-            Vector2 at = origin + (_offset[i] * scale);
+            Vector3 offset = _particles.PositionAt(i);
+            Vector2 at = origin + (new Vector2(offset.X, offset.Y) * scale);
             float x = at.X - (size * 0.5f), y = at.Y - (size * 0.5f);
             if (Sprite.IsValid)
             {
@@ -147,14 +116,5 @@ public sealed class UiParticleBurst : UiGraphic
                 backend.DrawRect(x, y, size, size, color, size * 0.5f);
             }
         }
-    }
-
-    private void RemoveAt(int i)
-    {
-        int last = --_count;
-        _offset[i] = _offset[last];
-        _velocity[i] = _velocity[last];
-        _age[i] = _age[last];
-        _life[i] = _life[last];
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 
@@ -12,10 +13,10 @@ namespace Dustwater.Platform.UI;
 /// (<see cref="Draw(Scene, IRenderBackend)"/>). One per scene, made on first use by <see cref="Of"/>.
 /// <para>
 /// A gesture belongs to whatever it began on. A press that lands on a button, a blocking image or a
-/// <see cref="UIBlocker"/> sets <see cref="InputState.PointerOverUi"/> for every frame of that gesture
+/// <see cref="UIBlocker"/> sets <see cref="InputFrame.PointerOverUi"/> for every frame of that gesture
 /// (its release frame included), so the town does not take it; with no button held, hovering such an
 /// element sets it too. A click fires on release when the press began on a button and the pointer is
-/// still over it and the button still takes presses. While <see cref="InputState.Blocked"/> only canvases
+/// still over it and the button still takes presses. While <see cref="InputFrame.Blocked"/> only canvases
 /// that <see cref="Canvas.TakesInputWhenBlocked"/> see the pointer.
 /// </para>
 /// </summary>
@@ -98,7 +99,7 @@ public sealed class UiSystem : Component
     }
 
     /// <summary>The topmost element under a point that takes presses; <paramref name="button"/> is set when it is a button.</summary>
-    public bool HitTest(Vector2 point, out Button? button) => HitTest(point, InputState.Blocked, out button);
+    public bool HitTest(Vector2 point, out Button? button) => HitTest(point, Scene.Input.Blocked, out button);
 
     internal void Register(Canvas canvas)
     {
@@ -121,10 +122,10 @@ public sealed class UiSystem : Component
     protected override void Update()
     {
         SortIfDirty();
-        Vector2 point = InputState.PointerPosition;
-        bool onUi = HitTest(point, InputState.Blocked, out Button? top);
+        Vector2 point = Scene.Input.PointerPosition;
+        bool onUi = HitTest(point, Scene.Input.Blocked, out Button? top);
 
-        if (InputState.PointerPressed)
+        if (Scene.Input.PointerPressed)
         {
             Release();
             _gestureOnUi = onUi;
@@ -138,18 +139,18 @@ public sealed class UiSystem : Component
             }
         }
 
-        bool gesture = InputState.PointerHeld || InputState.PointerReleased;
+        bool gesture = Scene.Input.PointerHeld || Scene.Input.PointerReleased;
         if (_pressed is not null)
         {
-            _pressed.IsPressed = InputState.PointerHeld && ReferenceEquals(top, _pressed) && _pressed.IsInteractable;
+            _pressed.IsPressed = Scene.Input.PointerHeld && ReferenceEquals(top, _pressed) && _pressed.IsInteractable;
         }
 
         if (gesture ? _gestureOnUi : onUi)
         {
-            InputState.PointerOverUi = true;
+            Scene.Input.PointerOverUi = true;
         }
 
-        if (InputState.PointerReleased)
+        if (Scene.Input.PointerReleased)
         {
             Button? pressed = _pressed;
             Release();
@@ -158,7 +159,7 @@ public sealed class UiSystem : Component
                 pressed.Click();
             }
         }
-        else if (!InputState.PointerHeld)
+        else if (!Scene.Input.PointerHeld)
         {
             Release();
         }
@@ -318,19 +319,8 @@ public sealed class UiSystem : Component
 
         _orderDirty = false;
 
-        // Insertion sort: stable, allocation-free, and there are a handful of canvases.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas key = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(_canvases[j], key) > 0)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = key;
-        }
+        // Stable, so equal sort orders keep wake order; there are a handful of canvases.
+        StableSort.Insertion(_canvases, Compare);
     }
 
     private static int Compare(Canvas a, Canvas b)

@@ -13,7 +13,7 @@ namespace Dustwater.Boosters;
 /// <summary>
 /// Puts the offline ad service's "ads" on screen: the banner strip while the banner is shown, a full-window card
 /// with its countdown and close control while an interstitial or rewarded video plays, and the mediation debugger
-/// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputState.Blocked"/>);
+/// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputFrame.Blocked"/>);
 /// only this overlay's own canvases do. It follows the service in the late update, after the routines that may have
 /// started an ad this frame, so an ad is drawn in the frame it begins.
 /// </summary>
@@ -36,30 +36,50 @@ public sealed class AdOverlayController : Component
     public const float InputGraceSeconds = 0.3f;
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    [Wired(Optional = true)]
     internal OfflineAdService? _service;
-    internal SceneObject? _bannerObject;
-    internal Button? _bannerButton;
+    [Wired]
+    internal SceneObject _bannerObject = null!;
+    [Wired]
+    internal Button _bannerButton = null!;
 
     /// <summary>The page a banner press opens for a few seconds.</summary>
-    internal SceneObject? _bannerPageObject;
-    internal Canvas? _overlayCanvas;
-    internal Label? _adTag;
-    internal Label? _adTitle;
-    internal Label? _adBody;
-    internal Label? _countdownText;
-    internal Slider? _progress;
-    internal Button? _cardButton;
-    internal Button? _closeButton;
-    internal Label? _closeText;
-    internal SceneObject? _rewardedArt;
-    internal SceneObject? _interstitialArt;
-    internal Canvas? _debuggerCanvas;
-    internal Label? _debuggerHeader;
+    [Wired]
+    internal SceneObject _bannerPageObject = null!;
+    [Wired]
+    internal Canvas _overlayCanvas = null!;
+    [Wired]
+    internal Label _adTag = null!;
+    [Wired]
+    internal Label _adTitle = null!;
+    [Wired]
+    internal Label _adBody = null!;
+    [Wired]
+    internal Label _countdownText = null!;
+    [Wired]
+    internal Slider _progress = null!;
+    [Wired]
+    internal Button _cardButton = null!;
+    [Wired]
+    internal Button _closeButton = null!;
+    [Wired]
+    internal Label _closeText = null!;
+    [Wired]
+    internal SceneObject _rewardedArt = null!;
+    [Wired]
+    internal SceneObject _interstitialArt = null!;
+    [Wired]
+    internal Canvas _debuggerCanvas = null!;
+    [Wired]
+    internal Label _debuggerHeader = null!;
 
     /// <summary>The debugger's table: for banner, interstitial and rewarded in turn, unit, ready, loading, loads, failed, retry.</summary>
+    [Wired]
     internal Label[] _debuggerCells = Array.Empty<Label>();
-    internal Label? _debuggerFooter;
-    internal Button? _debuggerCloseButton;
+    [Wired]
+    internal Label _debuggerFooter = null!;
+    [Wired]
+    internal Button _debuggerCloseButton = null!;
 #pragma warning restore IDE1006
 
     private OfflineAdShowing _shown = OfflineAdShowing.None;
@@ -117,16 +137,14 @@ public sealed class AdOverlayController : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        _bannerButton?.AddListener(OnBannerClicked);
-        _cardButton?.AddListener(OnCardClicked);
-        _closeButton?.AddListener(CloseAd);
-        _debuggerCloseButton?.AddListener(CloseDebugger);
+        _bannerButton.AddListener(OnBannerClicked);
+        _cardButton.AddListener(OnCardClicked);
+        _closeButton.AddListener(CloseAd);
+        _debuggerCloseButton.AddListener(CloseDebugger);
 
         // The grace period must not flash the card: it looks the same whether or not it takes presses yet.
-        if (_cardButton is not null)
-            _cardButton.DisabledTint = _cardButton.NormalTint;
-        if (_closeButton is not null)
-            _closeButton.DisabledTint = _closeButton.NormalTint;
+        _cardButton.DisabledTint = _cardButton.NormalTint;
+        _closeButton.DisabledTint = _closeButton.NormalTint;
         Sync();
     }
 
@@ -138,7 +156,7 @@ public sealed class AdOverlayController : Component
     {
         if (_blocking)
         {
-            InputState.Blocked = false;
+            Scene.Input.Blocked = false;
             _blocking = false;
         }
     }
@@ -158,27 +176,22 @@ public sealed class AdOverlayController : Component
     private void OnBannerClicked()
     {
         Service.ClickBanner();
-        if (_bannerPageObject is null)
-        {
-            return;
-        }
-
         _bannerPageObject.SetActive(true);
         Scene.Routines.Stop(_bannerPageHide);
         _bannerPageHide = Invoke(HideBannerPage, BannerPageSeconds);
     }
 
-    private void HideBannerPage() => _bannerPageObject?.SetActive(false);
+    private void HideBannerPage() => _bannerPageObject.SetActive(false);
 
     private void OnCardClicked() => Service.Click();
 
     private void Sync()
     {
         OfflineAdService service = Service;
-        _bannerObject?.SetActive(service.IsBannerVisible);
+        _bannerObject.SetActive(service.IsBannerVisible);
         if (!service.IsBannerVisible)
         {
-            _bannerPageObject?.SetActive(false);
+            _bannerPageObject.SetActive(false);
         }
 
         OfflineAdShowing showing = service.Current;
@@ -187,44 +200,36 @@ public sealed class AdOverlayController : Component
             _shown = showing;
             _shownSeconds = -1;
             ShowCard(showing);
-            _takesPressesFrom = Time.TimeAsDouble + InputGraceSeconds;
+            _takesPressesFrom = Scene.Time.TimeAsDouble + InputGraceSeconds;
         }
 
         // A press that begins on a button that does not take presses never becomes its click, even when it is
         // released after the grace period; one that began before the ad was never the card's.
-        bool takes = showing == OfflineAdShowing.None || Time.TimeAsDouble >= _takesPressesFrom;
+        bool takes = showing == OfflineAdShowing.None || Scene.Time.TimeAsDouble >= _takesPressesFrom;
         if (takes != _takesPresses)
         {
             _takesPresses = takes;
-            if (_cardButton is not null)
-                _cardButton.Interactable = takes;
-            if (_closeButton is not null)
-                _closeButton.Interactable = takes;
+            _cardButton.Interactable = takes;
+            _closeButton.Interactable = takes;
         }
 
         if (showing != OfflineAdShowing.None)
         {
             int seconds = (int)MathF.Ceiling(service.RemainingSeconds);
-            if (seconds != _shownSeconds && _countdownText is not null)
+            if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;
                 _countdownText.Text = CountdownText(showing, seconds);
             }
 
-            if (_progress is not null)
-            {
-                _progress.Value = service.Length > 0f ? 1f - (service.RemainingSeconds / service.Length) : 1f;
-            }
+            _progress.Value = service.Length > 0f ? 1f - (service.RemainingSeconds / service.Length) : 1f;
         }
 
         bool debugger = service.IsMediationDebuggerOpen;
         if (debugger != _debuggerShown)
         {
             _debuggerShown = debugger;
-            if (_debuggerCanvas is not null)
-            {
-                _debuggerCanvas.Enabled = debugger;
-            }
+            _debuggerCanvas.Enabled = debugger;
 
             _debuggerWritten = false;
         }
@@ -238,16 +243,13 @@ public sealed class AdOverlayController : Component
         if (block != _blocking)
         {
             _blocking = block;
-            InputState.Blocked = block;
+            Scene.Input.Blocked = block;
         }
     }
 
     private void ShowCard(OfflineAdShowing showing)
     {
-        if (_overlayCanvas is not null)
-        {
-            _overlayCanvas.Enabled = showing != OfflineAdShowing.None;
-        }
+        _overlayCanvas.Enabled = showing != OfflineAdShowing.None;
 
         if (showing == OfflineAdShowing.None)
         {
@@ -255,27 +257,15 @@ public sealed class AdOverlayController : Component
         }
 
         bool rewarded = showing == OfflineAdShowing.Rewarded;
-        _rewardedArt?.SetActive(rewarded);
-        _interstitialArt?.SetActive(!rewarded);
-        if (_adTag is not null)
-        {
-            _adTag.Text = rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT";
-        }
+        _rewardedArt.SetActive(rewarded);
+        _interstitialArt.SetActive(!rewarded);
+        _adTag.Text = rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT";
 
-        if (_adTitle is not null)
-        {
-            _adTitle.Text = rewarded ? "Prospector's Pick" : "Stagecoach Express";
-        }
+        _adTitle.Text = rewarded ? "Prospector's Pick" : "Stagecoach Express";
 
-        if (_adBody is not null)
-        {
-            _adBody.Text = rewarded ? "The finest shovels west of the river." : "Ride in style to Dustwater. Daily!";
-        }
+        _adBody.Text = rewarded ? "The finest shovels west of the river." : "Ride in style to Dustwater. Daily!";
 
-        if (_closeText is not null)
-        {
-            _closeText.Text = rewarded ? RewardedCloseText : InterstitialCloseText;
-        }
+        _closeText.Text = rewarded ? RewardedCloseText : InterstitialCloseText;
     }
 
     private void WriteDebugger(OfflineAdService service)
@@ -298,24 +288,18 @@ public sealed class AdOverlayController : Component
 
         _debuggerWritten = true;
         _debuggerState = state;
-        if (_debuggerHeader is not null)
-        {
-            _debuggerHeader.Text = "SDK initialised: " + YesNo(state.Initialized) + "    key set: " + YesNo(state.KeySet)
-                + "    banner shown: " + YesNo(state.BannerShown);
-        }
+        _debuggerHeader.Text = "SDK initialised: " + YesNo(state.Initialized) + "    key set: " + YesNo(state.KeySet)
+            + "    banner shown: " + YesNo(state.BannerShown);
 
         WriteRow(0, ads?.BannerUnitId ?? service.BannerUnitId, state.Banner, 0);
         WriteRow(1, ads?.InterstitialUnitId, state.Interstitial, state.InterstitialRetry);
         WriteRow(2, ads?.RewardedUnitId, state.Rewarded, state.RewardRetry);
-        if (_debuggerFooter is not null)
+        _debuggerFooter.Text = "On screen: " + state.Showing switch
         {
-            _debuggerFooter.Text = "On screen: " + state.Showing switch
-            {
-                OfflineAdShowing.Interstitial => "interstitial",
-                OfflineAdShowing.Rewarded => "rewarded video",
-                _ => "nothing",
-            };
-        }
+            OfflineAdShowing.Interstitial => "interstitial",
+            OfflineAdShowing.Rewarded => "rewarded video",
+            _ => "nothing",
+        };
     }
 
     private void WriteRow(int row, string? unit, AdFormatStatus status, int retry)

@@ -12,7 +12,8 @@ namespace Dustwater.Boosters;
 public sealed class BoosterOfferText : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal Label? _label;
+    [Wired]
+    internal Label _label = null!;
     internal bool _isProduction;
 #pragma warning restore IDE1006
 
@@ -39,7 +40,7 @@ public sealed class BoosterOfferText : Component
     protected override void Start()
     {
         RewardManager? scheduler = RewardManager.Instance;
-        if (_label is null || scheduler is null)
+        if (scheduler is null)
         {
             return;
         }

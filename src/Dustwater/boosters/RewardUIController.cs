@@ -19,24 +19,38 @@ public sealed class RewardUIController : Component
     public const float MoveSeconds = 0.5f;
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal SceneObject? _confrimTimePanelObject;
-    internal SceneObject? _confrimProdPanelObject;
-    internal Button? _confirmProductionButton;
-    internal Button? _confirmTimeButton;
-    internal Button? _doubleProductionButton;
-    internal Button? _doubleTimeScaleButton;
-    internal Slider? _timeScaleSlider;
-    internal Slider? _doubleProductionSlider;
-    internal Transform? _prodAppearenceTransform;
-    internal Transform? _prodTargetTransform;
-    internal Transform? _timeAppearenceTransform;
-    internal Transform? _timeTargetTransform;
+    [Wired]
+    internal SceneObject _confrimTimePanelObject = null!;
+    [Wired]
+    internal SceneObject _confrimProdPanelObject = null!;
+    [Wired]
+    internal Button _confirmProductionButton = null!;
+    [Wired]
+    internal Button _confirmTimeButton = null!;
+    [Wired]
+    internal Button _doubleProductionButton = null!;
+    [Wired]
+    internal Button _doubleTimeScaleButton = null!;
+    [Wired]
+    internal Slider _timeScaleSlider = null!;
+    [Wired]
+    internal Slider _doubleProductionSlider = null!;
+    [Wired]
+    internal Transform _prodAppearenceTransform = null!;
+    [Wired]
+    internal Transform _prodTargetTransform = null!;
+    [Wired]
+    internal Transform _timeAppearenceTransform = null!;
+    [Wired]
+    internal Transform _timeTargetTransform = null!;
 
     /// <summary>Time left of the active production booster, beside its countdown slider.</summary>
-    internal Label? _prodTimeLeftText;
+    [Wired]
+    internal Label _prodTimeLeftText = null!;
 
     /// <summary>Time left of the active time booster.</summary>
-    internal Label? _timeTimeLeftText;
+    [Wired]
+    internal Label _timeTimeLeftText = null!;
 #pragma warning restore IDE1006
 
     private RewardManager? _subscribedTo;
@@ -53,11 +67,6 @@ public sealed class RewardUIController : Component
     /// <summary>The production booster is offered.</summary>
     public void OnShowDoubleProduction()
     {
-        if (_doubleProductionButton is null)
-        {
-            return;
-        }
-
         _prodFlyOut?.Kill();
         _prodFlyOut = null;
         _doubleProductionButton.SceneObject.SetActive(true);
@@ -68,11 +77,6 @@ public sealed class RewardUIController : Component
     /// <summary>The time booster is offered.</summary>
     public void OnShowDoubleTime()
     {
-        if (_doubleTimeScaleButton is null)
-        {
-            return;
-        }
-
         _timeFlyOut?.Kill();
         _timeFlyOut = null;
         _doubleTimeScaleButton.SceneObject.SetActive(true);
@@ -115,10 +119,10 @@ public sealed class RewardUIController : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        _doubleTimeScaleButton?.AddListener(ShowTimePanel);
-        _doubleProductionButton?.AddListener(ShowProductionPanel);
-        _confirmTimeButton?.AddListener(ConfirmTime);
-        _confirmProductionButton?.AddListener(ConfirmProduction);
+        _doubleTimeScaleButton.AddListener(ShowTimePanel);
+        _doubleProductionButton.AddListener(ShowProductionPanel);
+        _confirmTimeButton.AddListener(ConfirmTime);
+        _confirmProductionButton.AddListener(ConfirmProduction);
 
         RewardManager? scheduler = RewardManager.Instance;
         if (scheduler is null)
@@ -232,19 +236,19 @@ public sealed class RewardUIController : Component
             });
     }
 
-    private void ShowTimePanel() => _confrimTimePanelObject?.SetActive(true);
+    private void ShowTimePanel() => _confrimTimePanelObject.SetActive(true);
 
-    private void ShowProductionPanel() => _confrimProdPanelObject?.SetActive(true);
+    private void ShowProductionPanel() => _confrimProdPanelObject.SetActive(true);
 
     private void ConfirmTime()
     {
-        _confrimTimePanelObject?.SetActive(false);
+        _confrimTimePanelObject.SetActive(false);
         RewardManager.Instance?.TryDoubleTime();
     }
 
     private void ConfirmProduction()
     {
-        _confrimProdPanelObject?.SetActive(false);
+        _confrimProdPanelObject.SetActive(false);
         RewardManager.Instance?.TryDoubleProduction();
     }
 

@@ -16,28 +16,36 @@ public class BaseBulidingController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
     /// <summary>One object per visual stage: 0 = the unbuilt plot, then one per level.</summary>
+    [Wired]
     internal List<SceneObject> _buildingStructs = new();
 
     /// <summary>Where a walking character heads for.</summary>
-    internal Transform? _targetMoveTransform;
+    [Wired]
+    internal Transform _targetMoveTransform = null!;
 
     /// <summary>The crew used for the first construction.</summary>
-    internal ContructionController? _constructController;
+    [Wired]
+    internal ContructionController _constructController = null!;
 
     /// <summary>Shown while the double-time booster runs.</summary>
-    internal SceneObject? _timeEffectObject;
+    [Wired]
+    internal SceneObject _timeEffectObject = null!;
 
     /// <summary>Shown while the double-production booster runs.</summary>
-    internal SceneObject? _productionEffectObject;
+    [Wired]
+    internal SceneObject _productionEffectObject = null!;
 
     /// <summary>Played on an upgrade.</summary>
-    internal ParticleEffect? _upgradeParticles;
+    [Wired]
+    internal ParticleEffect _upgradeParticles = null!;
 
     /// <summary>Played when a stage object has popped up.</summary>
-    internal ParticleEffect? _dollarsParticles;
+    [Wired]
+    internal ParticleEffect _dollarsParticles = null!;
 
     /// <summary>Played after the pop of the last stage object.</summary>
-    internal ParticleEffect? _dollarsFinalParticles;
+    [Wired]
+    internal ParticleEffect _dollarsFinalParticles = null!;
 
     /// <summary>Which building this place is.</summary>
     internal BuildingPlaceEnum _buildingPlaceType;
@@ -49,7 +57,7 @@ public class BaseBulidingController : Component
     private Tween? _sequence;
 
     /// <summary>World position of the move target.</summary>
-    public Vector3 MovePosition => (_targetMoveTransform ?? Transform).Position;
+    public Vector3 MovePosition => _targetMoveTransform.Position;
 
     /// <summary>Which building this place is.</summary>
     public BuildingPlaceEnum BuildingPlaceType => _buildingPlaceType;
@@ -74,7 +82,7 @@ public class BaseBulidingController : Component
         int n = unchecked((int)engine.GetBuildingStatsData(kind).GeneralLevel);
         int count = _buildingStructs.Count;
 
-        if (_currentLevel == 0 && n >= 0 && n < count && _constructController is not null)
+        if (_currentLevel == 0 && n >= 0 && n < count)
         {
             GameManager.Instance?.EnableUIRepresentation(kind, false);
             _constructController.HidePrev(_buildingStructs[_currentLevel]);
@@ -86,7 +94,7 @@ public class BaseBulidingController : Component
 
         if (_currentLevel >= 0)
         {
-            _upgradeParticles?.Play();
+            _upgradeParticles.Play();
         }
 
         int s = n >= 0 && n < count ? n : count - 1;
@@ -108,10 +116,7 @@ public class BaseBulidingController : Component
             _buildInitialYPos.Add(stage.Transform.Position.Y);
         }
 
-        if (_constructController is not null)
-        {
-            _constructController.BuidingCompleteAction += OnBuildingComplete;
-        }
+        _constructController.BuidingCompleteAction += OnBuildingComplete;
 
         DataStatsManager.Instance!.UpdateBuildingLevelAction += OnDataUpdated;
         GameManager.Instance!.TapAddedAction += OnBuildTaped;
@@ -125,10 +130,7 @@ public class BaseBulidingController : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_constructController is not null)
-        {
-            _constructController.BuidingCompleteAction -= OnBuildingComplete;
-        }
+        _constructController.BuidingCompleteAction -= OnBuildingComplete;
 
         if (DataStatsManager.Exists)
         {
@@ -151,11 +153,11 @@ public class BaseBulidingController : Component
     {
         Transform t = stage.Transform;
         Sequence pop = Tweens.Sequence(stage);
-        pop.Append(Tweens.MoveY(t, restY + 5f, 0.3f).OnComplete(() => _dollarsParticles?.Play()));
+        pop.Append(Tweens.MoveY(t, restY + 5f, 0.3f).OnComplete(() => _dollarsParticles.Play()));
         pop.Join(Tweens.MoveY(t, restY, 0.5f).SetDelay(0.3f).SetEase(Ease.OutBounce));
         if (isLast)
         {
-            pop.OnComplete(() => _dollarsFinalParticles?.Play());
+            pop.OnComplete(() => _dollarsFinalParticles.Play());
         }
     }
 

@@ -16,13 +16,16 @@ public sealed class ContructionController : Component
 {
 #pragma warning disable IDE1006, SA1401 // designer-set fields keep the scene's names; the composition root fills them
     /// <summary>Work particles shown while the crew works.</summary>
-    internal ParticleEffect? _particles;
+    [Wired]
+    internal ParticleEffect _particles = null!;
 
     /// <summary>A ring of dust played when the new building lands.</summary>
-    internal ParticleEffect? _circleDust;
+    [Wired]
+    internal ParticleEffect _circleDust = null!;
 
     /// <summary>The hammers shown while the crew works.</summary>
-    internal SceneObject? _hummers;
+    [Wired]
+    internal SceneObject _hummers = null!;
 
     /// <summary>How long the crew works before the building grows in (b).</summary>
     internal float _buildingDuration = 2f;
@@ -75,15 +78,15 @@ public sealed class ContructionController : Component
     private IEnumerator CrewWork()
     {
         yield return new WaitForSeconds(_scaleDuration * 0.5f);
-        _hummers?.SetActive(true);
-        _particles?.Play();
+        _hummers.SetActive(true);
+        _particles.Play();
         yield return new WaitForSeconds(_buildingDuration);
-        _circleDust?.Play();
+        _circleDust.Play();
     }
 
     private void StopWork()
     {
-        _particles?.Stop();
-        _hummers?.SetActive(false);
+        _particles.Stop();
+        _hummers.SetActive(false);
     }
 }

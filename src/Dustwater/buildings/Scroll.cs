@@ -20,6 +20,7 @@ public sealed class Scroll : Component
     public Vector3 wpos;
 
     /// <summary>The object's bend deformers, filled on first use.</summary>
+    [Wired(Optional = true)]
     public List<BendDeformer> bends = new();
 #pragma warning restore IDE1006, SA1307
 

@@ -9,13 +9,16 @@ public sealed class TrainController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The train.</summary>
-    internal Transform? _train;
+    [Wired]
+    internal Transform _train = null!;
 
     /// <summary>Where each run begins.</summary>
-    internal Transform? _start;
+    [Wired]
+    internal Transform _start = null!;
 
     /// <summary>Where each run ends.</summary>
-    internal Transform? _finish;
+    [Wired]
+    internal Transform _finish = null!;
 
     /// <summary>Length of one run in seconds.</summary>
     internal float _duration = 20f;
@@ -25,11 +28,6 @@ public sealed class TrainController : Component
     protected override void Start()
     {
         Log.Error("Start");
-        if (_train is null || _start is null || _finish is null)
-        {
-            return;
-        }
-
         _train.Position = _start.Position;
 
         // The target is the finish as it stands now; moving the finish later does not change the path.

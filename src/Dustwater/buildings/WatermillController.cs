@@ -8,9 +8,10 @@ public sealed class WatermillController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The wheel.</summary>
-    internal Transform? _movingPart;
+    [Wired]
+    internal Transform _movingPart = null!;
 #pragma warning restore IDE1006
 
     /// <inheritdoc />
-    protected override void Update() => _movingPart?.Rotate(new Vector3(0f, 0f, 1f), Space.Self);
+    protected override void Update() => _movingPart.Rotate(new Vector3(0f, 0f, 1f), Space.Self);
 }

@@ -25,7 +25,8 @@ public sealed class BuildingsCameraController : Component
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The point the main camera follows; the only thing this component moves.</summary>
-    internal Transform? _mainCameraTarget;
+    [Wired]
+    internal Transform _mainCameraTarget = null!;
 
     /// <summary>Yaw that turns world right into the axis driven by vertical finger motion.</summary>
     internal float _vectorRightRotation;
@@ -34,9 +35,11 @@ public sealed class BuildingsCameraController : Component
     internal float _vectorForwardRotation;
 
     /// <summary>The ground's material.</summary>
-    internal Material? _groundMaterial;
+    [Wired]
+    internal Material _groundMaterial = null!;
 
     /// <summary>The buildings the camera can glide to.</summary>
+    [Wired]
     internal List<BaseBulidingController> _baseBulidingControllers = new();
 #pragma warning restore IDE1006
 
@@ -61,12 +64,12 @@ public sealed class BuildingsCameraController : Component
     public void MoveCameraTouchPostion()
     {
         // A drag that began on the HUD or a panel (a slider, a button) belongs to it for all its frames.
-        if (InputState.TouchCount == 0 || InputState.Blocked || InputState.PointerOverUi)
+        if (Scene.Input.TouchCount == 0 || Scene.Input.Blocked || Scene.Input.PointerOverUi)
         {
             return;
         }
 
-        Touch touch = InputState.GetTouch(0);
+        Touch touch = Scene.Input.GetTouch(0);
         if (touch.Phase != TouchPhase.Moved)
         {
             return;
@@ -82,9 +85,9 @@ public sealed class BuildingsCameraController : Component
         Vector3 f = Vector3.Transform(MathUtil.Forward, MathUtil.AngleAxis(_vectorForwardRotation, MathUtil.Up));
         Vector3 m = (r * (pixels.Y * 1.3f)) - (f * pixels.X);
 
-        _groundHighlightPos -= m * Time.DeltaTime;
-        _groundMaterial?.SetVector(HighlightProperty, new Vector4(_groundHighlightPos, 0f));
-        _mainCameraTarget?.Translate(-m * Time.FixedDeltaTime, Space.Self);
+        _groundHighlightPos -= m * Scene.Time.DeltaTime;
+        _groundMaterial.SetVector(HighlightProperty, new Vector4(_groundHighlightPos, 0f));
+        _mainCameraTarget.Translate(-m * Scene.Time.FixedDeltaTime, Space.Self);
     }
 
     /// <inheritdoc />
@@ -97,8 +100,8 @@ public sealed class BuildingsCameraController : Component
     protected override void Start()
     {
         var start = new Vector4(25f, 0f, -2.5f, 0f);
-        _groundMaterial?.SetVector(HighlightProperty, start);
-        Vector4 back = _groundMaterial?.GetVector(HighlightProperty) ?? start;
+        _groundMaterial.SetVector(HighlightProperty, start);
+        Vector4 back = _groundMaterial.GetVector(HighlightProperty);
         _groundHighlightPos = new Vector3(back.X, back.Y, back.Z);
     }
 
@@ -116,11 +119,6 @@ public sealed class BuildingsCameraController : Component
 
     private void OnBuildUpdated(BuildingPlaceEnum place)
     {
-        if (_mainCameraTarget is null)
-        {
-            return;
-        }
-
         foreach (BaseBulidingController building in _baseBulidingControllers)
         {
             if (building.BuildingPlaceType == place)
@@ -136,7 +134,7 @@ public sealed class BuildingsCameraController : Component
 
     private void GlideTo(float progress)
     {
-        _mainCameraTarget!.Position += _glideStep * (progress - _glideDone);
+        _mainCameraTarget.Position += _glideStep * (progress - _glideDone);
         _glideDone = progress;
     }
 }

@@ -33,14 +33,14 @@ public sealed class CameraDesktopControls : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (InputState.Blocked)
+        if (Scene.Input.Blocked)
         {
             return;
         }
 
-        if (Rig is not null && InputState.Wheel != 0f && !InputState.PointerOverUi)
+        if (Rig is not null && Scene.Input.Wheel != 0f && !Scene.Input.PointerOverUi)
         {
-            Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, InputState.Wheel), DefaultDistance * 0.55f, FarthestDistance);
+            Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, Scene.Input.Wheel), DefaultDistance * 0.55f, FarthestDistance);
         }
 
         if (Target is null || Rig is null || !KeysPan)
@@ -58,8 +58,8 @@ public sealed class CameraDesktopControls : Component
         // Pan along the ground in the camera's own right and forward directions.
         Quaternion yaw = MathUtil.AngleAxis(Rig.Yaw, MathUtil.Up);
         Vector3 move = (Vector3.Transform(MathUtil.Right, yaw) * x) + (Vector3.Transform(MathUtil.Forward, yaw) * z);
-        Target.Position += Vector3.Normalize(move) * KeyPanSpeed * Time.DeltaTime;
+        Target.Position += Vector3.Normalize(move) * KeyPanSpeed * Scene.Time.DeltaTime;
     }
 
-    private static bool Held(Key key) => InputState.IsKeyDown(key);
+    private bool Held(Key key) => Scene.Input.IsKeyDown(key);
 }

@@ -55,7 +55,7 @@ public sealed class CharacterMovementController : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_navMeshAgent is null || InputState.Blocked || InputState.PointerOverUi)
+        if (_navMeshAgent is null || Scene.Input.Blocked || Scene.Input.PointerOverUi)
         {
             return;
         }
@@ -66,18 +66,18 @@ public sealed class CharacterMovementController : Component
             return;
         }
 
-        if (InputState.TouchCount > 0)
+        if (Scene.Input.TouchCount > 0)
         {
-            Touch touch = InputState.GetTouch(0);
+            Touch touch = Scene.Input.GetTouch(0);
             if (touch.Phase == TouchPhase.Ended)
             {
                 SendThrough(camera, touch.Position);
             }
         }
 
-        if (InputState.PointerHeld)
+        if (Scene.Input.PointerHeld)
         {
-            SendThrough(camera, InputState.PointerPosition);
+            SendThrough(camera, Scene.Input.PointerPosition);
         }
     }
 

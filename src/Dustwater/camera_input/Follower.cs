@@ -8,7 +8,8 @@ public sealed class Follower : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The object followed.</summary>
-    internal Transform? _target;
+    [Wired]
+    internal Transform _target = null!;
 
     /// <summary>The offset kept from it.</summary>
     internal Vector3 _offset;
@@ -17,9 +18,6 @@ public sealed class Follower : Component
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (_target is not null)
-        {
-            Transform.Position = _target.Position + _offset;
-        }
+        Transform.Position = _target.Position + _offset;
     }
 }

@@ -20,9 +20,11 @@ public sealed class MoveCamera : Component
 
 #pragma warning disable IDE1006, SA1307 // designer-set fields keep the scene's names
     /// <summary>The camera to move.</summary>
-    public Transform? camera;
+    [Wired]
+    public Transform camera = null!;
 
     /// <summary>The preset views.</summary>
+    [Wired]
     public List<Transform> allCameraTransforms = new();
 
     /// <summary>The current view.</summary>
@@ -39,7 +41,7 @@ public sealed class MoveCamera : Component
         if (allCameraTransforms.Count > 0)
         {
             index = (index + 1) % allCameraTransforms.Count;
-            if (!_engaged && camera is not null)
+            if (!_engaged)
             {
                 _engaged = true;
                 _position = camera.Position;
@@ -51,7 +53,7 @@ public sealed class MoveCamera : Component
     /// <inheritdoc />
     protected override void OnGui()
     {
-        if (ImmediateGui.Button(_buttonRect, "Move camera"))
+        if (Scene.Gui.Button(_buttonRect, "Move camera"))
         {
             NextView();
         }
@@ -60,13 +62,13 @@ public sealed class MoveCamera : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (!_engaged || camera is null || allCameraTransforms.Count == 0 || index < 0 || index >= allCameraTransforms.Count)
+        if (!_engaged || allCameraTransforms.Count == 0 || index < 0 || index >= allCameraTransforms.Count)
         {
             return;
         }
 
         Transform view = allCameraTransforms[index];
-        float t = Math.Min(1f, 2f * Time.DeltaTime);
+        float t = Math.Min(1f, 2f * Scene.Time.DeltaTime);
         _position = Vector3.Lerp(_position, view.Position, t);
         _rotation = Quaternion.Slerp(_rotation, view.Rotation, t);
         camera.Position = _position;

@@ -17,19 +17,24 @@ public sealed class RotateLight : Component
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The light turned about world up.</summary>
-    internal Transform? _light;
+    [Wired]
+    internal Transform _light = null!;
 
     /// <summary>The main light's object, switched by the first toggle.</summary>
-    internal SceneObject? _mainLight;
+    [Wired]
+    internal SceneObject _mainLight = null!;
 
     /// <summary>The point light's object, switched by the second toggle.</summary>
-    internal SceneObject? _pointLight;
+    [Wired]
+    internal SceneObject _pointLight = null!;
 
     /// <summary>Whose position is written into "_PlayerPoint".</summary>
-    internal Transform? _player;
+    [Wired]
+    internal Transform _player = null!;
 
     /// <summary>The material that receives "_PlayerPoint".</summary>
-    internal Material? _material;
+    [Wired]
+    internal Material _material = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Degrees per second.</summary>
@@ -38,29 +43,20 @@ public sealed class RotateLight : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        _light?.Rotate(new Vector3(0f, YRotateSpeed * Time.DeltaTime, 0f), Space.World);
-        if (_player is not null)
-        {
-            _material?.SetVector("_PlayerPoint", new Vector4(_player.Position, 1f));
-        }
+        _light.Rotate(new Vector3(0f, YRotateSpeed * Scene.Time.DeltaTime, 0f), Space.World);
+        _material.SetVector("_PlayerPoint", new Vector4(_player.Position, 1f));
     }
 
     /// <inheritdoc />
     protected override void OnGui()
     {
-        if (_mainLight is not null)
-        {
-            bool on = ImmediateGui.Toggle(_mainToggle, _mainLight.ActiveSelf, "Main Light On/OFF");
-            _mainLight.SetActive(on);
-        }
+        bool on = Scene.Gui.Toggle(_mainToggle, _mainLight.ActiveSelf, "Main Light On/OFF");
+        _mainLight.SetActive(on);
 
-        if (_pointLight is not null)
-        {
-            bool on = ImmediateGui.Toggle(_pointToggle, _pointLight.ActiveSelf, "PointLight Light On/OFF");
-            _pointLight.SetActive(on);
-        }
+        on = Scene.Gui.Toggle(_pointToggle, _pointLight.ActiveSelf, "PointLight Light On/OFF");
+        _pointLight.SetActive(on);
 
-        ImmediateGui.Label(_speedLabel, "Light Rotate Speed");
-        YRotateSpeed = MathF.Truncate(ImmediateGui.HorizontalSlider(_speedSlider, YRotateSpeed, 0f, 90f));
+        Scene.Gui.Label(_speedLabel, "Light Rotate Speed");
+        YRotateSpeed = MathF.Truncate(Scene.Gui.HorizontalSlider(_speedSlider, YRotateSpeed, 0f, 90f));
     }
 }

@@ -19,7 +19,7 @@ public sealed class EagleWingsModel : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        _time = (_time + Time.DeltaTime) % 6f;
+        _time = (_time + Scene.Time.DeltaTime) % 6f;
 
         // Four beats in the first 1.6 s of every 6, then a glide with the wings held slightly up.
         float angle = _time < 1.6f ? 35f * MathF.Sin(_time * MathF.PI * 2f / 0.4f) : 8f;

@@ -124,5 +124,5 @@ public sealed class TurnTowardControllerVelocity : Component
     }
 
     /// <inheritdoc />
-    protected override void FixedUpdate() => Turn(Time.FixedDeltaTime);
+    protected override void FixedUpdate() => Turn(Scene.Time.FixedDeltaTime);
 }

@@ -6,5 +6,5 @@ namespace Dustwater.Core;
 public sealed class ApplicationFPS60 : Component
 {
     /// <inheritdoc />
-    protected override void Start() => Application.TargetFrameRate = 60;
+    protected override void Start() => Scene.Application.TargetFrameRate = 60;
 }

@@ -240,7 +240,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <inheritdoc />
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = Scene.Time.DeltaTime;
         _timeSinceLastHit += dt * ProductionStatsCalculator.TimeScaleRatio;
         if (_timeSinceLastHit > _timeBetweenHits)
         {

@@ -1,10 +1,11 @@
 using System;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Core;
 
 /// <summary>
 /// The idle economy's formulas: cycle length, yield, level price and bandit price per building kind,
-/// plus the two process-wide multipliers the boosters drive.
+/// plus the two multipliers the boosters drive (the current scene's <see cref="EconomyRatios"/>).
 /// </summary>
 /// <remarks>
 /// Every result is fixed to the last unit by its exact sequence of conversions: the kind offset goes
@@ -20,17 +21,32 @@ public static class ProductionStatsCalculator
     private const ulong BanditPriceFactor = 5000;
     private const ulong LevelSquareFactor = 200;
 
-    /// <summary>Yield multiplier; 1 unless the double-production booster runs.</summary>
-    public static float EarnRatio { get; set; } = 1f;
+    /// <summary>Yield multiplier of the current scene; 1 unless the double-production booster runs.</summary>
+    public static float EarnRatio
+    {
+        get => EconomyRatios.Of(Scene.Current).EarnRatio;
+        set => EconomyRatios.Of(Scene.Current).EarnRatio = value;
+    }
 
-    /// <summary>Multiplier of the production tick clock; 1 unless the double-time booster runs.</summary>
-    public static float TimeScaleRatio { get; set; } = 1f;
+    /// <summary>Multiplier of the current scene's production tick clock; 1 unless the double-time booster runs.</summary>
+    public static float TimeScaleRatio
+    {
+        get => EconomyRatios.Of(Scene.Current).TimeScaleRatio;
+        set => EconomyRatios.Of(Scene.Current).TimeScaleRatio = value;
+    }
 
-    /// <summary>Puts both multipliers back to 1 (a new scene, or a test that must not inherit a booster).</summary>
+    /// <summary>
+    /// Puts the current scene's multipliers back to 1 (a test that must not inherit a booster); without a current
+    /// scene there is nothing to reset, as a new scene's start at 1.
+    /// </summary>
     public static void ResetRatios()
     {
-        EarnRatio = 1f;
-        TimeScaleRatio = 1f;
+        if (Scene.CurrentOrNull is { } scene)
+        {
+            EconomyRatios ratios = EconomyRatios.Of(scene);
+            ratios.EarnRatio = 1f;
+            ratios.TimeScaleRatio = 1f;
+        }
     }
 
     /// <summary>Length of one production cycle in seconds: 4 + 1.5 (k - 1).</summary>

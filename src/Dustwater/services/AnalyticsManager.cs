@@ -59,7 +59,7 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     protected override void Start()
     {
         Analytics.Initialize();
-        PreferenceStore preferences = PreferenceStore.Current;
+        PreferenceStore preferences = Scene.Preferences;
         if (preferences.GetInt(_firstLoginKey) == 0)
         {
             LogEvent(AnalyticsEnum.First_login);

@@ -13,8 +13,6 @@ namespace Dustwater.Services;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static AudioManager? _instance;
-
     private AudioSource? _backMusicAudioSource;
     private AudioSource? _cargoFullAudioSource;
     private AudioSource? _sonarAudioSource;
@@ -42,12 +40,18 @@ public sealed class AudioManager : Component
     {
         get
         {
-            if (_instance is null || !_instance.IsLive || !ReferenceEquals(_instance.Scene, Scene.Current))
+            if (Scene.CurrentOrNull is not { } scene)
             {
-                _instance = Scene.Current?.FindComponent<AudioManager>();
+                return null;
             }
 
-            return _instance;
+            InstanceCache cache = scene.GetOrAddService<InstanceCache>();
+            if (cache.Manager is null || !cache.Manager.IsLive)
+            {
+                cache.Manager = scene.FindComponent<AudioManager>();
+            }
+
+            return cache.Manager;
         }
     }
 
@@ -150,7 +154,7 @@ public sealed class AudioManager : Component
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        _currentSonarTime += Time.FixedDeltaTime;
+        _currentSonarTime += Scene.Time.FixedDeltaTime;
         if (_currentSonarTime >= _randomSonarTime)
         {
             // The next interval begins now even when the cue is skipped because the last one still plays.
@@ -172,5 +176,11 @@ public sealed class AudioManager : Component
         }
 
         return null;
+    }
+
+    /// <summary>The scene's audio manager as last looked up (a scene service).</summary>
+    private sealed class InstanceCache
+    {
+        public AudioManager? Manager { get; set; }
     }
 }

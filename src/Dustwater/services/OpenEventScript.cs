@@ -37,7 +37,7 @@ public sealed class OpenEventScript : Component
 
     private void CheckRetention(AttributionService attribution)
     {
-        PreferenceStore preferences = PreferenceStore.Current;
+        PreferenceStore preferences = Scene.Preferences;
         DateTime now = Clock.GetLocalNow().DateTime;
         string stored = preferences.GetString(LaunchDateKey);
         if (stored.Length == 0)

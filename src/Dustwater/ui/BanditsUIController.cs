@@ -13,10 +13,14 @@ namespace Dustwater.UI;
 public sealed class BanditsUIController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    [Wired]
     internal List<BanditsUIModel> _banditsUIModels = new();
-    internal Canvas? _banditsCanvas;
-    internal Button? _closeButton;
-    internal Button? _openButton;
+    [Wired]
+    internal Canvas _banditsCanvas = null!;
+    [Wired]
+    internal Button _closeButton = null!;
+    [Wired]
+    internal Button _openButton = null!;
 #pragma warning restore IDE1006
 
     // Each card's price and its text: the price of a place never changes, so it is formatted once.
@@ -25,15 +29,12 @@ public sealed class BanditsUIController : Component
     private bool _subscribed;
 
     /// <summary>Whether the panel is shown.</summary>
-    public bool IsOpen => _banditsCanvas is not null && _banditsCanvas.Enabled;
+    public bool IsOpen => _banditsCanvas.Enabled;
 
     /// <summary>Shows the panel and brings its cards up to date.</summary>
     public void Open()
     {
-        if (_banditsCanvas is not null)
-        {
-            _banditsCanvas.Enabled = true;
-        }
+        _banditsCanvas.Enabled = true;
 
         Refresh();
     }
@@ -41,10 +42,7 @@ public sealed class BanditsUIController : Component
     /// <summary>Hides the panel.</summary>
     public void Close()
     {
-        if (_banditsCanvas is not null)
-        {
-            _banditsCanvas.Enabled = false;
-        }
+        _banditsCanvas.Enabled = false;
     }
 
     /// <summary>Brings every card to its place's state (runs whether the panel is shown or not).</summary>
@@ -71,8 +69,8 @@ public sealed class BanditsUIController : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        _openButton?.AddListener(Open);
-        _closeButton?.AddListener(Close);
+        _openButton.AddListener(Open);
+        _closeButton.AddListener(Close);
         for (int i = 0; i < _banditsUIModels.Count; i++)
         {
             _banditsUIModels[i].PurchaseBanditAction += OnPurchaseBandit;
@@ -100,8 +98,8 @@ public sealed class BanditsUIController : Component
             _banditsUIModels[i].PurchaseBanditAction -= OnPurchaseBandit;
         }
 
-        _openButton?.RemoveListener(Open);
-        _closeButton?.RemoveListener(Close);
+        _openButton.RemoveListener(Open);
+        _closeButton.RemoveListener(Close);
     }
 
     private static void OnPurchaseBandit(BuildingPlaceEnum place) => DataStatsManager.Instance?.BuyBandits(place);

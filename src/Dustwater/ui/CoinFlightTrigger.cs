@@ -19,15 +19,18 @@ namespace Dustwater.UI;
 public sealed class CoinFlightTrigger : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal FlyingCurrency? _flyingCurrency;
+    [Wired]
+    internal FlyingCurrency _flyingCurrency = null!;
 
     /// <summary>Where the coins start for a place without an anchor of its own.</summary>
-    internal Transform? _defaultStart;
+    [Wired]
+    internal Transform _defaultStart = null!;
 
     /// <summary>The share of the previous balance, in percent, that a collection must add to start the shower.</summary>
     internal uint _minPercentOfBalance = 10;
 
     /// <summary>Where the coins start for each place (indexed by the place's value); null keeps the default start.</summary>
+    [Wired(Optional = true)]
     internal Transform?[] _placeAnchors = new Transform?[Enum.GetValues<BuildingPlaceEnum>().Length];
 #pragma warning restore IDE1006
 
@@ -71,7 +74,7 @@ public sealed class CoinFlightTrigger : Component
         }
 
         _pending = false;
-        if (_flyingCurrency is not null && _flyingCurrency.RunningFlights == 0)
+        if (_flyingCurrency.RunningFlights == 0)
         {
             _flyingCurrency.StartAddCurrency();
             Started++;
@@ -92,7 +95,7 @@ public sealed class CoinFlightTrigger : Component
     private void OnRelease(BuildingPlaceEnum place)
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        if (engine is null || _flyingCurrency is null || _pending || _flyingCurrency.RunningFlights > 0)
+        if (engine is null || _pending || _flyingCurrency.RunningFlights > 0)
         {
             return;
         }

@@ -9,27 +9,23 @@ public sealed class EarningUIModel : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>Fades the whole popup; its transform is the one that rises.</summary>
-    internal CanvasGroup? _rewardCanvasGroup;
+    [Wired]
+    internal CanvasGroup _rewardCanvasGroup = null!;
 
     /// <summary>The amount.</summary>
-    internal Label? _earnText;
+    [Wired]
+    internal Label _earnText = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Shows the text and runs the popup's animation.</summary>
     public void ShowEarning(string textInstance)
     {
-        if (_earnText is not null)
-        {
-            _earnText.Text = textInstance;
-        }
+        _earnText.Text = textInstance;
 
-        if (_rewardCanvasGroup is not null)
-        {
-            _rewardCanvasGroup.Alpha = 1f;
-            _rewardCanvasGroup.TweenAlpha(0f, 2f).SetEase(Ease.InQuad);
-            Transform rising = _rewardCanvasGroup.Transform;
-            Tweens.MoveLocalY(rising, rising.LocalPosition.Y + 20f, 2f);
-        }
+        _rewardCanvasGroup.Alpha = 1f;
+        _rewardCanvasGroup.TweenAlpha(0f, 2f).SetEase(Ease.InQuad);
+        Transform rising = _rewardCanvasGroup.Transform;
+        Tweens.MoveLocalY(rising, rising.LocalPosition.Y + 20f, 2f);
 
         SceneObject.Destroy(SceneObject, 2f);
     }

@@ -18,15 +18,19 @@ public sealed class FlyingCurrency : Component
     private const float PunchSeconds = 0.1f;
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
+    [Wired]
     internal List<SceneObject> _softObjects = new();
-    internal Transform? _softTarget;
-    internal Transform? _startTransform;
+    [Wired]
+    internal Transform _softTarget = null!;
+    [Wired]
+    internal Transform _startTransform = null!;
     internal float _movementDuration = 0.8f;
     internal int _totalSoftCount = 5;
     internal float _delayBetweenCoins = 0.2f;
     internal float _randomRadius = 0.2f;
     internal float _radiusShiftDuration = 0.2f;
-    internal Transform? _currencyRecieverSoft;
+    [Wired]
+    internal Transform _currencyRecieverSoft = null!;
 #pragma warning restore IDE1006
 
     private readonly float _recieverScaleChange = 0.15f;
@@ -44,10 +48,7 @@ public sealed class FlyingCurrency : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_startTransform is not null)
-        {
-            _currencyOrigin = _startTransform.Position;
-        }
+        _currencyOrigin = _startTransform.Position;
     }
 
     private IEnumerator SoftCourutine()
@@ -70,7 +71,7 @@ public sealed class FlyingCurrency : Component
         for (int i = 0; i < _softObjects.Count; i++)
         {
             SceneObject coin = _softObjects[i];
-            Vector3 target = _softTarget?.Position ?? origin;
+            Vector3 target = _softTarget.Position;
             Tweens.Move(coin.Transform, target, _movementDuration)
                 .SetEase(Ease.InSine)
                 .OnComplete(() => Land(coin));
@@ -79,10 +80,7 @@ public sealed class FlyingCurrency : Component
 
         yield return new WaitForSeconds(_movementDuration + (_delayBetweenCoins * _totalSoftCount));
 
-        if (_currencyRecieverSoft is not null)
-        {
-            _currencyRecieverSoft.LocalScale = Vector3.One;
-        }
+        _currencyRecieverSoft.LocalScale = Vector3.One;
 
         RunningFlights--;
     }

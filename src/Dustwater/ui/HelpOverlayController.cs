@@ -7,31 +7,27 @@ namespace Dustwater.UI;
 public sealed class HelpOverlayController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal Canvas? _helpCanvas;
-    internal Button? _closeButton;
+    [Wired]
+    internal Canvas _helpCanvas = null!;
+    [Wired]
+    internal Button _closeButton = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Whether the help is shown.</summary>
-    public bool IsOpen => _helpCanvas is not null && _helpCanvas.Enabled;
+    public bool IsOpen => _helpCanvas.Enabled;
 
     /// <summary>Shows the help, or hides it when shown.</summary>
     public void Toggle()
     {
-        if (_helpCanvas is not null)
-        {
-            _helpCanvas.Enabled = !_helpCanvas.Enabled;
-        }
+        _helpCanvas.Enabled = !_helpCanvas.Enabled;
     }
 
     /// <summary>Hides the help.</summary>
     public void Close()
     {
-        if (_helpCanvas is not null)
-        {
-            _helpCanvas.Enabled = false;
-        }
+        _helpCanvas.Enabled = false;
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _closeButton?.AddListener(Close);
+    protected override void Awake() => _closeButton.AddListener(Close);
 }

@@ -12,46 +12,51 @@ namespace Dustwater.UI;
 public sealed class HudKeyboardController : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal AdOverlayController? _adOverlay;
+    [Wired]
+    internal AdOverlayController _adOverlay = null!;
 
     /// <summary>F3 opens the mediation debugger only in a developer run.</summary>
     internal bool _debuggerKey;
-    internal SaveNoticeController? _notice;
-    internal HelpOverlayController? _help;
-    internal BanditsUIController? _bandits;
+    [Wired]
+    internal SaveNoticeController _notice = null!;
+    [Wired]
+    internal HelpOverlayController _help = null!;
+    [Wired]
+    internal BanditsUIController _bandits = null!;
 
     /// <summary>The booster confirmation panels in draw order (the later one is on top).</summary>
+    [Wired]
     internal SceneObject?[] _confirmPanels = new SceneObject?[2];
 #pragma warning restore IDE1006
 
     /// <summary>Closes the topmost open panel or overlay; false when nothing was open.</summary>
     public bool CloseTopmost()
     {
-        if (_adOverlay is not null && _adOverlay.IsDebuggerOpen)
+        if (_adOverlay.IsDebuggerOpen)
         {
             _adOverlay.CloseDebugger();
             return true;
         }
 
-        if (_adOverlay is not null && _adOverlay.IsAdShowing)
+        if (_adOverlay.IsAdShowing)
         {
             _adOverlay.CloseAd();
             return true;
         }
 
-        if (_notice is not null && _notice.IsOpen)
+        if (_notice.IsOpen)
         {
             _notice.Close();
             return true;
         }
 
-        if (_help is not null && _help.IsOpen)
+        if (_help.IsOpen)
         {
             _help.Close();
             return true;
         }
 
-        if (_bandits is not null && _bandits.IsOpen)
+        if (_bandits.IsOpen)
         {
             _bandits.Close();
             return true;
@@ -73,20 +78,20 @@ public sealed class HudKeyboardController : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (InputState.IsKeyPressed(Key.Escape))
+        if (Scene.Input.IsKeyPressed(Key.Escape))
         {
             CloseTopmost();
         }
 
-        if (_debuggerKey && InputState.IsKeyPressed(Key.F3))
+        if (_debuggerKey && Scene.Input.IsKeyPressed(Key.F3))
         {
-            _adOverlay?.ToggleDebugger();
+            _adOverlay.ToggleDebugger();
         }
 
         // The help is not opened over a full-window ad or the debugger.
-        if (InputState.IsKeyPressed(Key.F1) && !InputState.Blocked)
+        if (Scene.Input.IsKeyPressed(Key.F1) && !Scene.Input.Blocked)
         {
-            _help?.Toggle();
+            _help.Toggle();
         }
     }
 }

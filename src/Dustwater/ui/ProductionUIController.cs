@@ -23,33 +23,54 @@ public sealed class ProductionUIController : Component
     internal BuildingPlaceEnum _buildingPlaceType = BuildingPlaceEnum.FishFarm;
     internal float _yOffset;
     internal float _xOffset;
-    internal Transform? _buildingTransform;
-    internal UiParticleBurst? _dollarsParticles;
-    internal SceneTemplate? _earningUIModelPrefab;
-    internal UIRect? _parentCanvasRect;
-    internal UIRect? _rect;
-    internal SceneObject? _unActiveObject;
-    internal SceneObject? _activeObject;
-    internal SceneObject? _backfill;
-    internal Image? _productionDiasbleImage;
-    internal Image? _productionEnableImage;
-    internal Image? _upgradeBackImage;
-    internal Image? _fillAmountImage;
-    internal Button? _updateButton;
-    internal Button? _addTapButton;
-    internal Label? _currencyCountText;
-    internal Label? _updateCountDataText;
-    internal Label? _percentText;
-    internal Label? _upgradePresitionText;
-    internal Transform? _rewardStartTransform;
-    internal ProductionUISO? _productionUISO;
+    [Wired]
+    internal Transform _buildingTransform = null!;
+    [Wired]
+    internal UiParticleBurst _dollarsParticles = null!;
+    [Wired]
+    internal SceneTemplate _earningUIModelPrefab = null!;
+    [Wired]
+    internal UIRect _parentCanvasRect = null!;
+    [Wired]
+    internal UIRect _rect = null!;
+    [Wired]
+    internal SceneObject _unActiveObject = null!;
+    [Wired]
+    internal SceneObject _activeObject = null!;
+    [Wired]
+    internal SceneObject _backfill = null!;
+    [Wired]
+    internal Image _productionDiasbleImage = null!;
+    [Wired]
+    internal Image _productionEnableImage = null!;
+    [Wired]
+    internal Image _upgradeBackImage = null!;
+    [Wired]
+    internal Image _fillAmountImage = null!;
+    [Wired]
+    internal Button _updateButton = null!;
+    [Wired]
+    internal Button _addTapButton = null!;
+    [Wired]
+    internal Label _currencyCountText = null!;
+    [Wired]
+    internal Label _updateCountDataText = null!;
+    [Wired]
+    internal Label _percentText = null!;
+    [Wired]
+    internal Label _upgradePresitionText = null!;
+    [Wired]
+    internal Transform _rewardStartTransform = null!;
+    [Wired]
+    internal ProductionUISO _productionUISO = null!;
     internal SpriteId _closeUpgrateBackSprite;
     internal SpriteId _openUpgrateBackSprite;
     internal SpriteId _closeUpgateSprite;
     internal SpriteId _openUpgateSprite;
 
     /// <summary>Shakes the upgrade and says how much is missing when it is pressed without the money.</summary>
-    internal RefusalCue? _upgradeRefusal;
+    [Wired]
+    internal RefusalCue _upgradeRefusal = null!;
 #pragma warning restore IDE1006
 
     private BuildingStatsData? _buildingStatsData;
@@ -105,20 +126,17 @@ public sealed class ProductionUIController : Component
             }
 
             ulong yield = engine.GetBuildEarnings(place, 0);
-            if (yield != _shownYield && _currencyCountText is not null)
+            if (yield != _shownYield)
             {
                 _shownYield = yield;
                 _currencyCountText.Text = "+" + CurrencyConverter.CurrencyConvert(yield);
             }
 
             float fill = Math.Clamp(_buildingStatsData.CurrentSeconds / engine.GetBuildingTime(place), 0f, 1f);
-            if (_fillAmountImage is not null)
-            {
-                _fillAmountImage.FillAmount = fill;
-            }
+            _fillAmountImage.FillAmount = fill;
 
             int percent = PercentOf(fill);
-            if (percent != _shownPercent && _percentText is not null)
+            if (percent != _shownPercent)
             {
                 _shownPercent = percent;
                 _percentText.Text = _percentTexts[percent];
@@ -126,7 +144,7 @@ public sealed class ProductionUIController : Component
         }
 
         ulong cost = engine.GetBuildCost(place);
-        if (cost != _shownCost && _updateCountDataText is not null)
+        if (cost != _shownCost)
         {
             _shownCost = cost;
             _updateCountDataText.Text = CurrencyConverter.CurrencyConvert(cost);
@@ -134,7 +152,7 @@ public sealed class ProductionUIController : Component
 
         ulong now = engine.GetBuildEarnings(place, 0);
         ulong next = engine.GetBuildEarnings(place, 1);
-        if ((now != _shownNow || next != _shownNext) && _upgradePresitionText is not null)
+        if (now != _shownNow || next != _shownNext)
         {
             _shownNow = now;
             _shownNext = next;
@@ -142,19 +160,13 @@ public sealed class ProductionUIController : Component
         }
 
         bool affordable = CurrencyMath.CanAfford(engine.PlayerStatsData.CurrencyCount, cost);
-        if (_updateButton is not null)
+        _updateButton.Enabled = affordable;
+        if (_updateButton.TargetGraphic is { } face)
         {
-            _updateButton.Enabled = affordable;
-            if (_updateButton.TargetGraphic is { } face)
-            {
-                face.Sprite = affordable ? _openUpgateSprite : _closeUpgateSprite;
-            }
+            face.Sprite = affordable ? _openUpgateSprite : _closeUpgateSprite;
         }
 
-        if (_upgradeBackImage is not null)
-        {
-            _upgradeBackImage.Sprite = affordable ? _openUpgrateBackSprite : _closeUpgrateBackSprite;
-        }
+        _upgradeBackImage.Sprite = affordable ? _openUpgrateBackSprite : _closeUpgrateBackSprite;
 
         _wasBuilt = level != 0;
     }
@@ -162,24 +174,12 @@ public sealed class ProductionUIController : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        _addTapButton?.AddListener(OnTapPressed);
-        _updateButton?.AddListener(OnUpgradePressed);
-        if (_updateButton is not null)
-        {
-            _updateButton.OnRefusedPress += OnUpgradeRefused;
-        }
-        if (_productionUISO is not null)
-        {
-            if (_productionDiasbleImage is not null)
-            {
-                _productionDiasbleImage.Sprite = _productionUISO.BuildSprite;
-            }
+        _addTapButton.AddListener(OnTapPressed);
+        _updateButton.AddListener(OnUpgradePressed);
+        _updateButton.OnRefusedPress += OnUpgradeRefused;
+        _productionDiasbleImage.Sprite = _productionUISO.BuildSprite;
 
-            if (_productionEnableImage is not null)
-            {
-                _productionEnableImage.Sprite = _productionUISO.BuildSprite;
-            }
-        }
+        _productionEnableImage.Sprite = _productionUISO.BuildSprite;
 
         DataStatsManager engine = DataStatsManager.Instance!;
         engine.UpdateProductionDataAction += Refresh;
@@ -190,11 +190,6 @@ public sealed class ProductionUIController : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (_rect is null || _buildingTransform is null)
-        {
-            return;
-        }
-
         Camera? camera = Scene.GetService<RenderList>()?.MainCamera;
         if (camera is null)
         {
@@ -204,7 +199,7 @@ public sealed class ProductionUIController : Component
         Vector2 screen = camera.WorldToScreenPoint(_buildingTransform.Position);
 
         // The offsets are designed at 1280x720 and grow with the HUD's scale.
-        float scale = _parentCanvasRect?.Transform.LossyScale.X ?? 1f;
+        float scale = _parentCanvasRect.Transform.LossyScale.X;
         _rect.Transform.Position = new Vector3(screen.X + (_xOffset * scale), screen.Y + (_yOffset * scale), 0f);
     }
 
@@ -243,7 +238,7 @@ public sealed class ProductionUIController : Component
     private void OnUpgradeRefused()
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        if (engine is not null && _upgradeRefusal is not null)
+        if (engine is not null)
         {
             _upgradeRefusal.Play(NeedText(engine.GetBuildCost(_buildingPlaceType), engine.PlayerStatsData.CurrencyCount));
         }
@@ -259,7 +254,7 @@ public sealed class ProductionUIController : Component
     {
         if (place == _buildingPlaceType)
         {
-            _rect?.SceneObject.SetActive(isEnable);
+            _rect.SceneObject.SetActive(isEnable);
         }
     }
 
@@ -272,34 +267,31 @@ public sealed class ProductionUIController : Component
 
         DataStatsManager? engine = DataStatsManager.Instance;
         _buildingStatsData = engine?.GetBuildingStatsData(place);
-        _unActiveObject?.SetActive(true);
-        _activeObject?.SetActive(false);
+        _unActiveObject.SetActive(true);
+        _activeObject.SetActive(false);
         _sequence?.Kill();
-        if (_addTapButton is not null)
-        {
-            Tweens.Scale(_addTapButton.Transform, Vector3.One, 0.3f);
-        }
+        Tweens.Scale(_addTapButton.Transform, Vector3.One, 0.3f);
 
-        if (_earningUIModelPrefab is not null && _rewardStartTransform is not null && engine is not null)
+        if (engine is not null)
         {
             EarningUIModel? popup = _earningUIModelPrefab
-                .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect?.Transform)
+                .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect.Transform)
                 .GetComponentInChildren<EarningUIModel>(includeInactive: true);
             popup?.ShowEarning(CurrencyConverter.CurrencyConvert(engine.GetBuildEarnings(place, 0)));
         }
 
-        _dollarsParticles?.Play();
+        _dollarsParticles.Play();
     }
 
     private void StartPulse()
     {
-        if (_buildingStatsData is null || _buildingStatsData.IsAutomated || _addTapButton is null)
+        if (_buildingStatsData is null || _buildingStatsData.IsAutomated)
         {
             return;
         }
 
-        _unActiveObject?.SetActive(false);
-        _activeObject?.SetActive(true);
+        _unActiveObject.SetActive(false);
+        _activeObject.SetActive(true);
         Transform button = _addTapButton.Transform;
         _sequence = Tweens.Sequence(_addTapButton.SceneObject)
             .Append(Tweens.Scale(button, new Vector3(1.08f), 0.3f))
@@ -309,13 +301,10 @@ public sealed class ProductionUIController : Component
 
     private void SetBuilt(bool built)
     {
-        if (_currencyCountText is not null)
-        {
-            _currencyCountText.Enabled = built;
-        }
+        _currencyCountText.Enabled = built;
 
-        _backfill?.SetActive(built);
-        if (_addTapButton?.TargetGraphic is { } tapImage)
+        _backfill.SetActive(built);
+        if (_addTapButton.TargetGraphic is { } tapImage)
         {
             tapImage.Enabled = built;
         }

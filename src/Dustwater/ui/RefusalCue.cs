@@ -19,13 +19,16 @@ public sealed class RefusalCue : Component
 
 #pragma warning disable IDE1006 // scene references; the composition root fills them
     /// <summary>What shakes.</summary>
-    internal Transform? _shakeTarget;
+    [Wired]
+    internal Transform _shakeTarget = null!;
 
     /// <summary>The note's text.</summary>
-    internal Label? _note;
+    [Wired]
+    internal Label _note = null!;
 
     /// <summary>The note with its backing, shown only while the cue plays.</summary>
-    internal SceneObject? _noteObject;
+    [Wired]
+    internal SceneObject _noteObject = null!;
 #pragma warning restore IDE1006
 
     private Vector3 _rest;
@@ -34,25 +37,17 @@ public sealed class RefusalCue : Component
     private RoutineHandle _hide;
 
     /// <summary>True while the note shows.</summary>
-    public bool IsShowing => _noteObject is not null && _noteObject.ActiveSelf;
+    public bool IsShowing => _noteObject.ActiveSelf;
 
     /// <summary>Shakes the control and shows the note.</summary>
     public void Play(string note)
     {
-        if (_note is not null)
-        {
-            _note.Text = note;
-        }
+        _note.Text = note;
 
-        _noteObject?.SetActive(true);
+        _noteObject.SetActive(true);
 
         Scene.Routines.Stop(_hide);
         _hide = Invoke(HideNote, NoteSeconds);
-
-        if (_shakeTarget is null)
-        {
-            return;
-        }
 
         if (!_restKnown)
         {
@@ -71,7 +66,7 @@ public sealed class RefusalCue : Component
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _noteObject?.SetActive(false);
+    protected override void Awake() => _noteObject.SetActive(false);
 
-    private void HideNote() => _noteObject?.SetActive(false);
+    private void HideNote() => _noteObject.SetActive(false);
 }

@@ -16,21 +16,26 @@ public sealed class RestoreOfferController : Component
     public const string Headline = "A set-aside save can be restored.";
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal Canvas? _canvas;
-    internal Label? _pathText;
-    internal Label? _detailText;
-    internal Button? _restoreButton;
-    internal Button? _laterButton;
+    [Wired]
+    internal Canvas _canvas = null!;
+    [Wired]
+    internal Label _pathText = null!;
+    [Wired]
+    internal Label _detailText = null!;
+    [Wired]
+    internal Button _restoreButton = null!;
+    [Wired]
+    internal Button _laterButton = null!;
 #pragma warning restore IDE1006
 
-    /// <summary>Where the preferences are; <see cref="PreferenceStore.Current"/> unless set before start.</summary>
+    /// <summary>Where the preferences are; the scene's <see cref="Scene.Preferences"/> unless set before start.</summary>
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>The save on offer while the dialog is open.</summary>
     public SetAsideSave<PlayerStatsData>? Offer { get; private set; }
 
     /// <summary>Whether the dialog is shown.</summary>
-    public bool IsOpen => _canvas is not null && _canvas.Enabled;
+    public bool IsOpen => _canvas.Enabled;
 
     /// <summary>"It holds more progress: …" for an offer against the current town.</summary>
     public static string DetailText(PlayerStatsData offered, PlayerStatsData current) =>
@@ -56,7 +61,7 @@ public sealed class RestoreOfferController : Component
     {
         if (Offer is not null && DataStatsManager.Instance is DataStatsManager engine)
         {
-            PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+            PreferenceStore prefs = Preferences ?? Scene.Preferences;
             string declined = prefs.GetString(SetAsideOffer.DeclinedKey);
             foreach (SetAsideSave<PlayerStatsData> found in engine.SetAsideSaves)
             {
@@ -73,24 +78,21 @@ public sealed class RestoreOfferController : Component
     public void Close()
     {
         Offer = null;
-        if (_canvas is not null)
-        {
-            _canvas.Enabled = false;
-        }
+        _canvas.Enabled = false;
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        _restoreButton?.AddListener(Restore);
-        _laterButton?.AddListener(NotNow);
+        _restoreButton.AddListener(Restore);
+        _laterButton.AddListener(NotNow);
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        PreferenceStore prefs = Preferences ?? PreferenceStore.Current;
+        PreferenceStore prefs = Preferences ?? Scene.Preferences;
         SetAsideSave<PlayerStatsData>? offer = engine is null
             ? null
             : SetAsideOffer.Best(engine.SetAsideSaves, engine.PlayerStatsData, prefs.GetString(SetAsideOffer.DeclinedKey));
@@ -101,19 +103,10 @@ public sealed class RestoreOfferController : Component
         }
 
         Offer = offer;
-        if (_pathText is not null)
-        {
-            _pathText.Text = SaveNoticeController.Shorten(offer.Path);
-        }
+        _pathText.Text = SaveNoticeController.Shorten(offer.Path);
 
-        if (_detailText is not null)
-        {
-            _detailText.Text = DetailText(offer.Value, engine.PlayerStatsData);
-        }
+        _detailText.Text = DetailText(offer.Value, engine.PlayerStatsData);
 
-        if (_canvas is not null)
-        {
-            _canvas.Enabled = true;
-        }
+        _canvas.Enabled = true;
     }
 }

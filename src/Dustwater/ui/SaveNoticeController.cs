@@ -27,16 +27,22 @@ public sealed class SaveNoticeController : Component
     private const int MaxPathLength = 72;
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal Canvas? _noticeCanvas;
-    internal Label? _headlineText;
-    internal Label? _pathText;
-    internal Label? _reasonText;
-    internal Label? _outcomeText;
-    internal Button? _okButton;
+    [Wired]
+    internal Canvas _noticeCanvas = null!;
+    [Wired]
+    internal Label _headlineText = null!;
+    [Wired]
+    internal Label _pathText = null!;
+    [Wired]
+    internal Label _reasonText = null!;
+    [Wired]
+    internal Label _outcomeText = null!;
+    [Wired]
+    internal Button _okButton = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Whether the notice is shown.</summary>
-    public bool IsOpen => _noticeCanvas is not null && _noticeCanvas.Enabled;
+    public bool IsOpen => _noticeCanvas.Enabled;
 
     /// <summary>The notice's text for a load outcome, or null when there is nothing to tell.</summary>
     public static string? OutcomeText(LoadOutcome outcome) => outcome switch
@@ -71,14 +77,11 @@ public sealed class SaveNoticeController : Component
     /// <summary>Hides the notice.</summary>
     public void Close()
     {
-        if (_noticeCanvas is not null)
-        {
-            _noticeCanvas.Enabled = false;
-        }
+        _noticeCanvas.Enabled = false;
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _okButton?.AddListener(Close);
+    protected override void Awake() => _okButton.AddListener(Close);
 
     /// <inheritdoc />
     protected override void Start()
@@ -92,29 +95,14 @@ public sealed class SaveNoticeController : Component
         }
 
         bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null && engine.DamagedReason is null;
-        if (_headlineText is not null)
-        {
-            _headlineText.Text = missing ? MissingHeadline : Headline;
-        }
+        _headlineText.Text = missing ? MissingHeadline : Headline;
 
-        if (_pathText is not null)
-        {
-            _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
-        }
+        _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
 
-        if (_reasonText is not null)
-        {
-            _reasonText.Text = ReasonText(engine.DamagedReason);
-        }
+        _reasonText.Text = ReasonText(engine.DamagedReason);
 
-        if (_outcomeText is not null)
-        {
-            _outcomeText.Text = outcome;
-        }
+        _outcomeText.Text = outcome;
 
-        if (_noticeCanvas is not null)
-        {
-            _noticeCanvas.Enabled = true;
-        }
+        _noticeCanvas.Enabled = true;
     }
 }

@@ -14,15 +14,17 @@ public sealed class SaveProblemController : Component
     public const string Prefix = "Progress is not being saved: ";
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal SceneObject? _bar;
-    internal Label? _text;
+    [Wired]
+    internal SceneObject _bar = null!;
+    [Wired]
+    internal Label _text = null!;
 #pragma warning restore IDE1006
 
     // The reason now on screen; compared by reference, so the text is rebuilt only when the engine's reason changes.
     private string? _shown;
 
     /// <summary>Whether the bar is showing.</summary>
-    public bool IsShown => _bar is not null && _bar.ActiveSelf;
+    public bool IsShown => _bar.ActiveSelf;
 
     /// <summary>The bar's text for a reason.</summary>
     public static string TextFor(string reason) => Prefix + reason;
@@ -30,7 +32,7 @@ public sealed class SaveProblemController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        _bar?.SetActive(false);
+        _bar.SetActive(false);
         Show(DataStatsManager.Instance?.SaveProblem);
     }
 
@@ -45,11 +47,11 @@ public sealed class SaveProblemController : Component
         }
 
         _shown = reason;
-        if (reason is not null && _text is not null)
+        if (reason is not null)
         {
             _text.Text = TextFor(reason);
         }
 
-        _bar?.SetActive(reason is not null);
+        _bar.SetActive(reason is not null);
     }
 }

@@ -25,19 +25,32 @@ public sealed class SettingsPanelController : Component
     private static readonly string[] _antialiasingTexts = { "Auto", "Off", "4x" };
 
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
-    internal Button? _gearButton;
-    internal Canvas? _panelCanvas;
-    internal DragSlider? _musicSlider;
-    internal DragSlider? _sfxSlider;
-    internal Label? _musicValueText;
-    internal Label? _sfxValueText;
-    internal Button? _vibrationButton;
-    internal Image? _vibrationTrack;
-    internal Transform? _vibrationKnob;
-    internal Label? _vibrationText;
-    internal Button? _antialiasingButton;
-    internal Label? _antialiasingText;
-    internal Button? _closeButton;
+    [Wired]
+    internal Button _gearButton = null!;
+    [Wired]
+    internal Canvas _panelCanvas = null!;
+    [Wired]
+    internal DragSlider _musicSlider = null!;
+    [Wired]
+    internal DragSlider _sfxSlider = null!;
+    [Wired]
+    internal Label _musicValueText = null!;
+    [Wired]
+    internal Label _sfxValueText = null!;
+    [Wired]
+    internal Button _vibrationButton = null!;
+    [Wired]
+    internal Image _vibrationTrack = null!;
+    [Wired]
+    internal Transform _vibrationKnob = null!;
+    [Wired]
+    internal Label _vibrationText = null!;
+    [Wired]
+    internal Button _antialiasingButton = null!;
+    [Wired]
+    internal Label _antialiasingText = null!;
+    [Wired]
+    internal Button _closeButton = null!;
     internal float _knobTravel;
 #pragma warning restore IDE1006
 
@@ -55,11 +68,11 @@ public sealed class SettingsPanelController : Component
     /// <summary>Colour of the vibration switch while off.</summary>
     public static Rgba SwitchOffColor { get; } = Rgba.FromHex(0x9C8F80);
 
-    /// <summary>Where the settings are stored; <see cref="PreferenceStore.Current"/> unless set before the start-up hook.</summary>
+    /// <summary>Where the settings are stored; the scene's <see cref="Scene.Preferences"/> unless set before the start-up hook.</summary>
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>True while the panel is shown.</summary>
-    public bool IsOpen => _panelCanvas is { Enabled: true };
+    public bool IsOpen => _panelCanvas.Enabled;
 
     /// <summary>Music volume in percent.</summary>
     public int MusicVolume => _musicVolume;
@@ -92,19 +105,13 @@ public sealed class SettingsPanelController : Component
     /// <summary>Shows the panel.</summary>
     public void Open()
     {
-        if (_panelCanvas is not null)
-        {
-            _panelCanvas.Enabled = true;
-        }
+        _panelCanvas.Enabled = true;
     }
 
     /// <summary>Hides the panel.</summary>
     public void Close()
     {
-        if (_panelCanvas is not null)
-        {
-            _panelCanvas.Enabled = false;
-        }
+        _panelCanvas.Enabled = false;
     }
 
     /// <summary>Flips vibration, stores it, and gives a tick of feedback when it comes on.</summary>
@@ -123,25 +130,19 @@ public sealed class SettingsPanelController : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Preferences ??= PreferenceStore.Current;
+        Preferences ??= Scene.Preferences;
         _mixer = Scene.GetService<AudioMixer>();
         _musicVolume = AudioPreferences.MusicVolume(Preferences);
         _sfxVolume = AudioPreferences.SfxVolume(Preferences);
         AudioPreferences.Apply(Preferences, _mixer, MusicParameter, SfxParameter);
 
-        if (_musicSlider is not null)
-        {
-            _musicSlider.Value = _musicVolume / 100f;
-            _musicSlider.ValueChanged += OnMusicChanged;
-            _musicSlider.DragEnded += OnMusicDragEnded;
-        }
+        _musicSlider.Value = _musicVolume / 100f;
+        _musicSlider.ValueChanged += OnMusicChanged;
+        _musicSlider.DragEnded += OnMusicDragEnded;
 
-        if (_sfxSlider is not null)
-        {
-            _sfxSlider.Value = _sfxVolume / 100f;
-            _sfxSlider.ValueChanged += OnSfxChanged;
-            _sfxSlider.DragEnded += OnSfxDragEnded;
-        }
+        _sfxSlider.Value = _sfxVolume / 100f;
+        _sfxSlider.ValueChanged += OnSfxChanged;
+        _sfxSlider.DragEnded += OnSfxDragEnded;
 
         ShowPercent(_musicValueText, _musicVolume);
         ShowPercent(_sfxValueText, _sfxVolume);
@@ -149,17 +150,17 @@ public sealed class SettingsPanelController : Component
         _antialiasing = StoredAntialiasing(Preferences);
         ShowAntialiasing();
 
-        _gearButton?.AddListener(Open);
-        _closeButton?.AddListener(Close);
-        _vibrationButton?.AddListener(ToggleVibration);
-        _antialiasingButton?.AddListener(CycleAntialiasing);
+        _gearButton.AddListener(Open);
+        _closeButton.AddListener(Close);
+        _vibrationButton.AddListener(ToggleVibration);
+        _antialiasingButton.AddListener(CycleAntialiasing);
         Close();
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (IsOpen && InputState.IsKeyPressed(Key.Escape))
+        if (IsOpen && Scene.Input.IsKeyPressed(Key.Escape))
         {
             Close();
         }
@@ -168,17 +169,11 @@ public sealed class SettingsPanelController : Component
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (_musicSlider is not null)
-        {
-            _musicSlider.ValueChanged -= OnMusicChanged;
-            _musicSlider.DragEnded -= OnMusicDragEnded;
-        }
+        _musicSlider.ValueChanged -= OnMusicChanged;
+        _musicSlider.DragEnded -= OnMusicDragEnded;
 
-        if (_sfxSlider is not null)
-        {
-            _sfxSlider.ValueChanged -= OnSfxChanged;
-            _sfxSlider.DragEnded -= OnSfxDragEnded;
-        }
+        _sfxSlider.ValueChanged -= OnSfxChanged;
+        _sfxSlider.DragEnded -= OnSfxDragEnded;
     }
 
     private static string[] BuildPercentTexts()
@@ -223,28 +218,16 @@ public sealed class SettingsPanelController : Component
 
     private void ShowAntialiasing()
     {
-        if (_antialiasingText is not null)
-        {
-            _antialiasingText.Text = _antialiasingTexts[(int)_antialiasing];
-        }
+        _antialiasingText.Text = _antialiasingTexts[(int)_antialiasing];
     }
 
     private void ShowVibration(bool on)
     {
-        if (_vibrationTrack is not null)
-        {
-            _vibrationTrack.Color = on ? SwitchOnColor : SwitchOffColor;
-        }
+        _vibrationTrack.Color = on ? SwitchOnColor : SwitchOffColor;
 
-        if (_vibrationKnob is not null)
-        {
-            _vibrationKnob.LocalPosition = new Vector3(on ? _knobTravel : -_knobTravel, 0f, 0f);
-        }
+        _vibrationKnob.LocalPosition = new Vector3(on ? _knobTravel : -_knobTravel, 0f, 0f);
 
-        if (_vibrationText is not null)
-        {
-            _vibrationText.Text = on ? "On" : "Off";
-            _vibrationText.Transform.LocalPosition = new Vector3(on ? -_knobTravel * 0.8f : _knobTravel * 0.8f, 0f, 0f);
-        }
+        _vibrationText.Text = on ? "On" : "Off";
+        _vibrationText.Transform.LocalPosition = new Vector3(on ? -_knobTravel * 0.8f : _knobTravel * 0.8f, 0f, 0f);
     }
 }

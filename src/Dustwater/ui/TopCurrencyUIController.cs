@@ -20,6 +20,7 @@ public sealed class TopCurrencyUIController : Component
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
     /// <summary>Entry 0 is the balance, entry 1 the earnings per second.</summary>
+    [Wired]
     internal List<TopCurrencyUIItem> _currencies = new();
 #pragma warning restore IDE1006
 
@@ -98,7 +99,7 @@ public sealed class TopCurrencyUIController : Component
         RunningCounts++;
         while (t < CountSeconds)
         {
-            t += Time.DeltaTime;
+            t += Scene.Time.DeltaTime;
             DataStatsManager? engine = DataStatsManager.Instance;
             if (engine is null)
             {

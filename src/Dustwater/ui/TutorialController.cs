@@ -26,13 +26,16 @@ public sealed class TutorialController : Component
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>What the hand points at in the upgrade stages: the fish farm's upgrade button.</summary>
-    internal Transform? _updateTransform;
+    [Wired]
+    internal Transform _updateTransform = null!;
 
     /// <summary>What the hand points at in the tap stage: the fish farm's tap button.</summary>
-    internal Transform? _tapTransform;
+    [Wired]
+    internal Transform _tapTransform = null!;
 
     /// <summary>The pointing hand on the HUD.</summary>
-    internal Transform? _handImage;
+    [Wired]
+    internal Transform _handImage = null!;
 #pragma warning restore IDE1006
 
     private readonly string _isLoaded = "IsLoaded";
@@ -42,7 +45,7 @@ public sealed class TutorialController : Component
     private bool _subscribed;
 
     /// <summary>True while a hand stage runs.</summary>
-    public bool IsHandShown => _handImage is not null && _handImage.SceneObject.ActiveSelf;
+    public bool IsHandShown => _handImage.SceneObject.ActiveSelf;
 
     /// <summary>Index of the stage the sequence is in (1..7), 0 before it started, 8 when it ended.</summary>
     public int Stage { get; private set; }
@@ -53,7 +56,7 @@ public sealed class TutorialController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        PreferenceStore prefs = PreferenceStore.Current;
+        PreferenceStore prefs = Scene.Preferences;
         if (prefs.GetInt(_isLoaded, 0) != 0)
         {
             RewardManager.Instance?.InitializeBoosters();
@@ -133,29 +136,26 @@ public sealed class TutorialController : Component
         _isStateEnded = false;
         float elapsed = 0f;
         Tween? pulse = null;
-        if (_handImage is not null)
-        {
-            _handImage.LocalScale = Vector3.One;
-            _handImage.SceneObject.SetActive(TargetShown(target));
-            pulse = Tweens.Sequence(_handImage.SceneObject)
-                .Append(Tweens.Scale(_handImage, 1.3f, 0.3f).SetEase(Ease.Linear))
-                .Append(Tweens.Scale(_handImage, 1f, 0.3f).SetEase(Ease.Linear))
-                .SetLoops(-1);
-        }
+        _handImage.LocalScale = Vector3.One;
+        _handImage.SceneObject.SetActive(TargetShown(target));
+        pulse = Tweens.Sequence(_handImage.SceneObject)
+            .Append(Tweens.Scale(_handImage, 1.3f, 0.3f).SetEase(Ease.Linear))
+            .Append(Tweens.Scale(_handImage, 1f, 0.3f).SetEase(Ease.Linear))
+            .SetLoops(-1);
 
         while (true)
         {
             if (_isStateEnded && elapsed >= minimumTime)
             {
                 pulse?.Kill();
-                _handImage?.SceneObject.SetActive(false);
+                _handImage.SceneObject.SetActive(false);
                 yield break;
             }
 
             // A hint never points at nothing: while its panel is hidden (the place still under construction) the
             // hand waits with it, and its shown time starts when both appear.
             bool shown = TargetShown(target);
-            if (_handImage is not null && target is not null)
+            if (target is not null)
             {
                 _handImage.SceneObject.SetActive(shown);
                 float scale = _handImage.Parent?.LossyScale.X ?? 1f;
@@ -164,7 +164,7 @@ public sealed class TutorialController : Component
 
             if (shown)
             {
-                elapsed += Time.DeltaTime;
+                elapsed += Scene.Time.DeltaTime;
             }
 
             yield return null;

@@ -1,10 +1,12 @@
 using System;
 using Dustwater.Platform.Audio;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Audio;
 
+[Collection(ProcessWideCollection.Name)]
 public class AudioDeviceTests
 {
     [Fact]

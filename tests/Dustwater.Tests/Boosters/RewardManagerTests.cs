@@ -5,10 +5,12 @@ using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Boosters;
 
+[Collection(ProcessWideCollection.Name)]
 public class RewardManagerTests
 {
     // Production: offered 10 s, withdrawn 20 s, active 15 s at x2. Time: offered 8 s, withdrawn 12 s, active 6 s at x3.

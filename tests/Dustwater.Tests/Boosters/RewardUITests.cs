@@ -5,7 +5,6 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.UI;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Boosters;

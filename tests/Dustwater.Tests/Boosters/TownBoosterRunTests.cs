@@ -2,18 +2,21 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Services;
 using Dustwater.Tests.Sdk;
-using Dustwater.Town;
+using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Boosters;
 
+[Collection(ProcessWideCollection.Name)]
 public class TownBoosterRunTests
 {
     private const string EarlierRun = "{\"kind\":\"from an earlier run\"}";
@@ -33,7 +36,7 @@ public class TownBoosterRunTests
         var saved = new PlayerStatsData { CurrencyCount = 0 };
         saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = 10, IsAutomated = true };
         var settings = new GameSettings { AdRewardGrant = "always", AutosaveSeconds = 0f };
-        var context = new TownContext(settings, new MemoryPlayerStore(saved), temp.Path) { WallClock = new LocalClock(new DateTime(2025, 3, 1, 10, 0, 0)) };
+        var context = new TownContext(settings, new MemoryPlayerStore(saved), temp.Path) { WallClock = new FixedClock(new DateTime(2025, 3, 1, 10, 0, 0)) };
 
         var offered = new HashSet<string>();
         int confirmations = 0;
@@ -143,10 +146,8 @@ public class TownBoosterRunTests
         using var temp = new TempDirectory();
         Directory.CreateDirectory(Path.Combine(temp.Path, EventSink.FileName));
         PreferenceStore.Current = PreferenceStore.InMemory();
-        var context = new TownContext(new GameSettings(), new MemoryPlayerStore(), temp.Path) { WallClock = new LocalClock(new DateTime(2025, 3, 1, 10, 0, 0)) };
-        TextWriter error = Console.Error;
-        using var warnings = new StringWriter();
-        Console.SetError(warnings);
+        var context = new TownContext(new GameSettings(), new MemoryPlayerStore(), temp.Path) { WallClock = new FixedClock(new DateTime(2025, 3, 1, 10, 0, 0)) };
+        using var log = new LogCapture();
         try
         {
             using var host = new TestHost();
@@ -160,10 +161,9 @@ public class TownBoosterRunTests
         }
         finally
         {
-            Console.SetError(error);
             ProductionStatsCalculator.ResetRatios();
         }
 
-        Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains(EventSink.FileName, StringComparison.Ordinal));
+        Assert.Single(log.Lines, line => line.Contains(EventSink.FileName, StringComparison.Ordinal));
     }
 }

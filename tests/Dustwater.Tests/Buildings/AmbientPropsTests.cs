@@ -4,7 +4,6 @@ using Dustwater.Buildings;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Buildings;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dustwater.Boosters;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Tests.UI;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Buildings;

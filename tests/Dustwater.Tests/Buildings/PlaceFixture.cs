@@ -17,13 +17,8 @@ internal sealed class PlaceFixture : IDisposable
         saved.BuildingStatsDataDic.Add(BuildingPlaceEnum.FishFarm, new BuildingStatsData { GeneralLevel = savedLevel });
         Economy = new EconomyFixture(saved, beforeStart: host =>
         {
-            SceneObject crewObject = host.Create("crew");
-            Crew = crewObject.AddComponent<ContructionController>();
-            Hammers = host.Scene.CreateObject("hammers", crewObject.Transform);
-            Hammers.SetActive(false);
-            Crew._hummers = Hammers;
-            Crew._particles = Effect(host, "work");
-            Crew._circleDust = Effect(host, "dust");
+            Crew = NewCrew(host, "crew");
+            Hammers = Crew._hummers;
             Crew._scaleDuration = scale;
             Crew._buildingDuration = work;
             Crew._yOffset = 1f;
@@ -77,6 +72,18 @@ internal sealed class PlaceFixture : IDisposable
     }
 
     public void Dispose() => Economy.Dispose();
+
+    /// <summary>A construction crew with its hammers (hidden) and its two dust effects.</summary>
+    public static ContructionController NewCrew(TestHost host, string name)
+    {
+        SceneObject crewObject = host.Create(name);
+        ContructionController crew = crewObject.AddComponent<ContructionController>();
+        crew._hummers = host.Scene.CreateObject("hammers", crewObject.Transform);
+        crew._hummers.SetActive(false);
+        crew._particles = Effect(host, "work");
+        crew._circleDust = Effect(host, "dust");
+        return crew;
+    }
 
     private static ParticleEffect Effect(TestHost host, string name)
     {

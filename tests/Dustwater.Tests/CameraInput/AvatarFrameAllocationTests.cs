@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Dustwater.CameraInput;
 using Dustwater.Citizens;
+using Dustwater.Composition;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Navigation;
@@ -9,7 +10,6 @@ using Dustwater.Platform.Physics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.CameraInput;

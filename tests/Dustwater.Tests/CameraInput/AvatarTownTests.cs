@@ -2,13 +2,14 @@ using System;
 using System.Numerics;
 using Dustwater.Buildings;
 using Dustwater.CameraInput;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Xunit;
 
 namespace Dustwater.Tests.CameraInput;

@@ -6,6 +6,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
+using Dustwater.Tests.Buildings;
 using Dustwater.Tests.Core;
 using Xunit;
 
@@ -28,6 +29,7 @@ public class CameraTests
             {
                 var place = host.Add<BaseBulidingController>(kind.ToString());
                 place._buildingPlaceType = kind;
+                place._constructController = PlaceFixture.NewCrew(host, kind + " crew");
                 place.Transform.Position = at;
                 camera._baseBulidingControllers.Add(place);
             }
@@ -137,6 +139,7 @@ public class CameraTests
     {
         using var host = new TestHost();
         var mover = host.Add<MoveCamera>();
+        mover.camera = host.Create("camera").Transform;
         mover.allCameraTransforms = new List<Transform> { host.Create("a").Transform, host.Create("b").Transform, host.Create("c").Transform };
         var seen = new List<int>();
         for (int i = 0; i < 4; i++)

@@ -2,12 +2,12 @@ using System;
 using System.Numerics;
 using Dustwater.CameraInput;
 using Dustwater.Citizens;
+using Dustwater.Composition;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
 using Dustwater.Tests.CharacterKit;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.CameraInput;

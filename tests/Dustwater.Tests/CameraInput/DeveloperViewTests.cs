@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dustwater.CameraInput;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.CameraInput;

@@ -9,6 +9,7 @@ using Dustwater.Platform.Physics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Tests.Buildings;
 using Dustwater.Tests.Core;
 using Xunit;
 
@@ -43,6 +44,7 @@ public class TapToWalkTests
 
                 Saloon = host.Add<BaseBulidingController>("saloon");
                 Saloon._buildingPlaceType = BuildingPlaceEnum.Saloon;
+                Saloon._constructController = PlaceFixture.NewCrew(host, "saloon crew");
                 Saloon.Transform.Position = SaloonAt;
                 Saloon.SceneObject.Layer = Buildings;
                 BoxCollider box = Saloon.SceneObject.AddComponent<BoxCollider>();

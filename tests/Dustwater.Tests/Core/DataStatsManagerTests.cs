@@ -1,10 +1,12 @@
 using System.Linq;
 using Dustwater.Core;
 using Dustwater.Tests.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
 
+[Collection(ProcessWideCollection.Name)]
 public class DataStatsManagerTests
 {
     private static PlayerStatsData Saved(ulong currency, params (BuildingPlaceEnum Kind, ulong Level, float Seconds, bool Bandit)[] records)

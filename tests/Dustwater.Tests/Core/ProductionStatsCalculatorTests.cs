@@ -1,13 +1,15 @@
 using System;
 using System.Numerics;
 using Dustwater.Core;
+using Dustwater.Platform.Scenes;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
 
 public sealed class ProductionStatsCalculatorTests : IDisposable
 {
-    public ProductionStatsCalculatorTests() => ProductionStatsCalculator.ResetRatios();
+    // The ratios are a scene's: each test has its own scene, so they start at 1.
+    public ProductionStatsCalculatorTests() => _ = new Scene();
 
     public void Dispose() => ProductionStatsCalculator.ResetRatios();
 

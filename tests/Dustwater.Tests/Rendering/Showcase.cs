@@ -1,22 +1,23 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art;
+using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.UI.Icons;
 
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>
-/// A small frontier street built from builder primitives with a HUD over it: enough of every
-/// kind of draw (lit meshes, ground highlight, blob shadows, particles, sky, text, sprites,
+/// A small frontier street of the game's own models (three buildings, the scenery, townsfolk) with a HUD over
+/// it: enough of every kind of draw (lit meshes, ground highlight, blob shadows, particles, sky, text, sprites,
 /// fills) to judge the look from one screenshot.
 /// </summary>
 internal sealed class Showcase
 {
-    private static readonly Rgba _wood = Rgba.FromHex(0xB97A45), _woodDark = Rgba.FromHex(0x7E4E2A), _plank = Rgba.FromHex(0xD9A56A);
-    private static readonly Rgba _window = Rgba.FromHex(0x3B4A5C), _trim = Rgba.FromHex(0xF1E2C2);
-
-    private readonly MeshData _ground, _saloon, _house, _tower, _cactus, _barrel, _person, _rock;
-    private readonly (MeshData Mesh, Matrix4x4 World)[] _props;
+    private readonly MeshData _ground, _saloon, _house, _tower;
+    private readonly IReadOnlyList<MeshData> _scenery;
+    private readonly IReadOnlyList<CitizenLook> _looks;
     private readonly Vector3[] _walkers = { new(-3.2f, 0, -2.5f), new(1.5f, 0, -3.5f), new(5.5f, 0, -1.8f), new(-7f, 0, -4.2f) };
     private readonly TextBuffer _balance = new("12.5K"), _income = new("+340 /s"), _yield = new("+25"), _percent = new("64%");
     private readonly TextBuffer _cost = new("1.2K"), _yield2 = new("+120"), _percent2 = new("100%"), _cost2 = new("48K");
@@ -26,28 +27,13 @@ internal sealed class Showcase
 
     public Showcase()
     {
-        _ground = BuildGround();
-        _saloon = BuildSaloon();
-        _house = BuildHouse();
-        _tower = BuildWaterTower();
-        _cactus = BuildCactus();
-        _barrel = new MeshBuilder("barrel")
-            .AddCylinder(Vector3.Zero, 0.42f, 1.0f, 9, Rgba.FromHex(0x9A5F32))
-            .AddCylinder(new Vector3(0, 0.2f, 0), 0.44f, 0.08f, 9, Rgba.FromHex(0x4A4A50))
-            .AddCylinder(new Vector3(0, 0.72f, 0), 0.44f, 0.08f, 9, Rgba.FromHex(0x4A4A50)).Build();
-        _rock = new MeshBuilder("rock").AddSphere(Vector3.Zero, 0.6f, Rgba.FromHex(0xA08C78), 0).Build();
-        _person = BuildPerson();
-        _props = new[]
-        {
-            (_barrel, Matrix4x4.CreateTranslation(-1.2f, 0, 1.8f)),
-            (_barrel, Matrix4x4.CreateTranslation(-2.1f, 0, 2.3f)),
-            (_cactus, Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(11f, 0, 3f)),
-            (_cactus, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-12f, 0, -8f)),
-            (_cactus, Matrix4x4.CreateScale(1.1f) * Matrix4x4.CreateRotationY(2f) * Matrix4x4.CreateTranslation(14f, 0, -9f)),
-            (_rock, Matrix4x4.CreateScale(1.4f, 0.8f, 1.1f) * Matrix4x4.CreateTranslation(9f, 0.1f, -6f)),
-            (_rock, Matrix4x4.CreateScale(0.8f, 0.5f, 0.7f) * Matrix4x4.CreateTranslation(10.2f, 0.05f, -5f)),
-            (_rock, Matrix4x4.CreateScale(1.2f, 0.7f, 1f) * Matrix4x4.CreateTranslation(-10f, 0.05f, 4f)),
-        };
+        TownModels models = TownModels.Build();
+        _ground = models.Ground;
+        _saloon = models.Stage(BuildingPlaceEnum.Saloon, TownModels.StageCount - 1);
+        _house = models.Stage(BuildingPlaceEnum.Hostel, TownModels.StageCount - 1);
+        _tower = models.Stage(BuildingPlaceEnum.FishFarm, TownModels.StageCount - 1);
+        _scenery = models.Scenery;
+        _looks = models.CitizenLooks;
     }
 
     public void Register(SpriteAtlas atlas)
@@ -68,24 +54,25 @@ internal sealed class Showcase
     public void DrawFrame(IRenderBackend r, int frame, bool hud = true)
     {
         float t = frame / 60f;
-        r.BeginFrame(SkyStyle.FrontierDay);
+        var light = Dustwater.Composition.TownLighting.Day;
+        r.BeginFrame(light.Sky);
         var target = new Vector3(0.5f, 0, 2.5f);
-        var offset = Vector3.Transform(new Vector3(0, 0, -34f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.78f, 0));
+        var offset = Vector3.Transform(new Vector3(0, 0, -64f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.78f, 0));
         r.SetCamera(target + offset, target, 38f);
-        r.SetLighting(new Vector3(-0.55f, -1f, 0.45f), Rgba.FromHex(0xCCB894), Rgba.FromHex(0x808CA6), Rgba.FromHex(0x73614D));
+        r.SetLighting(light.SunDirection, light.SunColor, light.SkyAmbient, light.GroundAmbient);
         r.SetGroundHighlight(new Vector4(target.X, 0, target.Z, 0), 5.5f);
 
         r.DrawMesh(_ground, Matrix4x4.Identity, Rgba.White, isGround: true);
-        r.DrawMesh(_saloon, Matrix4x4.CreateTranslation(-4f, 0, 5f), Rgba.White);
-        r.DrawMesh(_house, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(5.5f, 0, -9f), Rgba.White);
-        r.DrawMesh(_house, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(-6f, 0, -10f), Rgba.FromHex(0xDCE8FF));
-        r.DrawMesh(_tower, Matrix4x4.CreateTranslation(6.5f, 0, 5.5f), Rgba.White);
-        foreach (var (mesh, world) in _props)
-            r.DrawMesh(mesh, world, Rgba.White);
+        r.DrawMesh(_saloon, Matrix4x4.CreateTranslation(-9f, 0, 9f), Rgba.White);
+        r.DrawMesh(_house, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(9f, 0, -13f), Rgba.White);
+        r.DrawMesh(_house, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(-10f, 0, -14f), Rgba.FromHex(0xDCE8FF));
+        r.DrawMesh(_tower, Matrix4x4.CreateTranslation(11f, 0, 9f), Rgba.White);
+        foreach (MeshData scenery in _scenery)
+            r.DrawMesh(scenery, Matrix4x4.Identity, Rgba.White);
         for (int i = 0; i < _walkers.Length; i++)
         {
             var p = _walkers[i] + new Vector3(MathF.Sin(t + i) * 0.6f, 0, 0);
-            r.DrawMesh(_person, Matrix4x4.CreateRotationY(i * 1.3f) * Matrix4x4.CreateTranslation(p), Rgba.White);
+            DrawFigure(r, _looks[i % _looks.Count], Matrix4x4.CreateRotationY(i * 1.3f) * Matrix4x4.CreateTranslation(p));
         }
 
         r.DrawBlobShadow(new Vector3(-1.2f, 0, 1.8f), 0.7f, 0.4f);
@@ -104,6 +91,13 @@ internal sealed class Showcase
             DrawHud(r);
     }
 
+    // A figure standing at rest: each part's mesh at its joint's rest position from the feet.
+    private static void DrawFigure(IRenderBackend r, CitizenLook look, Matrix4x4 world)
+    {
+        foreach (CitizenPart part in Enum.GetValues<CitizenPart>())
+            r.DrawMesh(look.Mesh(part), Matrix4x4.CreateTranslation(look.RestPosition(part)) * world, Rgba.White);
+    }
+
     private void DrawHud(IRenderBackend r)
     {
         var size = r.CanvasSize;
@@ -120,8 +114,8 @@ internal sealed class Showcase
         r.DrawText(_balance, bx + 78 * s, by + bh * 0.5f + 2 * s, 38 * s, Rgba.FromHex(0xFFE9A8), TextAlign.Left, FontWeight.Bold);
         r.DrawText(_income, bx + bw - 18 * s, by + bh * 0.5f, 22 * s, Rgba.FromHex(0xBDEB8A), TextAlign.Right, FontWeight.Bold);
 
-        DrawPanel(r, new Vector3(-1.5f, 4.6f, 3.0f), _mug, _yield2, _percent2, _cost2, 1f, false, s);
-        DrawPanel(r, new Vector3(5.5f, 5.8f, -9f), _hostel, _yield, _percent, _cost, 0.64f, true, s);
+        DrawPanel(r, new Vector3(-9f, 9f, 5f), _mug, _yield2, _percent2, _cost2, 1f, false, s);
+        DrawPanel(r, new Vector3(9f, 8f, -13f), _hostel, _yield, _percent, _cost, 0.64f, true, s);
 
         // Boosters on the right edge, one cooling down.
         float rx = size.X - 104 * s, ry = size.Y * 0.55f;
@@ -177,121 +171,5 @@ internal sealed class Showcase
         r.DrawSprite(icon, x + 8 * s, y + 10 * s, d - 16 * s, d - 16 * s, Rgba.White, fill, FillMethod.Radial360);
         r.DrawRect(x + 14 * s, y - 14 * s, d - 28 * s, 28 * s, Rgba.FromHex(0x3A2416), 12 * s);
         r.DrawText(label, x + d * 0.5f, y, 18 * s, Rgba.FromHex(0xFFE9A8), TextAlign.Center, FontWeight.Bold);
-    }
-
-    private static MeshData BuildGround()
-    {
-        var b = new MeshBuilder("ground");
-        var rng = new Random(7);
-        var sand = Rgba.FromHex(0xE2B77E);
-        for (int gx = -20; gx < 20; gx++)
-        {
-            for (int gz = -20; gz < 20; gz++)
-            {
-                float jitter = 0.975f + rng.NextSingle() * 0.035f;
-                b.AddPlane(new Vector3(gx * 4 + 2, 0, gz * 4 + 2), new Vector2(4, 4), sand.Scale(jitter));
-            }
-        }
-
-        b.AddPlane(new Vector3(0, 0.015f, 0.8f), new Vector2(60, 6.5f), Rgba.FromHex(0xCF9E66));
-        b.AddPlane(new Vector3(0.5f, 0.02f, -1.5f), new Vector2(1.2f, 1.2f), Rgba.FromHex(0xC8955E));
-        for (int i = 0; i < 70; i++)
-        {
-            var p = new Vector3(rng.NextSingle() * 44 - 22, 0, rng.NextSingle() * 34 - 20);
-            if (MathF.Abs(p.Z - 0.8f) < 4f)
-                continue;
-            float h = 0.3f + rng.NextSingle() * 0.4f;
-            b.AddCone(p, 0.18f + rng.NextSingle() * 0.15f, h, 5, Rgba.FromHex(rng.Next(2) == 0 ? 0x7E8A48u : 0x938F52u));
-        }
-
-        return b.Build();
-    }
-
-    private static MeshData BuildSaloon()
-    {
-        var b = new MeshBuilder("saloon");
-        b.AddBox(new Vector3(0, 0.15f, 0), new Vector3(7.4f, 0.3f, 6.4f), _plank, Rgba.FromHex(0xA8744A));
-        b.AddBox(new Vector3(0, 2.3f, 0.6f), new Vector3(6.4f, 4.3f, 4.6f), _wood);
-        b.AddRoof(new Vector3(0, 4.45f, 0.6f), new Vector2(6.8f, 5.0f), 1.5f, Rgba.FromHex(0x8A4A2E), _wood);
-        // The tall false front that every frontier saloon has.
-        b.AddBox(new Vector3(0, 3.3f, -1.75f), new Vector3(6.8f, 6.3f, 0.3f), Rgba.FromHex(0xC98A50));
-        b.AddBox(new Vector3(0, 6.55f, -1.75f), new Vector3(7.2f, 0.3f, 0.5f), _trim);
-        b.AddBox(new Vector3(0, 5.3f, -1.95f), new Vector3(4.6f, 1.1f, 0.12f), Rgba.FromHex(0x6A3A22));
-        b.AddBox(new Vector3(0, 5.3f, -2.02f), new Vector3(4.2f, 0.8f, 0.05f), Rgba.FromHex(0xF2D28A));
-        // Porch roof on posts.
-        b.AddBox(new Vector3(0, 2.9f, -2.7f), new Vector3(7.2f, 0.18f, 1.9f), Rgba.FromHex(0x9A5A34));
-        foreach (float x in new[] { -3.3f, -1.1f, 1.1f, 3.3f })
-            b.AddBox(new Vector3(x, 1.55f, -3.4f), new Vector3(0.22f, 2.5f, 0.22f), _woodDark);
-        b.AddBox(new Vector3(0, 1.25f, -1.93f), new Vector3(1.4f, 2.0f, 0.1f), Rgba.FromHex(0x5A341C));
-        b.AddBox(new Vector3(-0.36f, 1.3f, -2.0f), new Vector3(0.62f, 1.0f, 0.08f), Rgba.FromHex(0xD59A5A));
-        b.AddBox(new Vector3(0.36f, 1.3f, -2.0f), new Vector3(0.62f, 1.0f, 0.08f), Rgba.FromHex(0xD59A5A));
-        foreach (float x in new[] { -2.3f, 2.3f })
-        {
-            b.AddBox(new Vector3(x, 1.6f, -1.93f), new Vector3(1.3f, 1.2f, 0.1f), _trim);
-            b.AddBox(new Vector3(x, 1.6f, -1.99f), new Vector3(1.05f, 0.95f, 0.06f), _window);
-            b.AddBox(new Vector3(x, 3.9f, -1.93f), new Vector3(1.1f, 1.0f, 0.1f), _trim);
-            b.AddBox(new Vector3(x, 3.9f, -1.99f), new Vector3(0.85f, 0.75f, 0.06f), _window);
-        }
-
-        return b.Build();
-    }
-
-    private static MeshData BuildHouse()
-    {
-        var b = new MeshBuilder("house");
-        b.AddBox(new Vector3(0, 0.12f, 0), new Vector3(5.2f, 0.24f, 4.4f), Rgba.FromHex(0xB08A60));
-        b.AddBox(new Vector3(0, 1.5f, 0), new Vector3(4.6f, 2.6f, 3.8f), Rgba.FromHex(0xE8D3B0));
-        b.AddRoof(new Vector3(0, 2.8f, 0), new Vector2(5.2f, 4.6f), 1.7f, Rgba.FromHex(0xC2553E), Rgba.FromHex(0xE8D3B0));
-        b.AddBox(new Vector3(1.4f, 3.9f, 0.6f), new Vector3(0.5f, 1.2f, 0.5f), Rgba.FromHex(0x8C6A5A));
-        b.AddBox(new Vector3(0, 1.1f, 1.92f), new Vector3(0.9f, 1.7f, 0.08f), Rgba.FromHex(0x6A4326));
-        foreach (float x in new[] { -1.5f, 1.5f })
-        {
-            b.AddBox(new Vector3(x, 1.7f, 1.92f), new Vector3(0.9f, 0.8f, 0.08f), _trim);
-            b.AddBox(new Vector3(x, 1.7f, 1.96f), new Vector3(0.7f, 0.6f, 0.06f), _window);
-        }
-
-        return b.Build();
-    }
-
-    private static MeshData BuildWaterTower()
-    {
-        var b = new MeshBuilder("water tower");
-        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-            b.AddBox(new Vector3(x, 2f, z), new Vector3(0.22f, 4f, 0.22f), _woodDark);
-        b.AddBox(new Vector3(0, 1.6f, -1f), new Vector3(2.1f, 0.14f, 0.14f), _woodDark);
-        b.AddBox(new Vector3(0, 1.6f, 1f), new Vector3(2.1f, 0.14f, 0.14f), _woodDark);
-        b.AddBox(new Vector3(-1f, 1.6f, 0), new Vector3(0.14f, 0.14f, 2.1f), _woodDark);
-        b.AddBox(new Vector3(1f, 1.6f, 0), new Vector3(0.14f, 0.14f, 2.1f), _woodDark);
-        b.AddCylinder(new Vector3(0, 4f, 0), 1.55f, 2.2f, 12, Rgba.FromHex(0xA7683C));
-        b.AddCylinder(new Vector3(0, 4.5f, 0), 1.6f, 0.12f, 12, Rgba.FromHex(0x4C4C52));
-        b.AddCylinder(new Vector3(0, 5.6f, 0), 1.6f, 0.12f, 12, Rgba.FromHex(0x4C4C52));
-        b.AddCone(new Vector3(0, 6.2f, 0), 1.75f, 1.1f, 12, Rgba.FromHex(0x7B3F2A));
-        return b.Build();
-    }
-
-    private static MeshData BuildCactus()
-    {
-        var green = Rgba.FromHex(0x5E9E48);
-        var b = new MeshBuilder("cactus");
-        b.AddCylinder(Vector3.Zero, 0.34f, 2.6f, 7, green);
-        b.AddSphere(new Vector3(0, 2.6f, 0), 0.34f, green, 1);
-        b.AddCylinder(new Vector3(0.55f, 1.1f, 0), 0.22f, 1.1f, 7, green);
-        b.AddSphere(new Vector3(0.55f, 2.2f, 0), 0.22f, green, 1);
-        b.AddBox(new Vector3(0.32f, 1.2f, 0), new Vector3(0.5f, 0.3f, 0.3f), green);
-        b.AddCylinder(new Vector3(-0.5f, 1.5f, 0), 0.2f, 0.8f, 7, green);
-        b.AddSphere(new Vector3(-0.5f, 2.3f, 0), 0.2f, green, 1);
-        b.AddBox(new Vector3(-0.3f, 1.6f, 0), new Vector3(0.45f, 0.26f, 0.26f), green);
-        return b.Build();
-    }
-
-    private static MeshData BuildPerson()
-    {
-        var b = new MeshBuilder("person");
-        b.AddTaperedCylinder(Vector3.Zero, 0.16f, 0.2f, 0.7f, 6, Rgba.FromHex(0x4A5A78));
-        b.AddTaperedCylinder(new Vector3(0, 0.7f, 0), 0.3f, 0.24f, 0.6f, 7, Rgba.FromHex(0xC85A3A));
-        b.AddSphere(new Vector3(0, 1.55f, 0), 0.24f, Rgba.FromHex(0xF0C49A), 1);
-        b.AddCylinder(new Vector3(0, 1.7f, 0), 0.42f, 0.05f, 10, Rgba.FromHex(0x6A4426));
-        b.AddTaperedCylinder(new Vector3(0, 1.74f, 0), 0.22f, 0.18f, 0.26f, 8, Rgba.FromHex(0x7A5030));
-        return b.Build();
     }
 }

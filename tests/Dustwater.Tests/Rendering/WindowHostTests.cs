@@ -1,11 +1,13 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Tests.Support;
 using Xunit;
 using Rectangle = System.Drawing.Rectangle;
 
 namespace Dustwater.Tests.Rendering;
 
+[Collection(ProcessWideCollection.Name)]
 public class WindowHostTests
 {
     private static readonly Rectangle[] _twoMonitors = { new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440) };

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Rendering;
+using Dustwater.Tests.Support;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
@@ -8,6 +9,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>Opens the real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[Collection(ProcessWideCollection.Name)]
 public class WindowSmokeTests
 {
     private readonly ITestOutputHelper _output;
@@ -17,15 +19,9 @@ public class WindowSmokeTests
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void Window_draws_a_lit_scene_with_hud_and_saves_a_screenshot()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         var path = Path.Combine(AppContext.BaseDirectory, "screenshots", "window-smoke.png");
         if (File.Exists(path))
             File.Delete(path);
@@ -91,15 +87,9 @@ public class WindowSmokeTests
 
     // Drawn below the window's resolution, the scene must still fill the window the right way up, under the same HUD:
     // a flipped, offset or unscaled target differs from the full-resolution frame far more than the smoothing does.
-    [Fact]
+    [WindowFact]
     public void A_scene_drawn_on_a_pixel_budget_matches_the_full_resolution_frame()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
         string fullPath = Path.Combine(dir, "budget-full.png"), scaledPath = Path.Combine(dir, "budget-scaled.png");
         using (var window = new RaylibWindow(antialiasing: Antialiasing.Off))

@@ -3,10 +3,12 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using Dustwater.Platform.Sdk;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Sdk;
 
+[Collection(ProcessWideCollection.Name)]
 public class EventSinkTests
 {
     private static readonly DateTimeOffset _someTime = new(2025, 3, 4, 5, 6, 7, TimeSpan.Zero);
@@ -14,7 +16,7 @@ public class EventSinkTests
     [Fact]
     public void A_record_is_one_json_line_with_time_kind_and_fields_in_order()
     {
-        var sink = new EventSink(null, new FixedTimeProvider(_someTime));
+        var sink = new EventSink(null, new FixedClock(_someTime));
 
         EventRecord record = sink.Record(
             "test.kind", ("text", "say \"hi\""), ("count", 5), ("big", ulong.MaxValue), ("flag", true), ("none", null), ("type", AdType.Banner), ("ratio", 0.5f));
@@ -93,16 +95,13 @@ public class EventSinkTests
         }
 
         var sink = new EventSink(directory);
-        string warnings = CaptureStandardError(() =>
-        {
-            sink.Record("one");
-            sink.Record("two");
-            sink.Record("three");
-        });
+        using var log = new LogCapture();
+        sink.Record("one");
+        sink.Record("two");
+        sink.Record("three");
 
         Assert.True(sink.WriteFailed);
-        Assert.Single(warnings.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("warning:", warnings, StringComparison.Ordinal);
+        Assert.StartsWith("Warning ", Assert.Single(log.Lines), StringComparison.Ordinal);
         Assert.Equal(["one", "two", "three"], KindsOf(sink.Records));
     }
 
@@ -154,22 +153,5 @@ public class EventSinkTests
         }
 
         return kinds;
-    }
-
-    private static string CaptureStandardError(Action action)
-    {
-        TextWriter saved = Console.Error;
-        using var capture = new StringWriter();
-        try
-        {
-            Console.SetError(capture);
-            action();
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
-
-        return capture.ToString();
     }
 }

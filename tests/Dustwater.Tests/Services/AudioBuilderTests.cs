@@ -1,9 +1,9 @@
 using System;
+using Dustwater.Composition;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Services;

@@ -3,10 +3,12 @@ using System.Collections.Generic;
 using System.Globalization;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class OpenEventScriptTests : IDisposable
 {
     private static readonly DateTime _firstLaunch = new(2025, 3, 1, 10, 0, 0);
@@ -33,7 +35,7 @@ public sealed class OpenEventScriptTests : IDisposable
         using var host = new TestHost();
         SdkServices services = SdkServices.Create(null);
         host.Scene.SetService(services);
-        host.Add<OpenEventScript>("open event").Clock = new LocalClock(localNow);
+        host.Add<OpenEventScript>("open event").Clock = new FixedClock(localNow);
         host.Step();
         return SinkLines.Of(services.Sink);
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
@@ -8,7 +9,6 @@ using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
-using Dustwater.Town;
 using Dustwater.UI;
 
 namespace Dustwater.Tests.Services;

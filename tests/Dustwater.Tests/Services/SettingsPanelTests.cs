@@ -8,6 +8,7 @@ using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Tests.Storage;
+using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 

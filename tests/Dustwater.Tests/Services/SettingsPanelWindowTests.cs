@@ -1,12 +1,13 @@
 using System;
 using System.IO;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
-using Dustwater.Town;
+using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Raylib_cs;
 using Xunit;
@@ -15,6 +16,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Services;
 
 /// <summary>Draws the open settings panel in a real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[Collection(ProcessWideCollection.Name)]
 public class SettingsPanelWindowTests
 {
     private readonly ITestOutputHelper _output;
@@ -24,15 +26,9 @@ public class SettingsPanelWindowTests
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_open_panel_is_drawn_over_a_dimmed_town_with_the_gear_on_the_hud()
     {
-        if (!DisplayProbe.HasDisplay(out string reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "settings.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         PreferenceStore previous = PreferenceStore.Current;

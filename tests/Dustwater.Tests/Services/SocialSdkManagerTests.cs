@@ -1,8 +1,10 @@
 using Dustwater.Services;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public class SocialSdkManagerTests
 {
     [Theory]

@@ -1,11 +1,12 @@
 using System;
+using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Services;
 using Xunit;
 
 namespace Dustwater.Tests.Services;
 
-/// <summary>The vibration switch in front of the haptics stand-in (a static: each test puts it back).</summary>
+/// <summary>The vibration switch in front of the haptics stand-in (the switch of the scene each test makes).</summary>
 public sealed class VibrationManagerTests : IDisposable
 {
     private readonly EventSink _sink = new(null);
@@ -13,6 +14,7 @@ public sealed class VibrationManagerTests : IDisposable
 
     public VibrationManagerTests()
     {
+        _ = new Scene();
         _haptics = new HapticsService(_sink);
         VibrationManager.Haptics = _haptics;
         VibrationManager.IsVibroOn = true;

@@ -1,10 +1,12 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;

@@ -3,10 +3,12 @@ using System.IO;
 using System.Text;
 using System.Text.Json;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempDirectory _dir = new();
@@ -74,9 +76,9 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         byte[] bytes = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(_dir[PreferenceStore.FileName], bytes);
-        string aside = PreferenceStore.FileName + ".damaged-" + FixedTime.SampleStamp;
+        string aside = PreferenceStore.FileName + ".damaged-" + FixedClock.SampleStamp;
 
-        var store = new PreferenceStore(_dir.Path, FixedTime.Sample);
+        var store = new PreferenceStore(_dir.Path, FixedClock.Sample);
 
         Assert.False(store.HasKey("IsLoaded"));
         Assert.Equal([aside], _dir.Names());
@@ -100,7 +102,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(_dir[PreferenceStore.FileName], "{\"IsLoaded\":1,\"SfxVolume\":" + badValue + ",\"LaunchDate\":\"2024-01-02\"}");
 
-        var store = new PreferenceStore(_dir.Path, FixedTime.Sample);
+        var store = new PreferenceStore(_dir.Path, FixedClock.Sample);
 
         Assert.False(store.HasKey("SfxVolume"));
         Assert.Equal(1, store.GetInt("IsLoaded"));
@@ -108,7 +110,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal([PreferenceStore.FileName], _dir.Names());
 
         store.SetInt("IsLoaded", 2);
-        var reopened = new PreferenceStore(_dir.Path, FixedTime.Sample);
+        var reopened = new PreferenceStore(_dir.Path, FixedClock.Sample);
 
         Assert.Equal(2, reopened.GetInt("IsLoaded"));
         Assert.Equal("2024-01-02", reopened.GetString("LaunchDate"));

@@ -6,6 +6,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Dustwater.Core;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;

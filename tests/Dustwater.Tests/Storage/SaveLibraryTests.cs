@@ -3,10 +3,12 @@ using System.Collections.Generic;
 using System.IO;
 using Dustwater.Core;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveLibraryTests : IDisposable
 {
     private const string Id = "playerData";
@@ -24,9 +26,9 @@ public sealed class SaveLibraryTests : IDisposable
 
     private string BackupPath => _dir[Id + ".bak"];
 
-    private string DamagedName => Id + ".damaged-" + FixedTime.SampleStamp;
+    private string DamagedName => Id + ".damaged-" + FixedClock.SampleStamp;
 
-    private SaveLibrary Library(string password = SaveFiles.Password) => new(_dir.Path, password, FixedTime.Sample);
+    private SaveLibrary Library(string password = SaveFiles.Password) => new(_dir.Path, password, FixedClock.Sample);
 
     private static PlayerStatsData State(ulong currency)
     {
@@ -168,8 +170,8 @@ public sealed class SaveLibraryTests : IDisposable
         SaveLoadResult<PlayerStatsData> result = Library().Load(Id, new PlayerStatsData(), _codec);
 
         Assert.Equal(SaveLoadStatus.Damaged, result.Status);
-        Assert.Equal([Id + ".bak.damaged-" + FixedTime.SampleStamp, DamagedName], _dir.Names());
-        Assert.Equal("backup"u8.ToArray(), File.ReadAllBytes(_dir[Id + ".bak.damaged-" + FixedTime.SampleStamp]));
+        Assert.Equal([Id + ".bak.damaged-" + FixedClock.SampleStamp, DamagedName], _dir.Names());
+        Assert.Equal("backup"u8.ToArray(), File.ReadAllBytes(_dir[Id + ".bak.damaged-" + FixedClock.SampleStamp]));
     }
 
     [Fact]
@@ -234,7 +236,7 @@ public sealed class SaveLibraryTests : IDisposable
     public void No_warning_ever_shows_the_password()
     {
         const string secret = "Sesame-0pen!";
-        var library = new SaveLibrary(_dir.Path, secret, FixedTime.Sample);
+        var library = new SaveLibrary(_dir.Path, secret, FixedClock.Sample);
         PlayerStatsData unwritable = State(4);
         unwritable.BuildingStatsDataDic[BuildingPlaceEnum.Saloon].CurrentSeconds = float.NaN;
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Dustwater.Core;
 using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;
@@ -11,6 +12,7 @@ namespace Dustwater.Tests.Storage;
 /// What a start finds after the game died at any step of a load's recovery or of a save: the town of the
 /// last complete save is always there, and every byte the player had is in some file.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private const string Id = "playerData";
@@ -25,7 +27,7 @@ public sealed class SaveRecoveryTests : IDisposable
         _dir.Dispose();
     }
 
-    private SaveLibrary Library(string directory) => new(directory, SaveFiles.Password, FixedTime.Sample);
+    private SaveLibrary Library(string directory) => new(directory, SaveFiles.Password, FixedClock.Sample);
 
     private static PlayerStatsData State(ulong currency) => new() { CurrencyCount = currency };
 
@@ -57,7 +59,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
     [Theory]
     [InlineData("missing", null)]
-    [InlineData("damaged", Id + ".damaged-" + FixedTime.SampleStamp)]
+    [InlineData("damaged", Id + ".damaged-" + FixedClock.SampleStamp)]
     public void A_good_backup_is_loaded_and_put_back_when_the_main_file_is_missing_or_unreadable(string main, string? aside)
     {
         string directory = Prepare("d", main);
@@ -155,7 +157,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         for (int n = 1; n <= DamagedFiles.MaxSuffix; n++)
         {
-            File.WriteAllText(DamagedFiles.NameFor(path, FixedTime.Sample.GetUtcNow(), n), "older");
+            File.WriteAllText(DamagedFiles.NameFor(path, FixedClock.Sample.GetUtcNow(), n), "older");
         }
 
         SaveLibrary library = Library(directory);

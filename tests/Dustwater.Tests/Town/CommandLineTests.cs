@@ -1,11 +1,14 @@
 using System;
+using Dustwater.Hosting;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Storage;
-using Dustwater.Town;
+using Dustwater.Settings;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
 
+[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string> EnvironmentVariables =>
@@ -28,8 +31,8 @@ public class CommandLineTests
     [Fact]
     public void The_help_says_where_the_settings_keys_are_described()
     {
-        Assert.Contains("src/Dustwater/town/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
-        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "town", "GameSettings.cs")));
+        Assert.Contains("src/Dustwater/settings/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "settings", "GameSettings.cs")));
     }
 
     private static string RepoRoot()

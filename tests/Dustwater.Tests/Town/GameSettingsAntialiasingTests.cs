@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Rendering;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

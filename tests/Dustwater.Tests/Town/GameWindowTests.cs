@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using Dustwater.Platform.Rendering;
+using Dustwater.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,25 +10,20 @@ namespace Dustwater.Tests.Town;
 public sealed class GameWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _temp = new();
+    private readonly string _dir;
 
     public GameWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        Directory.CreateDirectory(_dir);
+        _dir = _temp.Path;
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
-    [Fact]
+    [WindowFact]
     public void The_game_window_runs_the_town_saves_a_screenshot_and_quits_cleanly()
     {
-        if (!DisplayProbe.HasDisplay(out string reason))
-        {
-            _output.WriteLine("Skipped: no display (" + reason + "). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string shot = Path.Combine(_dir, "town.png");
         (int exit, _, string stderr) = GameProcess.Run(_output, ["--data-dir", _dir, "--screenshot", shot, "--frames", "180"]);
 
@@ -39,15 +34,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void In_the_window_a_confirmed_booster_plays_its_video_and_then_doubles_the_income()
     {
-        if (!DisplayProbe.HasDisplay(out string reason))
-        {
-            _output.WriteLine("Skipped: no display (" + reason + "). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string settings = Path.Combine(_dir, "settings.json");
         File.WriteAllText(settings, "{ \"adRewardedSeconds\": 3, \"adLoadSeconds\": 0.5, \"autosaveSeconds\": 0 }");
         (int exit, string stdout, _) = GameProcess.Run(

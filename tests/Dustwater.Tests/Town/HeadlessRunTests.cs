@@ -1,16 +1,19 @@
 using System;
 using System.IO;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Settings;
 using Dustwater.Tests.Storage;
-using Dustwater.Town;
+using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-run-" + Guid.NewGuid().ToString("N"));

@@ -1,10 +1,11 @@
 using System;
 using System.IO;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Dustwater.UI;
 using Xunit;
 

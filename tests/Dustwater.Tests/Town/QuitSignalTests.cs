@@ -1,3 +1,4 @@
+using Dustwater.Hosting;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

@@ -2,13 +2,15 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Dustwater.Art;
 using Dustwater.Citizens;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
-using Dustwater.Town;
+using Dustwater.Settings;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -184,7 +186,7 @@ public sealed class TownCitizensTests
                 }
             }
 
-            Dustwater.Town.CitizenLook art = TownScene.Models.CitizenLooks[(int)layout.Figures[i].Look - 1];
+            Dustwater.Art.CitizenLook art = TownScene.Models.CitizenLooks[(int)layout.Figures[i].Look - 1];
             Assert.InRange(bottom, 0f, 0.09f);
             Assert.InRange(top, art.Height - 0.05f, art.Height + 0.15f);
         }

@@ -1,13 +1,14 @@
 using System;
 using System.IO;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

@@ -2,8 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Core;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

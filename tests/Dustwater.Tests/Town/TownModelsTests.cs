@@ -1,9 +1,10 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Dustwater.Art;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

@@ -1,7 +1,7 @@
 using System.Linq;
+using Dustwater.Art;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using Dustwater.Town;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

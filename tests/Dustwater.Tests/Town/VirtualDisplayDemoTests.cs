@@ -1,6 +1,7 @@
 using System;
 using System.IO;
-using Dustwater.Town;
+using Dustwater.Hosting;
+using Dustwater.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,15 +11,16 @@ namespace Dustwater.Tests.Town;
 public sealed class VirtualDisplayDemoTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-nodisplay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _temp = new();
+    private readonly string _dir;
 
     public VirtualDisplayDemoTests(ITestOutputHelper output)
     {
         _output = output;
-        Directory.CreateDirectory(_dir);
+        _dir = _temp.Path;
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData(null, null, "data", "town.png")]
@@ -48,15 +50,9 @@ public sealed class VirtualDisplayDemoTests : IDisposable
             plan.Arguments);
     }
 
-    [Fact]
+    [VirtualDisplayFact]
     public void Without_a_display_the_game_plays_under_a_virtual_one_and_leaves_the_players_data_alone()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run"))
-        {
-            _output.WriteLine("Skipped: xvfb-run is not installed (Debian: xvfb).");
-            return;
-        }
-
         string playerData = Path.Combine(_dir, "xdg");
         string temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
         (int exit, _, string stderr) = GameProcess.Run(_output, [], environment =>

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
+using Dustwater.Composition;
 using Dustwater.Core;
-using Dustwater.Platform.UI;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Sdk;
-using Dustwater.Town;
+using Dustwater.Platform.UI;
 using Dustwater.UI;
 using Xunit;
 

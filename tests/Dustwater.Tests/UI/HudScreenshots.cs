@@ -1,14 +1,16 @@
 using System;
 using System.IO;
+using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Platform.Particles;
-using Dustwater.Town;
+using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Raylib_cs;
 using Xunit;
@@ -21,6 +23,7 @@ namespace Dustwater.Tests.UI;
 /// panel and an ad: only where a display can be had (run under Xvfb otherwise). The pictures land in
 /// screenshots/ beside the test binary; set DUSTWATER_SHOTS to a directory to write them there instead.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public class HudScreenshots
 {
     private readonly ITestOutputHelper _output;
@@ -30,15 +33,9 @@ public class HudScreenshots
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void Hud_bandit_panel_and_ad_overlay_draw_in_a_window()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
-        {
-            _output.WriteLine($"Skipped: no display ({reason}). Run under xvfb-run to include this test.");
-            return;
-        }
-
         string dir = Environment.GetEnvironmentVariable("DUSTWATER_SHOTS") is { Length: > 0 } custom
             ? custom
             : Path.Combine(AppContext.BaseDirectory, "screenshots");

@@ -1,11 +1,11 @@
 using System;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Core;
-using Dustwater.Town;
 using Dustwater.UI;
 using Xunit;
 

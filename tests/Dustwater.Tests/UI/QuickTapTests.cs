@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Xunit;
 
@@ -44,6 +45,7 @@ public class QuickTapTests
     {
         using var window = new HeadlessWindow();
         var host = new WindowFrameHost(window, new HeadlessRenderBackend());
+        _ = new Scene(); // the host feeds the input of the scene that runs on this thread
         InputState.Reset();
         var phases = new List<TouchPhase>();
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Dustwater.CameraInput;
+using Dustwater.Composition;
 using Dustwater.Platform.UI;
-using Dustwater.Town;
 using Dustwater.UI;
 using Xunit;
 using Xunit.Abstractions;

@@ -11,6 +11,7 @@ internal readonly record struct DrawCall(string Kind, float X, float Y, float Wi
 internal sealed class RecordingBackend : IRenderBackend
 {
     private readonly HeadlessRenderBackend _inner = new();
+    private SkyStyle _sky;
 
     public List<DrawCall> Calls { get; } = new();
 
@@ -20,15 +21,23 @@ internal sealed class RecordingBackend : IRenderBackend
 
     public ViewProjection Camera => _inner.Camera;
 
+    /// <summary>The light of the last frame as the renderer set it: the sky it began with, the sun and the ambient.</summary>
+    public SceneLighting? Lighting { get; private set; }
+
     public void BeginFrame(in SkyStyle sky)
     {
         Calls.Clear();
         _inner.BeginFrame(sky);
+        _sky = sky;
     }
 
     public void SetCamera(Vector3 position, Vector3 target, float fovYDegrees) => _inner.SetCamera(position, target, fovYDegrees);
 
-    public void SetLighting(Vector3 sunDirection, Rgba sun, Rgba skyAmbient, Rgba groundAmbient) => _inner.SetLighting(sunDirection, sun, skyAmbient, groundAmbient);
+    public void SetLighting(Vector3 sunDirection, Rgba sun, Rgba skyAmbient, Rgba groundAmbient)
+    {
+        Lighting = new SceneLighting(sunDirection, sun, skyAmbient, groundAmbient, _sky);
+        _inner.SetLighting(sunDirection, sun, skyAmbient, groundAmbient);
+    }
 
     public void SetGroundHighlight(Vector4 worldPosition, float radius) => _inner.SetGroundHighlight(worldPosition, radius);
 

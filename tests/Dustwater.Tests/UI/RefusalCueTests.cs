@@ -1,7 +1,6 @@
 using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.UI;
-using Dustwater.Town;
 using Dustwater.UI;
 using Xunit;
 

@@ -1,12 +1,13 @@
 using System;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
+using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Town;
 
 namespace Dustwater.Tests.UI;
 

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Dustwater.Boosters;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Sdk;
+using Dustwater.Platform.UI;
+using Dustwater.UI.Icons;
+using static Dustwater.Composition.UiKit;
+
+namespace Dustwater.Composition;
+
+/// <summary>The stand-in ads on screen: the banner strip, the full-window ad card and the mediation debugger screen.</summary>
+internal static class AdOverlayBuilder
+{
+    private static readonly string[] _formats = { "Banner", "Interstitial", "Rewarded" };
+    private static readonly string[] _columns = { "Ad unit", "Ready", "Loading", "Loads", "Failed", "Retry" };
+    private static readonly float[] _columnX = { -290f, 40f, 150f, 260f, 360f, 450f };
+
+    public static AdOverlayController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? service)
+    {
+        Canvas bannerCanvas = Canvas(scene, "AdBannerCanvas", HudBuilder.BannerSortOrder);
+        AdOverlayController overlay = bannerCanvas.SceneObject.AddComponent<AdOverlayController>();
+        overlay._service = service;
+        BuildBanner(scene, bannerCanvas.Transform, layout, overlay);
+        BuildAdCard(scene, atlas, layout, overlay);
+        BuildDebugger(scene, layout, overlay);
+        return overlay;
+    }
+
+    private static void BuildBanner(Scene scene, Transform canvas, Vector2 layout, AdOverlayController overlay)
+    {
+        Transform bottom = Anchored(scene, "Bottom", canvas, layout, 0.5f, 0f);
+        Image strip = Panel(scene, "Banner", bottom, layout.X * 0.5f, 31f, 728f, 58f, Rgba.FromHex(0x0E0A08), 6f, 2f, Rgba.FromHex(0x5A4030));
+        Button button = strip.SceneObject.AddComponent<Button>();
+        button.PressedTint = new Rgba(220, 220, 220);
+        Image tag = Panel(scene, "AdTag", strip.Transform, -338f, 14f, 36f, 20f, Rgba.FromHex(0xFFD54A), 4f);
+        Label(scene, "Ad", tag.Transform, 0f, 0f, 36f, 20f, "Ad", 14f, Ink, bold: true);
+        Label(scene, "Masthead", strip.Transform, -220f, 0f, 200f, 40f, "DUSTWATER GAZETTE", 18f, Rgba.FromHex(0xE9B24C), TextAlign.Left, bold: true);
+        Label(scene, "Line", strip.Transform, 95f, 0f, 380f, 40f, "Saloon specials all week!", 20f, Cream, TextAlign.Left);
+        Image more = Panel(scene, "More", strip.Transform, 300f, 0f, 112f, 36f, Rgba.FromHex(0xC8402E), 10f);
+        Label(scene, "MoreText", more.Transform, 0f, 0f, 112f, 36f, "Read more", 16f, Rgba.White, bold: true);
+        overlay._bannerObject = strip.SceneObject;
+        overlay._bannerButton = button;
+        strip.SceneObject.SetActive(false);
+
+        // What "Read more" opens: the advertiser's page, which offline is a note just above the banner.
+        Image page = Panel(scene, "BannerPage", bottom, layout.X * 0.5f, 128f, 620f, 112f, Rgba.FromHex(0x1C1410, 245), 12f, 2f, Rgba.FromHex(0xE9B24C));
+        Label(scene, "Title", page.Transform, 0f, 28f, 600f, 30f, "Saloon specials all week!", 22f, Rgba.FromHex(0xE9B24C), bold: true);
+        Label(scene, "Body", page.Transform, 0f, -2f, 600f, 26f, "Two drinks for the price of one, every evening at the saloon.", 18f, Cream);
+        Label(scene, "Note", page.Transform, 0f, -32f, 600f, 24f, "Offline stand-in: a real ad would open its page now.", 16f, Rgba.FromHex(0xB8A890));
+        overlay._bannerPageObject = page.SceneObject;
+        page.SceneObject.SetActive(false);
+    }
+
+    private static void BuildAdCard(Scene scene, SpriteAtlas atlas, Vector2 layout, AdOverlayController overlay)
+    {
+        Canvas canvas = Canvas(scene, "AdOverlayCanvas", HudBuilder.AdSortOrder, enabled: false);
+        canvas.TakesInputWhenBlocked = true;
+        Backdrop(scene, canvas.Transform, layout, dim: 215);
+        Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
+        Image card = Panel(scene, "Card", centre, layout.X * 0.5f, layout.Y * 0.5f, 640f, 520f, Rgba.FromHex(0x1E1A18), 24f, 3f, Rgba.FromHex(0x5A4A3A));
+        Transform t = card.Transform;
+
+        overlay._adTag = Label(scene, "Tag", t, -146f, 226f, 300f, 30f, string.Empty, 16f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        Button close = Button(scene, "Close", t, 178f, 226f, 252f, 42f, Rgba.FromHex(0x4A4440), Rgba.FromHex(0x2A2624), string.Empty, 18f, out Label closeText);
+        overlay._closeButton = close;
+        overlay._closeText = closeText;
+
+        Vector2 poster = HudSprites.PosterSize;
+        Transform art = Group(scene, "Art", t, 0f, 60f);
+        overlay._rewardedArt = Sprite(scene, "Rewarded", art, 0f, 0f, poster.X, poster.Y, atlas.Find(HudSprites.PosterRewarded)).SceneObject;
+        overlay._interstitialArt = Sprite(scene, "Interstitial", art, 0f, 0f, poster.X, poster.Y, atlas.Find(HudSprites.PosterInterstitial)).SceneObject;
+        Button click = Rect(scene, "ClickThrough", art, 0f, 0f, poster.X, poster.Y).SceneObject.AddComponent<Button>();
+        click.TargetGraphic = null;
+        overlay._cardButton = click;
+
+        overlay._adTitle = Label(scene, "Title", t, 0f, -100f, 580f, 44f, string.Empty, 34f, Rgba.White, bold: true, shadow: true);
+        overlay._adBody = Label(scene, "Body", t, 0f, -140f, 580f, 30f, string.Empty, 20f, Rgba.FromHex(0xD8CCBC));
+        overlay._countdownText = Label(scene, "Countdown", t, -130f, -196f, 300f, 30f, string.Empty, 20f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        Label(scene, "Sponsor", t, 130f, -196f, 300f, 30f, "Sponsored", 16f, Rgba.FromHex(0x9A8E80), TextAlign.Right);
+        Slider progress = Rect(scene, "Progress", t, 0f, -226f, 560f, 14f).SceneObject.AddComponent<Slider>();
+        progress.Color = Rgba.FromHex(0xFFD54A);
+        progress.BackgroundColor = Rgba.FromHex(0x3A3430);
+        progress.CornerRadius = 7f;
+        overlay._progress = progress;
+        overlay._overlayCanvas = canvas;
+    }
+
+    private static void BuildDebugger(Scene scene, Vector2 layout, AdOverlayController overlay)
+    {
+        Canvas canvas = Canvas(scene, "MediationDebuggerCanvas", HudBuilder.DebuggerSortOrder, enabled: false);
+        canvas.TakesInputWhenBlocked = true;
+        Backdrop(scene, canvas.Transform, layout, dim: 170);
+        Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
+        Image panel = Panel(scene, "Panel", centre, layout.X * 0.5f, layout.Y * 0.5f, 1040f, 420f, Rgba.FromHex(0x1C222C, 245), 18f, 2f, Rgba.FromHex(0x5A6A84));
+        Transform t = panel.Transform;
+        Rgba dim = Rgba.FromHex(0x8E9AB0), bright = Rgba.FromHex(0xE8EEF8);
+
+        Label(scene, "Title", t, -190f, 170f, 600f, 40f, "Mediation debugger", 28f, bright, TextAlign.Left, bold: true);
+        Label(scene, "Subtitle", t, -190f, 138f, 600f, 24f, "Offline ad network - desktop stand-in", 16f, dim, TextAlign.Left);
+        overlay._debuggerCloseButton = CloseButton(scene, "Close", t, 480f, 170f, 48f);
+        overlay._debuggerHeader = Label(scene, "Header", t, 0f, 96f, 980f, 26f, string.Empty, 17f, bright, TextAlign.Left);
+        Panel(scene, "Rule", t, 0f, 70f, 990f, 2f, Rgba.FromHex(0x3A4658));
+
+        Label(scene, "FormatHead", t, -400f, 46f, 180f, 26f, "Format", 16f, dim, TextAlign.Left, bold: true);
+        for (int c = 0; c < _columns.Length; c++)
+        {
+            Label(scene, _columns[c] + "Head", t, c == 0 ? _columnX[c] + 70f : _columnX[c], 46f, 140f, 26f, _columns[c], 16f, dim, c == 0 ? TextAlign.Left : TextAlign.Center, bold: true);
+        }
+
+        var cells = new Label[_formats.Length * AdOverlayController.DebuggerColumns];
+        for (int r = 0; r < _formats.Length; r++)
+        {
+            float y = 6f - (r * 44f);
+            Panel(scene, "RowBack", t, 0f, y, 990f, 38f, Rgba.FromHex(0xFFFFFF, (byte)(r % 2 == 0 ? 14 : 6)), 6f);
+            Label(scene, _formats[r], t, -400f, y, 180f, 30f, _formats[r], 19f, bright, TextAlign.Left, bold: true);
+            for (int c = 0; c < _columns.Length; c++)
+            {
+                cells[(r * AdOverlayController.DebuggerColumns) + c] = Label(scene, _formats[r] + _columns[c], t, c == 0 ? _columnX[c] + 150f : _columnX[c], y, c == 0 ? 300f : 140f, 30f, "-", 18f, bright, c == 0 ? TextAlign.Left : TextAlign.Center);
+            }
+        }
+
+        overlay._debuggerCells = cells;
+        overlay._debuggerCanvas = canvas;
+        overlay._debuggerFooter = Label(scene, "Footer", t, -140f, -140f, 700f, 26f, string.Empty, 18f, Rgba.FromHex(0xFFD54A), TextAlign.Left);
+        Label(scene, "Hint", t, 290f, -176f, 400f, 24f, "F3 or Esc to close", 15f, dim, TextAlign.Right);
+    }
+}

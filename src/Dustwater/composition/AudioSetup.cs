@@ -1,0 +1,10 @@
+using Dustwater.Platform.Audio;
+using Dustwater.Services;
+
+namespace Dustwater.Composition;
+
+/// <summary>What <see cref="AudioBuilder.Build"/> made.</summary>
+/// <param name="Manager">The audio manager with its sources and sound models.</param>
+/// <param name="Mixer">The mixer (also stored as a scene service) with the music and effects groups.</param>
+/// <param name="Music">The background music source, looping from the scene's start.</param>
+public sealed record AudioSetup(AudioManager Manager, AudioMixer Mixer, AudioSource Music);

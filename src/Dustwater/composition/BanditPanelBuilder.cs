@@ -1,0 +1,117 @@
+using System.Numerics;
+using Dustwater.Core;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Dustwater.UI.Icons;
+using Dustwater.UI;
+using static Dustwater.Composition.UiKit;
+
+namespace Dustwater.Composition;
+
+/// <summary>The bandit hiring panel: a modal board of six cards, three by two, with its title and close button.</summary>
+internal static class BanditPanelBuilder
+{
+    private static readonly Card[] _cards =
+    {
+        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch while you nap."),
+        new(BuildingPlaceEnum.ProductMarket, "Dapper Dan", "Product market", "Haggles every crate to the last cent."),
+        new(BuildingPlaceEnum.Laundry, "Soapy Sue", "Laundry", "Launders shirts. And the odd coin."),
+        new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Saloon", "Pours the drinks, pockets the tips."),
+        new(BuildingPlaceEnum.Hostel, "Sleepy Joe", "Hostel", "Collects the rent with a smile."),
+        new(BuildingPlaceEnum.FuneralService, "Digger Doyle", "Funeral service", "Digs fast and never asks questions."),
+    };
+
+    /// <summary>The card records, one per place, in card order.</summary>
+    public static BanditsUIModelSO[] Records(SpriteAtlas atlas)
+    {
+        var records = new BanditsUIModelSO[_cards.Length];
+        for (int i = 0; i < _cards.Length; i++)
+        {
+            records[i] = new BanditsUIModelSO(atlas.Find(BanditPortraits.NameOf(_cards[i].Place)!), _cards[i].Description);
+        }
+
+        return records;
+    }
+
+    public static BanditsUIController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, Button openButton)
+    {
+        Canvas canvas = Canvas(scene, "BanditsCanvas", HudBuilder.BanditsSortOrder, enabled: false);
+        Backdrop(scene, canvas.Transform, layout);
+        Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
+        Vector2 boardSize = HudSprites.BoardSize;
+        Image board = Sprite(scene, "Board", centre, layout.X * 0.5f, (layout.Y * 0.5f) + 6f, boardSize.X, boardSize.Y, atlas.Find(HudSprites.Board));
+        float top = boardSize.Y * 0.5f;
+        Label(scene, "Title", board.Transform, 0f, top - 56f, 400f, 50f, "Hire bandits", 34f, Cream, bold: true, shadow: true);
+        Label(scene, "Subtitle", board.Transform, 0f, top - 106f, 900f, 28f, "A hired bandit collects a place's earnings by himself, for good.", 19f, Gold, shadow: true);
+        Button close = CloseButton(scene, "Close", board.Transform, (boardSize.X * 0.5f) - 58f, top - 56f);
+
+        BanditsUIController controller = canvas.SceneObject.AddComponent<BanditsUIController>();
+        controller._banditsCanvas = canvas;
+        controller._openButton = openButton;
+        controller._closeButton = close;
+
+        BanditsUIModelSO[] records = Records(atlas);
+        Vector2 cardSize = HudSprites.CardSize;
+        for (int i = 0; i < _cards.Length; i++)
+        {
+            int column = i % 3, row = i / 3;
+            float x = (column - 1) * (cardSize.X + 22f);
+            float y = 68f - (row * (cardSize.Y + 14f));
+            controller._banditsUIModels.Add(BuildCard(scene, atlas, board.Transform, x, y, _cards[i], records[i]));
+        }
+
+        return controller;
+    }
+
+    private static BanditsUIModel BuildCard(Scene scene, SpriteAtlas atlas, Transform parent, float x, float y, Card card, BanditsUIModelSO record)
+    {
+        Vector2 size = HudSprites.CardSize;
+        Image back = Sprite(scene, card.Name, parent, x, y, size.X, size.Y, atlas.Find(HudSprites.CardAffordable));
+        Transform t = back.Transform;
+        float halfH = size.Y * 0.5f;
+
+        Image portrait = Sprite(scene, "Portrait", t, -104f, halfH - 62f, 104f, 104f, SpriteId.None);
+        Label(scene, "Name", t, 56f, halfH - 40f, 200f, 30f, card.Name, 25f, Ink, TextAlign.Left, bold: true);
+        Label(scene, "Place", t, 56f, halfH - 70f, 200f, 24f, card.PlaceName, 18f, Rgba.FromHex(0x8A5A24), TextAlign.Left, bold: true);
+        Label description = Label(scene, "Description", t, 0f, -22f, size.X - 30f, 24f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+
+        // Under the price group, which covers it until the bandit is hired.
+        Label(scene, "OnTheJob", t, 0f, -halfH + 40f, 240f, 30f, "On the job!", 24f, Rgba.White, bold: true, shadow: true);
+
+        Transform value = Group(scene, "Price", t, 0f, -halfH + 38f);
+        Button hire = Button(scene, "Hire", value, 0f, 0f, size.X - 50f, 50f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), string.Empty, 22f, out Label caption);
+        Sprite(scene, "Coin", hire.Transform, -112f, 0f, 38f, 38f, atlas.Find(TownIcons.Coin));
+        Label cost = Label(scene, "Cost", hire.Transform, -28f, 0f, 120f, 40f, string.Empty, 24f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
+        caption.Text = "HIRE";
+        caption.Alignment = TextAlign.Right;
+        caption.Rect!.Size = new Vector2(size.X - 80f, 50f);
+
+        // Out of reach: a grey veil over the button; pressed anyway, it shakes and says how much is missing.
+        Image veil = Panel(scene, "Veil", hire.Transform, 0f, -2f, size.X - 46f, 56f, new Rgba(96, 88, 80, 150), 15f);
+        Image needBack = Panel(scene, "Need", value, 0f, 46f, 190f, 32f, new Rgba(150, 34, 24, 240), 16f);
+        Label need = Label(scene, "Text", needBack.Transform, 0f, 0f, 186f, 32f, string.Empty, 20f, Rgba.White, bold: true, shadow: true);
+        RefusalCue refusal = back.SceneObject.AddComponent<RefusalCue>();
+        refusal._shakeTarget = hire.Transform.Parent!; // the button group that holds the price
+        refusal._note = need;
+        refusal._noteObject = needBack.SceneObject;
+
+        BanditsUIModel model = back.SceneObject.AddComponent<BanditsUIModel>();
+        model._buildingPlaceType = card.Place;
+        model._banditsUIModelSO = record;
+        model._banditModel = portrait;
+        model._backImage = back;
+        model._valueObject = value.SceneObject;
+        model._openButton = hire;
+        model._costText = cost;
+        model._descriptionText = description;
+        model._openBanditSprite = atlas.Find(HudSprites.CardHired);
+        model._closeEnoughMoneySprite = atlas.Find(HudSprites.CardAffordable);
+        model._closeNotEnoughMoneySprite = atlas.Find(HudSprites.CardUnaffordable);
+        model._unaffordableVeil = veil.SceneObject;
+        model._hireRefusal = refusal;
+        return model;
+    }
+
+    private sealed record Card(BuildingPlaceEnum Place, string Name, string PlaceName, string Description);
+}

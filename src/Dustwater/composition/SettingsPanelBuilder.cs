@@ -1,0 +1,183 @@
+using System;
+using System.Numerics;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Dustwater.UI.Icons;
+using Dustwater.UI;
+
+namespace Dustwater.Composition;
+
+/// <summary>
+/// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
+/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close). Laid out in the HUD's
+/// design pixels (1280 × 720).
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    /// <summary>Sort order of the panel's canvas: above the HUD, its panels and the help, below the save notice and the ads.</summary>
+    public const int CanvasSortOrder = HudBuilder.SettingsSortOrder;
+
+    /// <summary>Side of the gear button in design pixels.</summary>
+    public const float GearSize = 64f;
+
+    private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
+    private static readonly Rgba _ink = Rgba.FromHex(0x4A2C14);
+    private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
+    private static readonly Rgba _cream = Rgba.FromHex(0xFFF1D6);
+    private static readonly Rgba _accent = Rgba.FromHex(0xE0892F);
+
+    /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
+    /// <param name="scene">The scene.</param>
+    /// <param name="canvasParent">The HUD canvas the gear goes in.</param>
+    /// <param name="atlas">The sprite atlas; the panel's icons are registered in it.</param>
+    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(canvasParent);
+        ArgumentNullException.ThrowIfNull(atlas);
+        SettingsIcons.RegisterAll(atlas);
+
+        SceneObject root = scene.CreateObject("SettingsCanvas");
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        SettingsPanelController controller = root.AddComponent<SettingsPanelController>();
+        controller._panelCanvas = canvas;
+        controller._gearButton = BuildGear(scene, canvasParent, atlas);
+
+        // Dims the town and swallows every press outside the panel.
+        Image backdrop = Picture(scene, "Backdrop", root.Transform, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
+        backdrop.SceneObject.AddComponent<UIBlocker>();
+
+        Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
+        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 560f), _parchment);
+        panel.CornerRadius = 22f;
+        panel.OutlineThickness = 4f;
+        panel.OutlineColor = _ink;
+        Transform p = panel.Transform;
+
+        Image header = Picture(scene, "Header", p, new Vector2(0f, 255f), new Vector2(340f, 68f), _wood);
+        header.CornerRadius = 16f;
+        header.OutlineThickness = 3f;
+        header.OutlineColor = _ink;
+        Label title = Text(scene, "Title", header.Transform, Vector2.Zero, new Vector2(340f, 68f), "Settings", 40f, _cream, FontWeight.Bold);
+        title.ShadowColor = new Rgba(40, 20, 8, 140);
+
+        Divider(scene, p, 90f);
+        Divider(scene, p, 0f);
+        Divider(scene, p, -90f);
+
+        Row(scene, p, atlas, 135f, SettingsIcons.Music, "Music");
+        controller._musicSlider = Slider(scene, p, 135f, "MusicSlider");
+        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 135f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+
+        Row(scene, p, atlas, 45f, SettingsIcons.Effects, "Effects");
+        controller._sfxSlider = Slider(scene, p, 45f, "EffectsSlider");
+        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 45f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+
+        Row(scene, p, atlas, -45f, SettingsIcons.Vibration, "Vibration");
+        BuildSwitch(scene, p, controller, -45f);
+
+        BuildAntialiasing(scene, p, controller, -140f);
+
+        Image close = Picture(scene, "Close", p, new Vector2(0f, -230f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        close.CornerRadius = 18f;
+        close.OutlineThickness = 3f;
+        close.OutlineColor = _ink;
+        controller._closeButton = close.SceneObject.AddComponent<Button>();
+        Label closeText = Text(scene, "Label", close.Transform, Vector2.Zero, new Vector2(210f, 64f), "Close", 32f, _cream, FontWeight.Bold);
+        closeText.ShadowColor = new Rgba(40, 20, 8, 140);
+
+        return controller;
+    }
+
+    private static Button BuildGear(Scene scene, Transform canvasParent, SpriteAtlas atlas)
+    {
+        // Laid out in the design canvas and kept to the window's top-right corner whatever its shape.
+        Vector2 corner = new(UiScale.DesignWidth, UiScale.DesignHeight);
+        Transform topRight = UiKit.Anchored(scene, "TopRight", canvasParent, corner, 1f, 1f);
+        float inset = (GearSize * 0.5f) + 14f;
+        Image backing = Picture(scene, "SettingsButton", topRight, corner - new Vector2(inset, inset), new Vector2(GearSize, GearSize), new Rgba(46, 26, 12, 150));
+        backing.CornerRadius = GearSize * 0.5f;
+        Button button = backing.SceneObject.AddComponent<Button>();
+        button.PressedTint = new Rgba(255, 220, 180);
+        Image gear = Picture(scene, "Gear", backing.Transform, Vector2.Zero, new Vector2(GearSize - 8f, GearSize - 8f), Rgba.White);
+        gear.Sprite = atlas.Find(SettingsIcons.Gear);
+        return button;
+    }
+
+    private static void Row(Scene scene, Transform panel, SpriteAtlas atlas, float y, string icon, string name)
+    {
+        Image picture = Picture(scene, name + "Icon", panel, new Vector2(-255f, y), new Vector2(56f, 56f), Rgba.White);
+        picture.Sprite = atlas.Find(icon);
+        Label label = Text(scene, name + "Label", panel, new Vector2(-150f, y), new Vector2(140f, 40f), name, 30f, _ink, FontWeight.Bold);
+        label.Alignment = TextAlign.Left;
+    }
+
+    private static DragSlider Slider(Scene scene, Transform panel, float y, string name)
+    {
+        UIRect rect = UIRect.Create(scene, name, panel, new Vector2(75f, y), new Vector2(290f, 48f));
+        DragSlider slider = rect.SceneObject.AddComponent<DragSlider>();
+        slider.Color = _accent;
+        slider.TrackColor = new Rgba(90, 58, 30, 90);
+        slider.KnobColor = _cream;
+        slider.KnobOutlineColor = _ink;
+        slider.TrackThickness = 14f;
+        slider.KnobRadius = 17f;
+        return slider;
+    }
+
+    // The window picks its anti-aliasing when it opens, so the choice is stored for the next start.
+    private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
+    {
+        Label label = Text(scene, "AntialiasingLabel", panel, new Vector2(-185f, y + 8f), new Vector2(200f, 40f), "Anti-aliasing", 30f, _ink, FontWeight.Bold);
+        label.Alignment = TextAlign.Left;
+        Label hint = Text(scene, "AntialiasingHint", panel, new Vector2(-185f, y - 24f), new Vector2(200f, 26f), "from the next start", 20f, _ink, FontWeight.Regular);
+        hint.Alignment = TextAlign.Left;
+        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), _accent);
+        choice.CornerRadius = 16f;
+        choice.OutlineThickness = 3f;
+        choice.OutlineColor = _ink;
+        controller._antialiasingButton = choice.SceneObject.AddComponent<Button>();
+        controller._antialiasingText = Text(scene, "State", choice.Transform, Vector2.Zero, new Vector2(150f, 50f), "Auto", 26f, _cream, FontWeight.Bold);
+    }
+
+    private static void BuildSwitch(Scene scene, Transform panel, SettingsPanelController controller, float y)
+    {
+        const float Width = 120f, Height = 50f;
+        Image track = Picture(scene, "VibrationSwitch", panel, new Vector2(160f, y), new Vector2(Width, Height), SettingsPanelController.SwitchOnColor);
+        track.CornerRadius = Height * 0.5f;
+        track.OutlineThickness = 3f;
+        track.OutlineColor = _ink;
+        controller._vibrationButton = track.SceneObject.AddComponent<Button>();
+        controller._vibrationTrack = track;
+        controller._knobTravel = (Width - Height) * 0.5f;
+
+        Image knob = Picture(scene, "Knob", track.Transform, Vector2.Zero, new Vector2(Height - 10f, Height - 10f), _cream);
+        knob.CornerRadius = (Height - 10f) * 0.5f;
+        knob.OutlineThickness = 2f;
+        knob.OutlineColor = _ink;
+        controller._vibrationKnob = knob.Transform;
+        controller._vibrationText = Text(scene, "State", track.Transform, Vector2.Zero, new Vector2(60f, Height), "On", 24f, _cream, FontWeight.Bold);
+    }
+
+    private static void Divider(Scene scene, Transform panel, float y) =>
+        Picture(scene, "Divider", panel, new Vector2(0f, y), new Vector2(560f, 2f), new Rgba(90, 58, 30, 70));
+
+    private static Image Picture(Scene scene, string name, Transform parent, Vector2 position, Vector2 size, Rgba color)
+    {
+        Image image = UIRect.Create(scene, name, parent, position, size).SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Label Text(Scene scene, string name, Transform parent, Vector2 position, Vector2 size, string text, float fontSize, Rgba color, FontWeight weight)
+    {
+        Label label = UIRect.Create(scene, name, parent, position, size).SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Weight = weight;
+        return label;
+    }
+}

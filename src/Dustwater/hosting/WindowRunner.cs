@@ -1,0 +1,161 @@
+using System;
+using System.IO;
+using Dustwater.Composition;
+using Dustwater.Platform.Audio;
+using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Hosting;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Storage;
+using Dustwater.Platform.Timing;
+
+#pragma warning disable RS0030 // the window host reports start-up failures and screenshots on the console
+
+namespace Dustwater.Hosting;
+
+/// <summary>Runs the town in the game window, or explains what to do where no display exists.</summary>
+public static class WindowRunner
+{
+    private const string PlacementKey = "Window";
+
+    /// <summary>Opens the window and plays until it is closed (or for a number of frames, then saves a screenshot).</summary>
+    public static int Run(Scene scene, Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
+    {
+        // The game's start looks first (and plays its demo under a virtual display); this is the last word.
+        if (!DisplayProbe.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine("dustwater: no display to open the game window on (" + reason + ").");
+            return 1;
+        }
+
+        var sprites = new SpriteAtlas();
+        TownContext context = makeContext(sprites);
+        // A settings file's choice wins over the settings panel's.
+        Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
+            ? context.Settings.Antialiasing
+            : UI.SettingsPanelController.StoredAntialiasing(scene.Preferences);
+        RaylibWindow opened;
+        try
+        {
+            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine("dustwater: the game window could not be opened: " + ex.Message);
+            return 1;
+        }
+
+        using RaylibWindow window = opened;
+        if (screenshot is null)
+        {
+            RestorePlacement(window, scene.Preferences);
+        }
+
+        using var backend = new RaylibRenderBackend(sprites)
+        {
+            WorldPixelBudget = context.Settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
+        };
+        AudioDevice.Open();
+        var host = new WindowFrameHost(window, backend);
+        if (context.Settings.UiScale > 0f)
+        {
+            window.UiScaleOverride = context.Settings.UiScale;
+        }
+
+        TownScene.Build(scene, context);
+        var loop = new GameLoop(scene, new RealClock(), host);
+        host.Attach(scene, loop);
+
+        FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment(frames ?? 36_000);
+        if (screenshot is not null)
+        {
+            string path = Path.GetFullPath(screenshot);
+            long total = Math.Max(1, frames ?? 180);
+            long frame = 0;
+            loop.Run(total, () =>
+            {
+                frame++;
+                if (frame == total - 1)
+                {
+                    host.Renderer.RequestScreenshot(path);
+                }
+
+                Measure(frameLog);
+            });
+            AudioDevice.Close();
+            frameLog?.Report(Console.Out);
+            bool saved = host.Renderer.LastScreenshotSaved;
+            Console.WriteLine(saved ? "dustwater: screenshot saved to " + path : "dustwater: the screenshot could not be saved to " + path);
+            return saved ? 0 : 1;
+        }
+
+        if (frameLog is null)
+        {
+            loop.Run(frames ?? long.MaxValue);
+        }
+        else
+        {
+            loop.Run(frames ?? long.MaxValue, () => Measure(frameLog));
+            frameLog.Report(Console.Out);
+        }
+
+        AudioDevice.Close();
+        SavePlacement(window, scene.Preferences);
+        return 0;
+    }
+
+    private static void Measure(FrameTimeLog? log)
+    {
+        if (log is null)
+        {
+            return;
+        }
+
+        log.Tick();
+        if (log.Uncapped)
+        {
+            Application.TargetFrameRate = 0;
+        }
+    }
+
+    private static void RouteRaylibLog(int level, string message)
+    {
+        // raylib's levels: 1 trace, 2 debug, 3 info, 4 warning, 5 error, 6 fatal.
+        Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
+    }
+
+    private static void RestorePlacement(RaylibWindow window, PreferenceStore preferences)
+    {
+        string text = preferences.GetString(PlacementKey, string.Empty);
+        string[] parts = text.Split(',');
+        if (parts.Length != 6)
+        {
+            return;
+        }
+
+        Span<int> n = stackalloc int[6];
+        for (int i = 0; i < 6; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
+            {
+                return;
+            }
+        }
+
+        window.Apply(new WindowPlacement(n[0], n[1], n[2], n[3], n[4] != 0, n[5] != 0));
+    }
+
+    private static void SavePlacement(RaylibWindow window, PreferenceStore preferences)
+    {
+        WindowPlacement p = window.Capture();
+        string text = string.Join(
+            ',',
+            p.X.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Height.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p.Maximized ? "1" : "0",
+            p.Fullscreen ? "1" : "0");
+        preferences.SetString(PlacementKey, text);
+    }
+}
