@@ -69,6 +69,12 @@ public sealed class TownScene
     /// <summary>The settings panel behind the HUD's gear.</summary>
     public SettingsPanelController SettingsPanel { get; private init; } = null!;
 
+    /// <summary>The "while you were away" panel and what this start credited.</summary>
+    public AwayPanelController Away { get; private init; } = null!;
+
+    /// <summary>The HUD's next-goal line.</summary>
+    public NextGoalController NextGoal { get; private init; } = null!;
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
 
@@ -110,6 +116,11 @@ public sealed class TownScene
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
+        // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
+        bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
+        BanditPanelBuilder.KeepPromises(hud.Bandits, context.Sprites, earnWhileAway);
+        AwayPanelController away = AwayPanelBuilder.Build(scene, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), earnWhileAway, context.WallClock ?? TimeProvider.System);
+        NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);
@@ -129,7 +140,7 @@ public sealed class TownScene
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens, Away = away, NextGoal = nextGoal };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

@@ -107,6 +107,12 @@ public sealed class GameSettings
     /// </summary>
     public bool FullWorldResolution { get; set; }
 
+    /// <summary>
+    /// Whether the places a bandit runs are credited, at start, the whole cycles they would have finished while the
+    /// game was closed (up to 8 hours); unset leaves it to the settings panel's switch, which is off until switched on.
+    /// </summary>
+    public bool? EarnWhileAway { get; set; }
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -210,6 +216,7 @@ public sealed class GameSettings
 
             return "must be \"auto\", \"off\" or \"4x\"";
         });
+        fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
