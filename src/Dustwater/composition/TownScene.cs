@@ -115,6 +115,11 @@ public sealed class TownScene
             AvatarBuilder.Build(scene, world, hud, Models);
         }
 
+        PlaceKeysController placeKeys = managers.AddComponent<PlaceKeysController>();
+        placeKeys._camera = world.CameraController;
+        placeKeys._panels.AddRange(world.Panels);
+        placeKeys._bandits = hud.Bandits;
+
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
         TutorialController tutorial = managers.AddComponent<TutorialController>();
