@@ -107,7 +107,7 @@ public sealed class TownScene
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
-        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
+        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
         if (settings.Avatar)
@@ -168,8 +168,9 @@ public sealed class TownScene
                 "never" => RewardGrantPolicy.Never,
                 _ => RewardGrantPolicy.OnCompletion,
             },
-            InterstitialSeconds = settings.AdInterstitialSeconds,
-            RewardedSeconds = settings.AdRewardedSeconds,
+            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
+            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
+            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
         };
     }
 }
