@@ -80,6 +80,7 @@ public sealed class TownScene
         GameSettings settings = context.Settings;
         SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
         scene.SetService(services);
+        CurrencyNotation.Of(scene).Notation = settings.NumberNotation;
 
         SceneObject managers = scene.CreateObject("Managers");
         managers.AddComponent<ApplicationFPS60>();

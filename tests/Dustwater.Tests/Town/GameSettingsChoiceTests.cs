@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Boosters;
+using Dustwater.Core;
 using Dustwater.Settings;
 using Xunit;
 
@@ -32,5 +33,25 @@ public sealed class GameSettingsChoiceTests : IDisposable
 
         SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
         Assert.Contains("adStandIns", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, NumberNotation.Short)]
+    [InlineData("\"short\"", NumberNotation.Short)]
+    [InlineData("\"scientific\"", NumberNotation.Scientific)]
+    [InlineData("\"engineering\"", NumberNotation.Engineering)]
+    [InlineData("\"sci\"", null)]
+    [InlineData("1", null)]
+    public void The_number_notation_reads_short_scientific_or_engineering(string? value, NumberNotation? expected)
+    {
+        File.WriteAllText(_file, value is null ? "{}" : "{\"numberNotation\": " + value + "}");
+        if (expected is { } notation)
+        {
+            Assert.Equal(notation, GameSettings.Load(_file).NumberNotation);
+            return;
+        }
+
+        SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
+        Assert.Contains("numberNotation", error.Message, StringComparison.Ordinal);
     }
 }
