@@ -1,7 +1,5 @@
 using System;
 using System.IO;
-using Dustwater.Boosters;
-using Dustwater.Core;
 using Dustwater.Settings;
 using Xunit;
 
@@ -15,43 +13,31 @@ public sealed class GameSettingsChoiceTests : IDisposable
     public void Dispose() => File.Delete(_file);
 
     [Theory]
-    [InlineData(null, AdStandIns.Full)]
-    [InlineData("\"full\"", AdStandIns.Full)]
-    [InlineData("\"card\"", AdStandIns.Card)]
-    [InlineData("\"hidden\"", AdStandIns.Hidden)]
-    [InlineData("\"Card\"", null)]
-    [InlineData("\"none\"", null)]
-    [InlineData("true", null)]
-    public void Ad_stand_ins_read_full_card_or_hidden(string? value, AdStandIns? expected)
+    [InlineData("adStandIns", null, "Full")]
+    [InlineData("adStandIns", "\"full\"", "Full")]
+    [InlineData("adStandIns", "\"card\"", "Card")]
+    [InlineData("adStandIns", "\"hidden\"", "Hidden")]
+    [InlineData("adStandIns", "\"Card\"", null)]
+    [InlineData("adStandIns", "\"none\"", null)]
+    [InlineData("adStandIns", "true", null)]
+    [InlineData("numberNotation", null, "Short")]
+    [InlineData("numberNotation", "\"short\"", "Short")]
+    [InlineData("numberNotation", "\"scientific\"", "Scientific")]
+    [InlineData("numberNotation", "\"engineering\"", "Engineering")]
+    [InlineData("numberNotation", "\"sci\"", null)]
+    [InlineData("numberNotation", "1", null)]
+    public void A_choice_reads_one_of_its_words_and_names_itself_when_it_does_not(string key, string? value, string? expected)
     {
-        File.WriteAllText(_file, value is null ? "{}" : "{\"adStandIns\": " + value + "}");
-        if (expected is { } mode)
+        File.WriteAllText(_file, value is null ? "{}" : "{\"" + key + "\": " + value + "}");
+        if (expected is not null)
         {
-            Assert.Equal(mode, GameSettings.Load(_file).AdStandIns);
+            GameSettings settings = GameSettings.Load(_file);
+            Assert.Equal(expected, key == "adStandIns" ? settings.AdStandIns.ToString() : settings.NumberNotation.ToString());
             return;
         }
 
         SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
-        Assert.Contains("adStandIns", error.Message, StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData(null, NumberNotation.Short)]
-    [InlineData("\"short\"", NumberNotation.Short)]
-    [InlineData("\"scientific\"", NumberNotation.Scientific)]
-    [InlineData("\"engineering\"", NumberNotation.Engineering)]
-    [InlineData("\"sci\"", null)]
-    [InlineData("1", null)]
-    public void The_number_notation_reads_short_scientific_or_engineering(string? value, NumberNotation? expected)
-    {
-        File.WriteAllText(_file, value is null ? "{}" : "{\"numberNotation\": " + value + "}");
-        if (expected is { } notation)
-        {
-            Assert.Equal(notation, GameSettings.Load(_file).NumberNotation);
-            return;
-        }
-
-        SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
-        Assert.Contains("numberNotation", error.Message, StringComparison.Ordinal);
+        Assert.Contains(key, error.Message, StringComparison.Ordinal);
+        Assert.Contains("must be", error.Message, StringComparison.Ordinal);
     }
 }
