@@ -40,6 +40,15 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.D },
         new[] { KeyboardKey.Space },
         new[] { KeyboardKey.F3 },
+        new[] { KeyboardKey.One, KeyboardKey.Kp1 },
+        new[] { KeyboardKey.Two, KeyboardKey.Kp2 },
+        new[] { KeyboardKey.Three, KeyboardKey.Kp3 },
+        new[] { KeyboardKey.Four, KeyboardKey.Kp4 },
+        new[] { KeyboardKey.Five, KeyboardKey.Kp5 },
+        new[] { KeyboardKey.Six, KeyboardKey.Kp6 },
+        new[] { KeyboardKey.U },
+        new[] { KeyboardKey.B },
+        new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

@@ -86,6 +86,7 @@ public sealed class TownScene
         GameSettings settings = context.Settings;
         SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
         scene.SetService(services);
+        CurrencyNotation.Of(scene).Notation = settings.NumberNotation;
 
         SceneObject managers = scene.CreateObject("Managers");
         managers.AddComponent<ApplicationFPS60>();
@@ -113,7 +114,7 @@ public sealed class TownScene
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
-        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
+        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
         // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
@@ -125,6 +126,11 @@ public sealed class TownScene
         {
             AvatarBuilder.Build(scene, world, hud, Models);
         }
+
+        PlaceKeysController placeKeys = managers.AddComponent<PlaceKeysController>();
+        placeKeys._camera = world.CameraController;
+        placeKeys._panels.AddRange(world.Panels);
+        placeKeys._bandits = hud.Bandits;
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
@@ -174,8 +180,9 @@ public sealed class TownScene
                 "never" => RewardGrantPolicy.Never,
                 _ => RewardGrantPolicy.OnCompletion,
             },
-            InterstitialSeconds = settings.AdInterstitialSeconds,
-            RewardedSeconds = settings.AdRewardedSeconds,
+            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
+            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
+            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
         };
     }
 }
