@@ -35,16 +35,16 @@ internal static class Program
             return 2;
         }
 
+        if (line.Help || line.Version)
+        {
+            Console.WriteLine(line.Help ? CommandLine.Usage : CommandLine.VersionText);
+            return 0;
+        }
+
         // Before the data directory is even looked at: the stand-in run without a display keeps to its own folder.
         if (VirtualDisplayDemo.Needed(line, out string noDisplay))
         {
             return VirtualDisplayDemo.Run(line, noDisplay);
-        }
-
-        if (line.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
         }
 
         var refusal = new StringWriter();

@@ -105,7 +105,8 @@ public static class VirtualDisplayDemo
         start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
         if (Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(VirtualDisplayDemo).Assembly.Location);
+            // Run by the dotnet host, the game is the .dll beside it (a single-file build is its own program instead).
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(VirtualDisplayDemo).Assembly.GetName().Name + ".dll"));
         }
 
         foreach (string arg in gameArguments)
