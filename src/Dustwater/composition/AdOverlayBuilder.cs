@@ -95,14 +95,14 @@ internal static class AdOverlayBuilder
         overlay._overlayCanvas = canvas;
     }
 
-    // The small card, at the top between the balance and the gear, clear of the booster offers on the right edge. It
+    // The small card, at the top right under the next-goal strip, clear of the booster offers on the right edge. It
     // has no backdrop and no blocker, so the town and the HUD keep every press outside it.
     private static void BuildCornerCard(Scene scene, SpriteAtlas atlas, Vector2 layout, AdOverlayController overlay)
     {
         Canvas canvas = Canvas(scene, "AdCornerCanvas", HudBuilder.AdSortOrder, enabled: false);
         Transform corner = Anchored(scene, "TopRight", canvas.Transform, layout, 1f, 1f);
         Vector2 size = CornerCardSize;
-        Image card = Panel(scene, "Card", corner, layout.X - 130f - (size.X * 0.5f), layout.Y - 12f - (size.Y * 0.5f), size.X, size.Y, Rgba.FromHex(0x1E1A18, 240), 14f, 2f, Rgba.FromHex(0x5A4A3A));
+        Image card = Panel(scene, "Card", corner, layout.X - 130f - (size.X * 0.5f), layout.Y - 22f - NextGoalBuilder.StripSize.Y - (size.Y * 0.5f), size.X, size.Y, Rgba.FromHex(0x1E1A18, 240), 14f, 2f, Rgba.FromHex(0x5A4A3A));
         Transform t = card.Transform;
         float top = size.Y * 0.5f;
 
