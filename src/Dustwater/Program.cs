@@ -55,7 +55,7 @@ internal static class Program
             string why = refusal.ToString().TrimEnd();
             Console.Error.WriteLine(why);
             // A player who started the game from a desktop sees no terminal: say it in a window too.
-            if (!line.Headless && line.Screenshot is null && !line.SaveStress)
+            if (!line.Headless && line.Screenshot is null && !line.SaveStress && line.ExportSave is null && line.ImportSave is null)
             {
                 MessageWindow.TryShow("Dustwater", why.StartsWith("dustwater: ", StringComparison.Ordinal) ? why["dustwater: ".Length..] : why);
             }
@@ -80,11 +80,17 @@ internal static class Program
         }
 
         string dataDir = dataLock.DirectoryPath;
+        string password = SavePassword.Resolve(settings.SavePassword);
+        if (line.ExportSave is not null || line.ImportSave is not null)
+        {
+            return SaveCommands.Run(line, new SaveTransfer(dataDir, password), Console.Out, Console.Error);
+        }
+
         // The run's one scene: its application state, clock and preference store are this run's.
         var scene = new Scene();
         scene.Application.DataDirectory = dataDir;
         scene.Preferences = new PreferenceStore(dataDir);
-        var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
+        var store = new SavePlayerStore(new SaveLibrary(dataDir, password)) { Backups = new SaveBackups(dataDir, password) };
         using var signals = QuitOnSignals(scene);
         if (line.Headless)
         {

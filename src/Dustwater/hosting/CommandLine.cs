@@ -17,6 +17,9 @@ public sealed class CommandLine
         "  --screenshot FILE       with --frames N: open the window, save a PNG after N frames, quit\n" +
         "  --dev                   show the developer overlays; F3 opens the ad debugger\n" +
         "  --demo                  a scripted visit: build and upgrade a little on its own (for screenshots)\n" +
+        "  --export-save FILE      write a copy of the save to FILE (never over an existing file), then quit\n" +
+        "  --import-save FILE      make FILE the save, only if all of it reads with this game's password; the save it\n" +
+        "                          replaces is kept in the data directory's exports folder (refused while the game runs)\n" +
         "  --help                  show this text\n" +
         "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
         "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n" +
@@ -52,6 +55,12 @@ public sealed class CommandLine
 
     /// <summary>Run the scripted visit.</summary>
     public bool Demo { get; private set; }
+
+    /// <summary>Where <c>--export-save</c> writes a copy of the save, or null.</summary>
+    public string? ExportSave { get; private set; }
+
+    /// <summary>The file <c>--import-save</c> makes the save, or null.</summary>
+    public string? ImportSave { get; private set; }
 
     /// <summary>Print usage.</summary>
     public bool Help { get; private set; }
@@ -98,6 +107,12 @@ public sealed class CommandLine
                 case "--demo":
                     line.Demo = true;
                     break;
+                case "--export-save":
+                    line.ExportSave = Value(args, ref i, arg);
+                    break;
+                case "--import-save":
+                    line.ImportSave = Value(args, ref i, arg);
+                    break;
                 case "--help":
                 case "-h":
                     line.Help = true;
@@ -118,6 +133,12 @@ public sealed class CommandLine
         if (line.Headless && line.Screenshot is not null)
         {
             throw new ArgumentException("--screenshot needs the window; leave out --headless");
+        }
+
+        if ((line.ExportSave is not null || line.ImportSave is not null)
+            && (line.ExportSave is not null && line.ImportSave is not null || line.Headless || line.Screenshot is not null || line.Demo || line.Frames is not null))
+        {
+            throw new ArgumentException("--export-save and --import-save each run alone (with --data-dir and --settings at most)");
         }
 
         return line;
