@@ -94,10 +94,10 @@ internal static class Program
         using var signals = QuitOnSignals(scene);
         if (line.Headless)
         {
-            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
+            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo, Saves = new SaveTransfer(dataDir, password) }, line.Frames ?? 0);
         }
 
-        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
+        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo, Saves = new SaveTransfer(dataDir, password) }, line.Frames, line.Screenshot);
         return SaveReport.Finish(store, exit, Console.Error);
     }
 

@@ -110,6 +110,7 @@ public sealed class TownScene
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
+        settingsPanel.SceneObject.GetComponent<SavesPageController>()!.Transfer = context.Saves;
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);

@@ -211,7 +211,7 @@ public sealed class SaveTransfer
 
         return TryDecode(bytes, _password, out data, out string reason)
             ? new SaveTransferResult(true, "It reads.", path)
-            : new SaveTransferResult(false, "it is damaged, not a save, or saved with another password (" + reason + ").");
+            : new SaveTransferResult(false, "it is damaged, not a save, or saved with another password: " + reason);
     }
 
     /// <summary>True when <paramref name="bytes"/> are a whole save file that decodes with <paramref name="password"/> into a valid state.</summary>
