@@ -100,7 +100,7 @@ public class SaveBackupsTests
     {
         using var dir = new TempDirectory();
         var backups = new SaveBackups(dir.Path, SaveFiles.Password, FixedClock.Sample);
-        File.WriteAllBytes(dir["playerData"], SaveCipher.Encode(new PlayerStatsJson().Serialize(new PlayerStatsData()), "another password"));
+        File.WriteAllBytes(dir["playerData"], SaveFiles.Encoded(new PlayerStatsData(), "another password"));
 
         Assert.Null(backups.AfterSave(dir["playerData"]));
         Assert.False(Directory.Exists(backups.DirectoryPath));

@@ -11,31 +11,18 @@ namespace Dustwater.Tests.Storage;
 
 public class SaveTransferTests
 {
-    private static readonly PlayerStatsJson _codec = new();
-
-    private static PlayerStatsData Town(ulong coins, ulong farmLevel)
-    {
-        var data = new PlayerStatsData { CurrencyCount = coins };
-        data.BuildingStatsDataDic.Add(BuildingPlaceEnum.FishFarm, new BuildingStatsData { GeneralLevel = farmLevel });
-        return data;
-    }
-
-    private static byte[] Encoded(PlayerStatsData data, string password = SaveFiles.Password) => SaveCipher.Encode(_codec.Serialize(data), password);
-
     private static byte[] WriteSave(TempDirectory dir, PlayerStatsData data)
     {
-        byte[] bytes = Encoded(data);
+        byte[] bytes = SaveFiles.Encoded(data);
         File.WriteAllBytes(dir["playerData"], bytes);
         return bytes;
     }
-
-    private static PlayerStatsData ReadBack(string path) => _codec.Deserialize(SaveCipher.Decode(File.ReadAllBytes(path), SaveFiles.Password));
 
     public static TheoryData<string> Unimportable => new() { "damaged", "foreign password", "truncated", "not a save" };
 
     private static byte[] UnimportableBytes(string kind)
     {
-        byte[] good = Encoded(Town(999_999, 9));
+        byte[] good = SaveFiles.Encoded(SaveFiles.Town(999_999, 9));
         switch (kind)
         {
             case "damaged":
@@ -43,7 +30,7 @@ public class SaveTransferTests
                 good[good.Length / 2] = good[good.Length / 2] == (byte)'A' ? (byte)'B' : (byte)'A';
                 return good;
             case "foreign password":
-                return Encoded(Town(999_999, 9), "someone else's");
+                return SaveFiles.Encoded(SaveFiles.Town(999_999, 9), "someone else's");
             case "truncated":
                 return good[..(good.Length - 20)];
             default:
@@ -56,7 +43,7 @@ public class SaveTransferTests
     public void An_import_that_does_not_read_whole_changes_nothing(string kind)
     {
         using var dir = new TempDirectory();
-        byte[] before = WriteSave(dir, Town(50, 2));
+        byte[] before = WriteSave(dir, SaveFiles.Town(50, 2));
         string file = dir["incoming.save"];
         File.WriteAllBytes(file, UnimportableBytes(kind));
 
@@ -72,14 +59,14 @@ public class SaveTransferTests
     public void A_valid_import_becomes_the_save_and_the_town_before_it_is_kept_in_exports()
     {
         using var dir = new TempDirectory();
-        byte[] before = WriteSave(dir, Town(50, 2));
+        byte[] before = WriteSave(dir, SaveFiles.Town(50, 2));
         string file = dir["incoming.save"];
-        File.WriteAllBytes(file, Encoded(Town(777, 4)));
+        File.WriteAllBytes(file, SaveFiles.Encoded(SaveFiles.Town(777, 4)));
 
         SaveTransferResult result = new SaveTransfer(dir.Path, SaveFiles.Password, FixedClock.Sample).ImportFile(file);
 
         Assert.True(result.Ok, result.Message);
-        PlayerStatsData now = ReadBack(dir["playerData"]);
+        PlayerStatsData now = SaveFiles.ReadTown(dir["playerData"]);
         Assert.Equal(777UL, now.CurrencyCount);
         Assert.Equal(4UL, now.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
         string kept = Path.Combine(dir.Path, "exports", "playerData-2024-01-02-030405-before-import.save");
@@ -92,7 +79,7 @@ public class SaveTransferTests
     public void An_export_is_a_dated_byte_copy_and_never_replaces_a_file()
     {
         using var dir = new TempDirectory();
-        byte[] save = WriteSave(dir, Town(50, 2));
+        byte[] save = WriteSave(dir, SaveFiles.Town(50, 2));
         var transfer = new SaveTransfer(dir.Path, SaveFiles.Password, FixedClock.Sample);
 
         SaveTransferResult first = transfer.Export();
@@ -166,7 +153,7 @@ public class SaveTransferTests
     {
         using var dir = new TempDirectory();
         using var elsewhere = new TempDirectory();
-        WriteSave(dir, Town(50, 2));
+        WriteSave(dir, SaveFiles.Town(50, 2));
         string exports = Directory.CreateDirectory(Path.Combine(dir.Path, "exports")).FullName;
         Directory.CreateDirectory(Path.Combine(exports, "sub"));
         File.WriteAllText(Path.Combine(exports, "sub", "inner.save"), "x");

@@ -12,13 +12,11 @@ namespace Dustwater.Tests.Town;
 /// <summary>--export-save and --import-save, run as the game's own process the way a script would.</summary>
 public sealed class SaveCommandTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly PlayerStatsJson _codec = new();
     private readonly TempDirectory _dir = new();
 
     public void Dispose() => _dir.Dispose();
 
-    private static byte[] Encoded(ulong coins, string password = SaveFiles.Password) =>
-        SaveCipher.Encode(_codec.Serialize(new PlayerStatsData { CurrencyCount = coins }), password);
+    private static byte[] Encoded(ulong coins, string password = SaveFiles.Password) => SaveFiles.Encoded(SaveFiles.Town(coins), password);
 
     private (int Exit, string Stdout, string Stderr) Game(params string[] args) =>
         GameProcess.Run(output, [.. args, "--data-dir", _dir.Path], env => env[SavePassword.EnvironmentVariable] = SaveFiles.Password);
@@ -45,7 +43,7 @@ public sealed class SaveCommandTests(ITestOutputHelper output) : IDisposable
         (int imported, string done, _) = Game("--import-save", incoming);
         Assert.Equal(0, imported);
         Assert.Contains("before-import", done, StringComparison.Ordinal);
-        Assert.Equal(99UL, _codec.Deserialize(SaveCipher.Decode(File.ReadAllBytes(_dir["playerData"]), SaveFiles.Password)).CurrencyCount);
+        Assert.Equal(99UL, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
     }
 
     [Theory]

@@ -17,7 +17,6 @@ namespace Dustwater.Tests.UI;
 /// <summary>The settings panel's Saves page over a headless town that plays from a real save in a temporary data directory.</summary>
 public sealed class SavesPageTests : IDisposable
 {
-    private static readonly PlayerStatsJson _codec = new();
     private readonly TempDirectory _dir = new();
     private TownScene? _town;
     private GameLoop? _loop;
@@ -31,15 +30,6 @@ public sealed class SavesPageTests : IDisposable
     private string Exports => Path.Combine(_dir.Path, SaveTransfer.ExportsFolder);
 
     private DataStatsManager Engine => _town!.Engine;
-
-    private static PlayerStatsData Town(ulong coins, ulong farmLevel)
-    {
-        var data = new PlayerStatsData { CurrencyCount = coins };
-        data.BuildingStatsDataDic.Add(BuildingPlaceEnum.FishFarm, new BuildingStatsData { GeneralLevel = farmLevel });
-        return data;
-    }
-
-    private static PlayerStatsData Read(string path) => _codec.Deserialize(SaveCipher.Decode(File.ReadAllBytes(path), SaveFiles.Password));
 
     private SavesPageController Start(PlayerStatsData saved)
     {
@@ -68,7 +58,7 @@ public sealed class SavesPageTests : IDisposable
     [Fact]
     public void Reset_asks_first_then_starts_a_fresh_town_and_keeps_the_old_save_in_exports()
     {
-        SavesPageController page = Start(Town(5_000, 3));
+        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
 
         page.AskReset();
         Assert.True(page.IsConfirming);
@@ -81,10 +71,10 @@ public sealed class SavesPageTests : IDisposable
         Assert.False(page.IsConfirming);
         Assert.Equal(PlayerStatsData.StartingCurrency, Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(0UL, Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
-        Assert.Equal(PlayerStatsData.StartingCurrency, Read(_dir["playerData"]).CurrencyCount);
+        Assert.Equal(PlayerStatsData.StartingCurrency, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
         string kept = Path.Combine(Exports, "playerData-2024-01-02-030405-before-reset.save");
-        Assert.Equal(5_000UL, Read(kept).CurrencyCount);
-        Assert.Equal(3UL, Read(kept).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
+        Assert.Equal(5_000UL, SaveFiles.ReadTown(kept).CurrencyCount);
+        Assert.Equal(3UL, SaveFiles.ReadTown(kept).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
         Assert.EndsWith("-before-reset.save", page.StatusDetail, StringComparison.Ordinal);
         Assert.Equal(kept, page.Exports[0].Path);
     }
@@ -92,9 +82,9 @@ public sealed class SavesPageTests : IDisposable
     [Fact]
     public void Only_an_export_that_reads_whole_is_offered_and_the_import_keeps_the_town_before_it()
     {
-        SavesPageController page = Start(Town(5_000, 3));
-        byte[] good = SaveCipher.Encode(_codec.Serialize(Town(777, 5)), SaveFiles.Password);
-        byte[] foreign = SaveCipher.Encode(_codec.Serialize(Town(1, 1)), "a friend's password");
+        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
+        byte[] good = SaveFiles.Encoded(SaveFiles.Town(777, 5));
+        byte[] foreign = SaveFiles.Encoded(SaveFiles.Town(1, 1), "a friend's password");
         PutExport("damaged.save", good[..^7], hoursAgo: 1);
         PutExport("foreign.save", foreign, hoursAgo: 2);
         PutExport("good.save", good, hoursAgo: 3);
@@ -118,21 +108,21 @@ public sealed class SavesPageTests : IDisposable
 
         Assert.Equal(777UL, Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(5UL, Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
-        Assert.Equal(777UL, Read(_dir["playerData"]).CurrencyCount);
-        Assert.Equal(5_000UL, Read(Path.Combine(Exports, "playerData-2024-01-02-030405-before-import.save")).CurrencyCount);
+        Assert.Equal(777UL, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
+        Assert.Equal(5_000UL, SaveFiles.ReadTown(Path.Combine(Exports, "playerData-2024-01-02-030405-before-import.save")).CurrencyCount);
         Assert.Equal(good, File.ReadAllBytes(Path.Combine(Exports, "good.save")));
     }
 
     [Fact]
     public void Export_writes_the_town_as_it_is_now_and_says_where()
     {
-        SavesPageController page = Start(Town(5_000, 3));
+        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
         Engine.PlayerStatsData.CurrencyCount = 4_242;
 
         page.Export();
 
         string written = Path.Combine(Exports, "playerData-2024-01-02-030405.save");
-        Assert.Equal(4_242UL, Read(written).CurrencyCount);
+        Assert.Equal(4_242UL, SaveFiles.ReadTown(written).CurrencyCount);
         Assert.Equal("Exported a copy of the save to", page.Status);
         Assert.EndsWith("playerData-2024-01-02-030405.save", page.StatusDetail, StringComparison.Ordinal);
         Assert.Equal("playerData-2024-01-02-030405.save", page.Exports[0].Name);
