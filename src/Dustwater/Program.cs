@@ -81,9 +81,10 @@ internal static class Program
 
         string dataDir = dataLock.DirectoryPath;
         string password = SavePassword.Resolve(settings.SavePassword);
+        var saves = new SaveTransfer(dataDir, password);
         if (line.ExportSave is not null || line.ImportSave is not null)
         {
-            return SaveCommands.Run(line, new SaveTransfer(dataDir, password), Console.Out, Console.Error);
+            return SaveCommands.Run(line, saves, Console.Out, Console.Error);
         }
 
         // The run's one scene: its application state, clock and preference store are this run's.
@@ -94,10 +95,10 @@ internal static class Program
         using var signals = QuitOnSignals(scene);
         if (line.Headless)
         {
-            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo, Saves = new SaveTransfer(dataDir, password) }, line.Frames ?? 0);
+            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo, Saves = saves }, line.Frames ?? 0);
         }
 
-        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo, Saves = new SaveTransfer(dataDir, password) }, line.Frames, line.Screenshot);
+        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo, Saves = saves }, line.Frames, line.Screenshot);
         return SaveReport.Finish(store, exit, Console.Error);
     }
 
