@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
@@ -65,9 +66,16 @@ public sealed class SavesPageTests : IDisposable
         page.CancelConfirm();
         Assert.Equal(5_000UL, Engine.PlayerStatsData.CurrencyCount);
 
+        ProductionUIController farm = _town!.World.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
+        Assert.True(farm._currencyCountText.Enabled);
+
         page.AskReset();
         page.Confirm();
+        _loop!.Step();
 
+        // The farm's badge is back to an empty plot's: no yield, no pulsing collect button.
+        Assert.False(farm._currencyCountText.Enabled);
+        Assert.False(farm.IsPulsing);
         Assert.False(page.IsConfirming);
         Assert.Equal(PlayerStatsData.StartingCurrency, Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(0UL, Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
