@@ -10,7 +10,7 @@ namespace Dustwater.Composition;
 
 /// <summary>
 /// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
-/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close). Laid out in the HUD's
+/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close, and Saves to its page). Laid out in the HUD's
 /// design pixels (1280 × 720).
 /// </summary>
 public static class SettingsPanelBuilder
@@ -85,13 +85,22 @@ public static class SettingsPanelBuilder
         NextStartLabel(scene, p, -225f, "Away", "Earn while away");
         (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -225f, "AwaySwitch");
 
-        Image close = Picture(scene, "Close", p, new Vector2(0f, -305f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        Image close = Picture(scene, "Close", p, new Vector2(-115f, -305f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
         controller._closeButton = close.SceneObject.AddComponent<Button>();
         Label closeText = Text(scene, "Label", close.Transform, Vector2.Zero, new Vector2(210f, 64f), "Close", 32f, _cream, FontWeight.Bold);
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
+
+        // Export, import and reset live on a page of their own, in the settings page's place.
+        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -305f), new Vector2(210f, 64f), _wood);
+        saves.CornerRadius = 18f;
+        saves.OutlineThickness = 3f;
+        saves.OutlineColor = _ink;
+        Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
+        savesText.ShadowColor = new Rgba(40, 20, 8, 140);
+        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>());
 
         return controller;
     }

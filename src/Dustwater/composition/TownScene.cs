@@ -122,6 +122,7 @@ public sealed class TownScene
         BanditPanelBuilder.KeepPromises(hud.Bandits, context.Sprites, earnWhileAway);
         AwayPanelController away = AwayPanelBuilder.Build(scene, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), earnWhileAway, context.WallClock ?? TimeProvider.System);
         NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
+        settingsPanel.SceneObject.GetComponent<SavesPageController>()!.Transfer = context.Saves;
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);

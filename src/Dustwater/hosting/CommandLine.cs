@@ -25,6 +25,8 @@ public sealed class CommandLine
     private static readonly Option<string> _screenshot = _table.Value("--screenshot", "FILE", "with --frames N: open the window, save a PNG after N frames, quit");
     private static readonly Option<bool> _dev = _table.Switch("--dev", "show the developer overlays; F3 opens the ad debugger");
     private static readonly Option<bool> _demo = _table.Switch("--demo", "a scripted visit: build and upgrade a little on its own (for screenshots)");
+    private static readonly Option<string> _exportSave = _table.Value("--export-save", "FILE", "write a copy of the save to FILE (never over an existing file), then quit");
+    private static readonly Option<string> _importSave = _table.Value("--import-save", "FILE", "make FILE the save if all of it reads with this password (the old one goes to exports/)");
     private static readonly Option<bool> _version = _table.Switch("--version", "show the game's name and version");
     private static readonly Option<bool> _help = _table.Switch("--help", "show this text", "-h");
     private static readonly Option<bool> _saveStress = _table.Switch("--save-stress", help: null);
@@ -76,6 +78,12 @@ public sealed class CommandLine
     /// <summary>Print the name and version.</summary>
     public bool Version => _result.GetValue(_version);
 
+    /// <summary>Where <c>--export-save</c> writes a copy of the save, or null.</summary>
+    public string? ExportSave => _result.GetValue(_exportSave);
+
+    /// <summary>The file <c>--import-save</c> makes the save, or null.</summary>
+    public string? ImportSave => _result.GetValue(_importSave);
+
     /// <summary>Print usage.</summary>
     public bool Help => _result.GetValue(_help);
 
@@ -95,6 +103,12 @@ public sealed class CommandLine
         if (line.Headless && line.Screenshot is not null)
         {
             throw new ArgumentException("--screenshot needs the window; leave out --headless");
+        }
+
+        if ((line.ExportSave is not null || line.ImportSave is not null)
+            && (line.ExportSave is not null && line.ImportSave is not null || line.Headless || line.Screenshot is not null || line.Demo || line.Frames is not null))
+        {
+            throw new ArgumentException("--export-save and --import-save each run alone (with --data-dir and --settings at most)");
         }
 
         return line;

@@ -143,6 +143,16 @@ public sealed class ProductionUIController : Component
                 _percentText.Text = _percentTexts[percent];
             }
         }
+        else if (_wasBuilt)
+        {
+            // Progress was reset (or a town with less imported): the place is an empty plot again.
+            _sequence?.Kill();
+            _sequence = null;
+            _addTapButton.Transform.LocalScale = Vector3.One;
+            _unActiveObject.SetActive(true);
+            _activeObject.SetActive(false);
+            SetBuilt(false);
+        }
 
         ulong cost = engine.GetBuildCost(place);
         if (cost != _shownCost)
