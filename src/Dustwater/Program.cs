@@ -35,16 +35,16 @@ internal static class Program
             return 2;
         }
 
+        if (line.Help || line.Version)
+        {
+            Console.WriteLine(line.Help ? CommandLine.Usage : CommandLine.VersionText);
+            return 0;
+        }
+
         // Before the data directory is even looked at: the stand-in run without a display keeps to its own folder.
         if (VirtualDisplayDemo.Needed(line, out string noDisplay))
         {
             return VirtualDisplayDemo.Run(line, noDisplay);
-        }
-
-        if (line.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
         }
 
         var refusal = new StringWriter();
@@ -55,7 +55,7 @@ internal static class Program
             string why = refusal.ToString().TrimEnd();
             Console.Error.WriteLine(why);
             // A player who started the game from a desktop sees no terminal: say it in a window too.
-            if (!line.Headless && line.Screenshot is null && !line.SaveStress)
+            if (!line.Headless && line.Screenshot is null && !line.SaveStress && line.ExportSave is null && line.ImportSave is null)
             {
                 MessageWindow.TryShow("Dustwater", why.StartsWith("dustwater: ", StringComparison.Ordinal) ? why["dustwater: ".Length..] : why);
             }
@@ -80,18 +80,25 @@ internal static class Program
         }
 
         string dataDir = dataLock.DirectoryPath;
+        string password = SavePassword.Resolve(settings.SavePassword);
+        var saves = new SaveTransfer(dataDir, password);
+        if (line.ExportSave is not null || line.ImportSave is not null)
+        {
+            return SaveCommands.Run(line, saves, Console.Out, Console.Error);
+        }
+
         // The run's one scene: its application state, clock and preference store are this run's.
         var scene = new Scene();
         scene.Application.DataDirectory = dataDir;
         scene.Preferences = new PreferenceStore(dataDir);
-        var store = new SavePlayerStore(new SaveLibrary(dataDir, SavePassword.Resolve(settings.SavePassword)));
+        var store = new SavePlayerStore(new SaveLibrary(dataDir, password)) { Backups = new SaveBackups(dataDir, password) };
         using var signals = QuitOnSignals(scene);
         if (line.Headless)
         {
-            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo }, line.Frames ?? 0);
+            return RunHeadless(scene, new TownContext(settings, store, dataDir) { Demo = line.Demo, Saves = saves }, line.Frames ?? 0);
         }
 
-        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo }, line.Frames, line.Screenshot);
+        int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo, Saves = saves }, line.Frames, line.Screenshot);
         return SaveReport.Finish(store, exit, Console.Error);
     }
 

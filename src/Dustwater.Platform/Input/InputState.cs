@@ -40,6 +40,24 @@ public enum Key
     Space,
     /// <summary>F3: the developer overlays, where they are on.</summary>
     F3,
+    /// <summary>The digit 1 of the main row.</summary>
+    Digit1,
+    /// <summary>The digit 2 of the main row.</summary>
+    Digit2,
+    /// <summary>The digit 3 of the main row.</summary>
+    Digit3,
+    /// <summary>The digit 4 of the main row.</summary>
+    Digit4,
+    /// <summary>The digit 5 of the main row.</summary>
+    Digit5,
+    /// <summary>The digit 6 of the main row.</summary>
+    Digit6,
+    /// <summary>U.</summary>
+    U,
+    /// <summary>B.</summary>
+    B,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }
 
 /// <summary>

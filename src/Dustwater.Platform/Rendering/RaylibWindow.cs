@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Rectangle = System.Drawing.Rectangle;
 using System.Numerics;
 using System.Text;
@@ -40,6 +42,15 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.D },
         new[] { KeyboardKey.Space },
         new[] { KeyboardKey.F3 },
+        new[] { KeyboardKey.One, KeyboardKey.Kp1 },
+        new[] { KeyboardKey.Two, KeyboardKey.Kp2 },
+        new[] { KeyboardKey.Three, KeyboardKey.Kp3 },
+        new[] { KeyboardKey.Four, KeyboardKey.Kp4 },
+        new[] { KeyboardKey.Five, KeyboardKey.Kp5 },
+        new[] { KeyboardKey.Six, KeyboardKey.Kp6 },
+        new[] { KeyboardKey.U },
+        new[] { KeyboardKey.B },
+        new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];
@@ -223,6 +234,47 @@ public sealed unsafe class RaylibWindow : IWindowHost
 
     /// <summary>Switches between the window and borderless fullscreen.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Gives the window its icon: the same picture painted at a few sizes (say 16 to 128 pixels), from which the
+    /// desktop takes the one that fits its title bar, task bar or switcher. The pictures are copied; desktops that
+    /// take no icon from the program (macOS) ignore it.
+    /// </summary>
+    public void SetIcon(IReadOnlyList<SpriteCanvas> pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        if (pictures.Count == 0)
+            return;
+        var pixels = new byte[pictures.Count][];
+        var images = new Image[pictures.Count];
+        var pins = new GCHandle[pictures.Count];
+        try
+        {
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                SpriteCanvas picture = pictures[i];
+                pixels[i] = new byte[picture.Width * picture.Height * 4];
+                picture.CopyTo(pixels[i], picture.Width * 4);
+                pins[i] = GCHandle.Alloc(pixels[i], GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(), Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            fixed (Image* first = images)
+                Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (GCHandle pin in pins)
+            {
+                if (pin.IsAllocated)
+                    pin.Free();
+            }
+        }
+    }
 
     /// <summary>Where the window is now, with the restored size if it is maximised or fullscreen.</summary>
     public WindowPlacement Capture() =>

@@ -47,4 +47,31 @@ public enum WindowKey
 
     /// <summary>F3.</summary>
     F3,
+
+    /// <summary>1 of the main row or the keypad.</summary>
+    Digit1,
+
+    /// <summary>2 of the main row or the keypad.</summary>
+    Digit2,
+
+    /// <summary>3 of the main row or the keypad.</summary>
+    Digit3,
+
+    /// <summary>4 of the main row or the keypad.</summary>
+    Digit4,
+
+    /// <summary>5 of the main row or the keypad.</summary>
+    Digit5,
+
+    /// <summary>6 of the main row or the keypad.</summary>
+    Digit6,
+
+    /// <summary>U.</summary>
+    U,
+
+    /// <summary>B.</summary>
+    B,
+
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }

@@ -87,6 +87,27 @@ public sealed class Button : Component
         return true;
     }
 
+    /// <summary>
+    /// Presses from code as a pointer landing on the button would: a click when it takes presses, its refusal
+    /// (<see cref="OnRefusedPress"/>) when it is hit but ignores them, nothing when it cannot be hit (inactive, or its
+    /// image switched off). Returns whether it clicked.
+    /// </summary>
+    public bool Press()
+    {
+        if (!IsHittable)
+        {
+            return false;
+        }
+
+        if (Click())
+        {
+            return true;
+        }
+
+        RefusePress();
+        return false;
+    }
+
     /// <summary>A press landed on the button while it ignores presses.</summary>
     internal void RefusePress() => OnRefusedPress?.Invoke();
 

@@ -165,6 +165,55 @@ public sealed class UiSystem : Component
         }
     }
 
+    /// <summary>
+    /// True while a modal panel is up: a drawn canvas holds an active <see cref="UIBlocker"/>, so only that panel's
+    /// own buttons take presses. Keys that act on the town stand still then, as the pointer does.
+    /// </summary>
+    public bool IsModalOpen
+    {
+        get
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                Canvas canvas = _canvases[i];
+                if (IsDrawnRoot(canvas) && HasActiveBlocker(canvas.Transform, canvas))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    private static bool HasActiveBlocker(Transform node, Canvas root)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return false;
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIBlocker blocker && blocker.Enabled)
+            {
+                return true;
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            if (HasActiveBlocker(node.GetChild(i), root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsDrawnRoot(Canvas canvas) =>
         canvas.IsActiveAndEnabled && !canvas.SceneObject.IsDestroyed && !canvas.IsNested;
 

@@ -31,7 +31,7 @@ public static class TownSprites
 
     private static readonly BanditPortrait[] _bandits =
     {
-        new(BuildingPlaceEnum.FishFarm, "One-Eyed Pete", "One-Eyed Pete nets every catch while you nap.", "bandit-fish-farm"),
+        new(BuildingPlaceEnum.FishFarm, "One-Eyed Pete", "One-Eyed Pete nets every catch the river gives up.", "bandit-fish-farm"),
         new(BuildingPlaceEnum.ProductMarket, "Sticky Sal", "Sticky Sal sells every crate before the crowd wakes up.", "bandit-product-market"),
         new(BuildingPlaceEnum.Laundry, "Soapy Joe", "Soapy Joe scrubs the till clean on the hour, every hour.", "bandit-laundry"),
         new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Whiskey Jack pours the drinks and pockets the change.", "bandit-saloon"),

@@ -14,7 +14,8 @@ namespace Dustwater.Boosters;
 /// Puts the offline ad service's "ads" on screen: the banner strip while the banner is shown, a full-window card
 /// with its countdown and close control while an interstitial or rewarded video plays, and the mediation debugger
 /// screen. While a full-window screen is up the town and the HUD take no input (<see cref="InputFrame.Blocked"/>);
-/// only this overlay's own canvases do. It follows the service in the late update, after the routines that may have
+/// only this overlay's own canvases do. With the corner card the ad plays beside the town, which stays playable; with
+/// hidden stand-ins nothing is drawn, the banner included. It follows the service in the late update, after the routines that may have
 /// started an ad this frame, so an ad is drawn in the frame it begins.
 /// </summary>
 [RunOrder(50)]
@@ -72,6 +73,9 @@ public sealed class AdOverlayController : Component
     internal Canvas _debuggerCanvas = null!;
     [Wired]
     internal Label _debuggerHeader = null!;
+
+    /// <summary>Full-window ads, a corner card that leaves the town playable, or nothing drawn.</summary>
+    internal AdStandIns _standIns;
 
     /// <summary>The debugger's table: for banner, interstitial and rewarded in turn, unit, ready, loading, loads, failed, retry.</summary>
     [Wired]
@@ -188,8 +192,9 @@ public sealed class AdOverlayController : Component
     private void Sync()
     {
         OfflineAdService service = Service;
-        _bannerObject.SetActive(service.IsBannerVisible);
-        if (!service.IsBannerVisible)
+        bool bannerDrawn = service.IsBannerVisible && _standIns != AdStandIns.Hidden;
+        _bannerObject.SetActive(bannerDrawn);
+        if (!bannerDrawn)
         {
             _bannerPageObject.SetActive(false);
         }
@@ -239,7 +244,8 @@ public sealed class AdOverlayController : Component
             WriteDebugger(service);
         }
 
-        bool block = showing != OfflineAdShowing.None || debugger;
+        // Only a full-window ad takes the input; the debugger does in every mode, as it covers the window.
+        bool block = (showing != OfflineAdShowing.None && _standIns == AdStandIns.Full) || debugger;
         if (block != _blocking)
         {
             _blocking = block;
@@ -249,7 +255,7 @@ public sealed class AdOverlayController : Component
 
     private void ShowCard(OfflineAdShowing showing)
     {
-        _overlayCanvas.Enabled = showing != OfflineAdShowing.None;
+        _overlayCanvas.Enabled = showing != OfflineAdShowing.None && _standIns != AdStandIns.Hidden;
 
         if (showing == OfflineAdShowing.None)
         {

@@ -117,7 +117,8 @@ public sealed class BuildingsCameraController : Component
         }
     }
 
-    private void OnBuildUpdated(BuildingPlaceEnum place)
+    /// <summary>Glides the target to <paramref name="place"/>'s building, as an upgrade there does; false for a place the town lacks.</summary>
+    public bool Glide(BuildingPlaceEnum place)
     {
         foreach (BaseBulidingController building in _baseBulidingControllers)
         {
@@ -127,10 +128,38 @@ public sealed class BuildingsCameraController : Component
                 _glideStep = building.Transform.Position - _mainCameraTarget.Position;
                 _glideDone = 0f;
                 _glide = Tweens.Float(_mainCameraTarget.SceneObject, _glideProgress, _glideTo, 1f, 0.5f);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
+
+    /// <summary>
+    /// The place in view: the building nearest the point the camera looks at, along the ground (the view's centre);
+    /// <see cref="BuildingPlaceEnum.Default"/> when the town has none.
+    /// </summary>
+    public BuildingPlaceEnum PlaceInView()
+    {
+        Vector3 centre = _mainCameraTarget.Position;
+        BuildingPlaceEnum best = BuildingPlaceEnum.Default;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < _baseBulidingControllers.Count; i++)
+        {
+            BaseBulidingController building = _baseBulidingControllers[i];
+            Vector3 offset = building.Transform.Position - centre;
+            float distance = (offset.X * offset.X) + (offset.Z * offset.Z);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = building.BuildingPlaceType;
+            }
+        }
+
+        return best;
+    }
+
+    private void OnBuildUpdated(BuildingPlaceEnum place) => Glide(place);
 
     private void GlideTo(float progress)
     {

@@ -16,13 +16,22 @@ internal static class AdOverlayBuilder
     private static readonly string[] _columns = { "Ad unit", "Ready", "Loading", "Loads", "Failed", "Retry" };
     private static readonly float[] _columnX = { -290f, 40f, 150f, 260f, 360f, 450f };
 
-    public static AdOverlayController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? service)
+    public static AdOverlayController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? service, AdStandIns standIns = AdStandIns.Full)
     {
         Canvas bannerCanvas = Canvas(scene, "AdBannerCanvas", HudBuilder.BannerSortOrder);
         AdOverlayController overlay = bannerCanvas.SceneObject.AddComponent<AdOverlayController>();
         overlay._service = service;
+        overlay._standIns = standIns;
         BuildBanner(scene, bannerCanvas.Transform, layout, overlay);
-        BuildAdCard(scene, atlas, layout, overlay);
+        if (standIns == AdStandIns.Card)
+        {
+            BuildCornerCard(scene, atlas, layout, overlay);
+        }
+        else
+        {
+            BuildAdCard(scene, atlas, layout, overlay);
+        }
+
         BuildDebugger(scene, layout, overlay);
         return overlay;
     }
@@ -85,6 +94,44 @@ internal static class AdOverlayBuilder
         overlay._progress = progress;
         overlay._overlayCanvas = canvas;
     }
+
+    // The small card, at the top right under the next-goal strip, clear of the booster offers on the right edge. It
+    // has no backdrop and no blocker, so the town and the HUD keep every press outside it.
+    private static void BuildCornerCard(Scene scene, SpriteAtlas atlas, Vector2 layout, AdOverlayController overlay)
+    {
+        Canvas canvas = Canvas(scene, "AdCornerCanvas", HudBuilder.AdSortOrder, enabled: false);
+        Transform corner = Anchored(scene, "TopRight", canvas.Transform, layout, 1f, 1f);
+        Vector2 size = CornerCardSize;
+        Image card = Panel(scene, "Card", corner, layout.X - 130f - (size.X * 0.5f), layout.Y - 22f - NextGoalBuilder.StripSize.Y - (size.Y * 0.5f), size.X, size.Y, Rgba.FromHex(0x1E1A18, 240), 14f, 2f, Rgba.FromHex(0x5A4A3A));
+        Transform t = card.Transform;
+        float top = size.Y * 0.5f;
+
+        overlay._adTag = Label(scene, "Tag", t, -72f, top - 20f, 140f, 22f, string.Empty, 12f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        Button close = Button(scene, "Close", t, 72f, top - 20f, 140f, 26f, Rgba.FromHex(0x4A4440), Rgba.FromHex(0x2A2624), string.Empty, 12f, out Label closeText);
+        overlay._closeButton = close;
+        overlay._closeText = closeText;
+
+        Transform art = Group(scene, "Art", t, -84f, 10f);
+        overlay._rewardedArt = Sprite(scene, "Rewarded", art, 0f, 0f, 112f, 50f, atlas.Find(HudSprites.PosterRewarded)).SceneObject;
+        overlay._interstitialArt = Sprite(scene, "Interstitial", art, 0f, 0f, 112f, 50f, atlas.Find(HudSprites.PosterInterstitial)).SceneObject;
+        Button click = Rect(scene, "ClickThrough", art, 0f, 0f, 112f, 50f).SceneObject.AddComponent<Button>();
+        click.TargetGraphic = null;
+        overlay._cardButton = click;
+
+        overlay._adTitle = Label(scene, "Title", t, 62f, 10f, 160f, 30f, string.Empty, 16f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
+        overlay._adBody = Label(scene, "Body", t, 0f, -26f, size.X - 20f, 20f, string.Empty, 13f, Rgba.FromHex(0xD8CCBC));
+        overlay._countdownText = Label(scene, "Countdown", t, -60f, -48f, 160f, 20f, string.Empty, 13f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        Label(scene, "Sponsor", t, 86f, -48f, 100f, 20f, "Sponsored", 11f, Rgba.FromHex(0x9A8E80), TextAlign.Right);
+        Slider progress = Rect(scene, "Progress", t, 0f, -63f, size.X - 28f, 7f).SceneObject.AddComponent<Slider>();
+        progress.Color = Rgba.FromHex(0xFFD54A);
+        progress.BackgroundColor = Rgba.FromHex(0x3A3430);
+        progress.CornerRadius = 3.5f;
+        overlay._progress = progress;
+        overlay._overlayCanvas = canvas;
+    }
+
+    /// <summary>Size of the corner card in design pixels.</summary>
+    public static Vector2 CornerCardSize => new(300f, 150f);
 
     private static void BuildDebugger(Scene scene, Vector2 layout, AdOverlayController overlay)
     {

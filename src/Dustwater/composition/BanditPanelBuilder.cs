@@ -14,7 +14,8 @@ internal static class BanditPanelBuilder
 {
     private static readonly Card[] _cards =
     {
-        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch while you nap."),
+        // Napping pays only where time away is on; otherwise the card promises what a bandit does.
+        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch while you mind the town.", "Nets the catch while you nap."),
         new(BuildingPlaceEnum.ProductMarket, "Dapper Dan", "Product market", "Haggles every crate to the last cent."),
         new(BuildingPlaceEnum.Laundry, "Soapy Sue", "Laundry", "Launders shirts. And the odd coin."),
         new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Saloon", "Pours the drinks, pockets the tips."),
@@ -22,17 +23,37 @@ internal static class BanditPanelBuilder
         new(BuildingPlaceEnum.FuneralService, "Digger Doyle", "Funeral service", "Digs fast and never asks questions."),
     };
 
-    /// <summary>The card records, one per place, in card order.</summary>
-    public static BanditsUIModelSO[] Records(SpriteAtlas atlas)
+    /// <summary>The card records, one per place, in card order; <paramref name="earnWhileAway"/> picks the texts for time away.</summary>
+    public static BanditsUIModelSO[] Records(SpriteAtlas atlas, bool earnWhileAway = false)
     {
         var records = new BanditsUIModelSO[_cards.Length];
         for (int i = 0; i < _cards.Length; i++)
         {
-            records[i] = new BanditsUIModelSO(atlas.Find(BanditPortraits.NameOf(_cards[i].Place)!), _cards[i].Description);
+            string text = earnWhileAway ? _cards[i].AwayDescription ?? _cards[i].Description : _cards[i].Description;
+            records[i] = new BanditsUIModelSO(atlas.Find(BanditPortraits.NameOf(_cards[i].Place)!), text);
         }
 
         return records;
     }
+
+    /// <summary>Gives the built cards the texts that match whether this run pays for time away (before the scene starts).</summary>
+    public static void KeepPromises(BanditsUIController panel, SpriteAtlas atlas, bool earnWhileAway)
+    {
+        BanditsUIModelSO[] records = Records(atlas, earnWhileAway);
+        foreach (BanditsUIModel card in panel._banditsUIModels)
+        {
+            card._banditsUIModelSO = records[(int)card.BuildingPlaceType - 1];
+        }
+    }
+
+    /// <summary>The bandit's name of a place ("Salty Sam").</summary>
+    public static string BanditName(BuildingPlaceEnum place) => CardOf(place).Name;
+
+    /// <summary>The place's name as a card titles it ("Fish farm").</summary>
+    public static string PlaceName(BuildingPlaceEnum place) => CardOf(place).PlaceName;
+
+    private static Card CardOf(BuildingPlaceEnum place) =>
+        place is > BuildingPlaceEnum.Default and <= BuildingPlaceEnum.FuneralService ? _cards[(int)place - 1] : throw new System.ArgumentOutOfRangeException(nameof(place), place, "Not a building place.");
 
     public static BanditsUIController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, Button openButton)
     {
@@ -113,5 +134,5 @@ internal static class BanditPanelBuilder
         return model;
     }
 
-    private sealed record Card(BuildingPlaceEnum Place, string Name, string PlaceName, string Description);
+    private sealed record Card(BuildingPlaceEnum Place, string Name, string PlaceName, string Description, string? AwayDescription = null);
 }

@@ -21,6 +21,11 @@ internal static class DialogBuilder
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
         ("Arrows / WASD", "Pan over the town"),
+        ("1 - 6", "Glide to a place, fish farm to funeral service"),
+        ("Space", "Tap the place in view"),
+        ("U", "Upgrade it; hold to buy level after level"),
+        ("B", "Hire its bandit"),
+        ("Shift + green arrow", "Buy every level the balance covers"),
         ("Mouse wheel", "Zoom in and out"),
         ("Drag", "Pan over the town"),
         ("Tap a badge", "Speeds its cycle up; collects when it is full"),
@@ -29,7 +34,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 7;
+    private const int KeyRows = 12;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {
@@ -37,8 +42,9 @@ internal static class DialogBuilder
         Backdrop(scene, canvas.Transform, layout, dim: 130);
         Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
         int rows = developer ? _help.Length : _help.Length - 1;
-        const float Row = 42f;
-        float height = 140f + (rows * Row);
+        // Rows close up as the list grows, so the card fits between the top bar and the banner.
+        float row = System.MathF.Min(42f, (layout.Y - 260f) / rows);
+        float height = 140f + (rows * row);
         Image card = Panel(scene, "Card", centre, layout.X * 0.5f, layout.Y * 0.5f, 760f, height, Cream, 24f, 4f, Ink);
         Transform t = card.Transform;
         float top = height * 0.5f;
@@ -61,10 +67,11 @@ internal static class DialogBuilder
             }
 
             Rgba keyFace = i < KeyRows ? Rgba.FromHex(0xF1D9A6) : Rgba.FromHex(0xE6C98A);
-            Image key = Panel(scene, "Key", t, -220f, y, 240f, 34f, keyFace, 8f, 2f, Rgba.FromHex(0x8A5A24));
-            Label(scene, "Keys", key.Transform, 0f, 0f, 240f, 34f, _help[i].Keys, 18f, Ink, bold: true);
-            Label(scene, "What", t, 130f, y, 440f, 34f, _help[i].What, 19f, Ink, TextAlign.Left);
-            y -= Row;
+            float face = System.MathF.Min(34f, row - 6f);
+            Image key = Panel(scene, "Key", t, -220f, y, 240f, face, keyFace, 8f, 2f, Rgba.FromHex(0x8A5A24));
+            Label(scene, "Keys", key.Transform, 0f, 0f, 240f, face, _help[i].Keys, 18f, Ink, bold: true);
+            Label(scene, "What", t, 130f, y, 440f, face, _help[i].What, 19f, Ink, TextAlign.Left);
+            y -= row;
         }
 
         HelpOverlayController help = canvas.SceneObject.AddComponent<HelpOverlayController>();

@@ -32,7 +32,8 @@ public static class HudBuilder
     /// <param name="layout">The design size the HUD is laid out in (1280 × 720).</param>
     /// <param name="ads">The offline ad service the overlay shows; null takes the scene's.</param>
     /// <param name="developer">A developer run (<c>--dev</c>): F3 opens the mediation debugger and the help lists it.</param>
-    public static Hud Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? ads = null, bool developer = false)
+    /// <param name="adStandIns">How the stand-in ads show: full window, a corner card, or not at all.</param>
+    public static Hud Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? ads = null, bool developer = false, AdStandIns adStandIns = AdStandIns.Full)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(atlas);
@@ -56,7 +57,7 @@ public static class HudBuilder
         HelpOverlayController help = DialogBuilder.BuildHelp(scene, layout, developer);
         SaveNoticeController notice = DialogBuilder.BuildNotice(scene, atlas, layout);
         RestoreOfferController restoreOffer = StorageDialogBuilder.BuildRestoreOffer(scene, layout);
-        AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads);
+        AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads, adStandIns);
 
         HudKeyboardController keys = hud.SceneObject.AddComponent<HudKeyboardController>();
         keys._adOverlay = overlay;

@@ -10,7 +10,7 @@ namespace Dustwater.Composition;
 
 /// <summary>
 /// Builds the settings panel: a gear button in the HUD's top-right corner, and a modal panel on a canvas of its
-/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close). Laid out in the HUD's
+/// own above the HUD's (music and effects volume sliders, the vibration switch, the anti-aliasing choice, Close, and Saves to its page). Laid out in the HUD's
 /// design pixels (1280 × 720).
 /// </summary>
 public static class SettingsPanelBuilder
@@ -50,13 +50,13 @@ public static class SettingsPanelBuilder
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
         Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
-        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 560f), _parchment);
+        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 690f), _parchment);
         panel.CornerRadius = 22f;
         panel.OutlineThickness = 4f;
         panel.OutlineColor = _ink;
         Transform p = panel.Transform;
 
-        Image header = Picture(scene, "Header", p, new Vector2(0f, 255f), new Vector2(340f, 68f), _wood);
+        Image header = Picture(scene, "Header", p, new Vector2(0f, 305f), new Vector2(340f, 68f), _wood);
         header.CornerRadius = 16f;
         header.OutlineThickness = 3f;
         header.OutlineColor = _ink;
@@ -66,6 +66,7 @@ public static class SettingsPanelBuilder
         Divider(scene, p, 90f);
         Divider(scene, p, 0f);
         Divider(scene, p, -90f);
+        Divider(scene, p, -183f);
 
         Row(scene, p, atlas, 135f, SettingsIcons.Music, "Music");
         controller._musicSlider = Slider(scene, p, 135f, "MusicSlider");
@@ -76,17 +77,30 @@ public static class SettingsPanelBuilder
         controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 45f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
         Row(scene, p, atlas, -45f, SettingsIcons.Vibration, "Vibration");
-        BuildSwitch(scene, p, controller, -45f);
+        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, -45f, "VibrationSwitch");
 
         BuildAntialiasing(scene, p, controller, -140f);
 
-        Image close = Picture(scene, "Close", p, new Vector2(0f, -230f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
+        NextStartLabel(scene, p, -225f, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -225f, "AwaySwitch");
+
+        Image close = Picture(scene, "Close", p, new Vector2(-115f, -305f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
         controller._closeButton = close.SceneObject.AddComponent<Button>();
         Label closeText = Text(scene, "Label", close.Transform, Vector2.Zero, new Vector2(210f, 64f), "Close", 32f, _cream, FontWeight.Bold);
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
+
+        // Export, import and reset live on a page of their own, in the settings page's place.
+        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -305f), new Vector2(210f, 64f), _wood);
+        saves.CornerRadius = 18f;
+        saves.OutlineThickness = 3f;
+        saves.OutlineColor = _ink;
+        Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
+        savesText.ShadowColor = new Rgba(40, 20, 8, 140);
+        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>());
 
         return controller;
     }
@@ -130,10 +144,7 @@ public static class SettingsPanelBuilder
     // The window picks its anti-aliasing when it opens, so the choice is stored for the next start.
     private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
     {
-        Label label = Text(scene, "AntialiasingLabel", panel, new Vector2(-185f, y + 8f), new Vector2(200f, 40f), "Anti-aliasing", 30f, _ink, FontWeight.Bold);
-        label.Alignment = TextAlign.Left;
-        Label hint = Text(scene, "AntialiasingHint", panel, new Vector2(-185f, y - 24f), new Vector2(200f, 26f), "from the next start", 20f, _ink, FontWeight.Regular);
-        hint.Alignment = TextAlign.Left;
+        NextStartLabel(scene, panel, y, "Antialiasing", "Anti-aliasing");
         Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), _accent);
         choice.CornerRadius = 16f;
         choice.OutlineThickness = 3f;
@@ -142,23 +153,29 @@ public static class SettingsPanelBuilder
         controller._antialiasingText = Text(scene, "State", choice.Transform, Vector2.Zero, new Vector2(150f, 50f), "Auto", 26f, _cream, FontWeight.Bold);
     }
 
-    private static void BuildSwitch(Scene scene, Transform panel, SettingsPanelController controller, float y)
+    private static void NextStartLabel(Scene scene, Transform panel, float y, string name, string text)
+    {
+        Label label = Text(scene, name + "Label", panel, new Vector2(-185f, y + 8f), new Vector2(200f, 40f), text, 30f, _ink, FontWeight.Bold);
+        label.Alignment = TextAlign.Left;
+        Label hint = Text(scene, name + "Hint", panel, new Vector2(-185f, y - 24f), new Vector2(200f, 26f), "from the next start", 20f, _ink, FontWeight.Regular);
+        hint.Alignment = TextAlign.Left;
+    }
+
+    private static (Button Button, Image Track, Transform Knob, Label Text) BuildSwitch(Scene scene, Transform panel, SettingsPanelController controller, float y, string name)
     {
         const float Width = 120f, Height = 50f;
-        Image track = Picture(scene, "VibrationSwitch", panel, new Vector2(160f, y), new Vector2(Width, Height), SettingsPanelController.SwitchOnColor);
+        Image track = Picture(scene, name, panel, new Vector2(160f, y), new Vector2(Width, Height), SettingsPanelController.SwitchOnColor);
         track.CornerRadius = Height * 0.5f;
         track.OutlineThickness = 3f;
         track.OutlineColor = _ink;
-        controller._vibrationButton = track.SceneObject.AddComponent<Button>();
-        controller._vibrationTrack = track;
         controller._knobTravel = (Width - Height) * 0.5f;
 
         Image knob = Picture(scene, "Knob", track.Transform, Vector2.Zero, new Vector2(Height - 10f, Height - 10f), _cream);
         knob.CornerRadius = (Height - 10f) * 0.5f;
         knob.OutlineThickness = 2f;
         knob.OutlineColor = _ink;
-        controller._vibrationKnob = knob.Transform;
-        controller._vibrationText = Text(scene, "State", track.Transform, Vector2.Zero, new Vector2(60f, Height), "On", 24f, _cream, FontWeight.Bold);
+        Label state = Text(scene, "State", track.Transform, Vector2.Zero, new Vector2(60f, Height), "On", 24f, _cream, FontWeight.Bold);
+        return (track.SceneObject.AddComponent<Button>(), track, knob.Transform, state);
     }
 
     private static void Divider(Scene scene, Transform panel, float y) =>

@@ -29,6 +29,9 @@ public sealed record TownContext(GameSettings Settings, IPlayerStore? Store, str
     /// <summary>Run the scripted visit (<c>--demo</c>).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Export, import and reset of the save for the settings panel's Saves page; null where there is no data directory.</summary>
+    public SaveTransfer? Saves { get; init; }
+
     /// <summary>The wall clock of the retention check; null is the system clock.</summary>
     public TimeProvider? WallClock { get; init; }
 }

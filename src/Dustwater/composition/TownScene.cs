@@ -69,6 +69,12 @@ public sealed class TownScene
     /// <summary>The settings panel behind the HUD's gear.</summary>
     public SettingsPanelController SettingsPanel { get; private init; } = null!;
 
+    /// <summary>The "while you were away" panel and what this start credited.</summary>
+    public AwayPanelController Away { get; private init; } = null!;
+
+    /// <summary>The HUD's next-goal line.</summary>
+    public NextGoalController NextGoal { get; private init; } = null!;
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
 
@@ -80,6 +86,7 @@ public sealed class TownScene
         GameSettings settings = context.Settings;
         SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
         scene.SetService(services);
+        CurrencyNotation.Of(scene).Notation = settings.NumberNotation;
 
         SceneObject managers = scene.CreateObject("Managers");
         managers.AddComponent<ApplicationFPS60>();
@@ -107,13 +114,24 @@ public sealed class TownScene
         PanelSprites.EnsureRegistered(context.Sprites);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
-        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
+        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
+        // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
+        bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
+        BanditPanelBuilder.KeepPromises(hud.Bandits, context.Sprites, earnWhileAway);
+        AwayPanelController away = AwayPanelBuilder.Build(scene, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), earnWhileAway, context.WallClock ?? TimeProvider.System);
+        NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
+        settingsPanel.SceneObject.GetComponent<SavesPageController>()!.Transfer = context.Saves;
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);
         }
+
+        PlaceKeysController placeKeys = managers.AddComponent<PlaceKeysController>();
+        placeKeys._camera = world.CameraController;
+        placeKeys._panels.AddRange(world.Panels);
+        placeKeys._bandits = hud.Bandits;
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
@@ -129,7 +147,7 @@ public sealed class TownScene
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens, Away = away, NextGoal = nextGoal };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>
@@ -163,8 +181,9 @@ public sealed class TownScene
                 "never" => RewardGrantPolicy.Never,
                 _ => RewardGrantPolicy.OnCompletion,
             },
-            InterstitialSeconds = settings.AdInterstitialSeconds,
-            RewardedSeconds = settings.AdRewardedSeconds,
+            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
+            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
+            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
         };
     }
 }

@@ -1,9 +1,10 @@
 using System;
 using System.Globalization;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Core;
 
-/// <summary>Short big-number text for every amount shown in the HUD and panels ("1.23K", "18.447Qi").</summary>
+/// <summary>Big-number text for every amount shown in the HUD and panels: "1.23K", "18.447Qi", or "1.23e6" in a power-of-ten notation.</summary>
 public static class CurrencyConverter
 {
     private const string OverflowSuffix = "Inf";
@@ -17,12 +18,32 @@ public static class CurrencyConverter
     /// <summary>Number of group suffixes before the overflow suffix takes over.</summary>
     internal static int SuffixCount => _suffixes.Length;
 
+    // "e0" .. "e21": the powers of ten an amount can be written with (a 64-bit one of 1000 or more takes e3 .. e19), made once.
+    private static readonly string[] _exponents = BuildExponents();
+
     /// <summary>
-    /// Formats <paramref name="value"/> in groups of a thousand with the player's decimal separator:
-    /// two decimals for plain amounts and thousands, three from millions up, trailing zeros dropped.
-    /// The group is chosen before rounding, so 999999 reads "1000K", not "1M".
+    /// Formats <paramref name="value"/> in the notation of the current scene (the short scale where there is none):
+    /// the one formatter every amount on screen goes through.
     /// </summary>
     public static string CurrencyConvert(ulong value)
+    {
+        NumberNotation notation = Scene.CurrentOrNull?.GetService<CurrencyNotation>()?.Notation ?? NumberNotation.Short;
+        return Format(value, notation);
+    }
+
+    /// <summary>Formats <paramref name="value"/> in <paramref name="notation"/> with the player's decimal separator.</summary>
+    public static string Format(ulong value, NumberNotation notation) => notation switch
+    {
+        NumberNotation.Scientific => FormatPowerOfTen(value, 1),
+        NumberNotation.Engineering => FormatPowerOfTen(value, 3),
+        _ => FormatShort(value),
+    };
+
+    /// <summary>
+    /// The short scale: groups of a thousand, two decimals for plain amounts and thousands, three from millions up,
+    /// trailing zeros dropped. The group is chosen before rounding, so 999999 reads "1000K", not "1M".
+    /// </summary>
+    private static string FormatShort(ulong value)
     {
         int group = 0;
         ulong divisor = 1;
@@ -38,13 +59,85 @@ public static class CurrencyConverter
 
         double scaled = (double)value / divisor;
         int decimals = group > 1 ? 3 : 2;
-        double power = decimals == 3 ? 1000.0 : 100.0;
 
         // Rounding is defined on the scaled double (ties to even); the result is an integer count of
         // 10^-decimals units, at most 1,000,000, so it is written with integer digits instead of a
         // format string. That gives the same text as a 15-digit fixed-point rendering of the quotient.
-        long units = (long)Math.Round(scaled * power, MidpointRounding.ToEven);
-        long unitsPerWhole = decimals == 3 ? 1000 : 100;
+        long units = (long)Math.Round(scaled * Power(decimals), MidpointRounding.ToEven);
+        string suffix = group < _suffixes.Length ? _suffixes[group] : OverflowSuffix;
+        return Write(units, decimals, suffix);
+    }
+
+    /// <summary>
+    /// Three significant digits times a power of ten whose exponent is a multiple of <paramref name="step"/> (1:
+    /// scientific, 3: engineering), rounded like the short scale on the scaled double; a mantissa that rounds up to
+    /// the next power moves to it ("1e6", never "10e5" or "1000e3"). Amounts below 1000 are written as they are.
+    /// </summary>
+    private static string FormatPowerOfTen(ulong value, int step)
+    {
+        if (value < 1000)
+        {
+            return FormatShort(value);
+        }
+
+        int exponent = 0;
+        for (ulong rest = value; rest >= 10; rest /= 10)
+        {
+            exponent++;
+        }
+
+        exponent -= exponent % step;
+        ulong divisor = PowerOfTen(exponent);
+
+        // Digits before the point of the mantissa (1 to 3), so that three are shown in all.
+        int whole = 1;
+        for (ulong rest = value / divisor; rest >= 10; rest /= 10)
+        {
+            whole++;
+        }
+
+        int decimals = 3 - whole;
+        long units = (long)Math.Round((double)value / divisor * Power(decimals), MidpointRounding.ToEven);
+        if (units >= MantissaLimit(step) * (long)Power(decimals))
+        {
+            units = (long)Power(decimals);
+            exponent += step;
+        }
+
+        return Write(units, decimals, _exponents[exponent]);
+    }
+
+    // A mantissa stays below 10 in scientific notation and below 1000 in engineering notation.
+    private static long MantissaLimit(int step) => step == 3 ? 1000 : 10;
+
+    private static double Power(int decimals) => decimals switch { 3 => 1000.0, 2 => 100.0, 1 => 10.0, _ => 1.0 };
+
+    private static ulong PowerOfTen(int exponent)
+    {
+        ulong power = 1;
+        for (int i = 0; i < exponent; i++)
+        {
+            power *= 10;
+        }
+
+        return power;
+    }
+
+    private static string[] BuildExponents()
+    {
+        var texts = new string[22];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "e" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
+
+    // Writes a count of 10^-decimals units with its suffix, trailing zeros of the fraction dropped.
+    private static string Write(long units, int decimals, string suffix)
+    {
+        long unitsPerWhole = (long)Power(decimals);
         long whole = units / unitsPerWhole;
         long fraction = units % unitsPerWhole;
         int fractionDigits = decimals;
@@ -55,7 +148,6 @@ public static class CurrencyConverter
         }
 
         string separator = fractionDigits > 0 ? NumberFormatInfo.CurrentInfo.NumberDecimalSeparator : string.Empty;
-        string suffix = group < _suffixes.Length ? _suffixes[group] : OverflowSuffix;
         var parts = new TextParts(whole, fraction, fractionDigits, separator, suffix);
         int length = CountDigits(whole) + separator.Length + fractionDigits + suffix.Length;
         return string.Create(length, parts, static (span, p) => p.WriteTo(span));

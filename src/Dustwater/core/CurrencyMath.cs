@@ -10,6 +10,12 @@ public static class CurrencyMath
         return sum < a ? ulong.MaxValue : sum;
     }
 
+    /// <summary>a × b, or <see cref="ulong.MaxValue"/> when the product does not fit.</summary>
+    public static ulong SaturatingMultiply(ulong a, ulong b)
+    {
+        return b != 0 && a > ulong.MaxValue / b ? ulong.MaxValue : a * b;
+    }
+
     /// <summary>
     /// Whether <paramref name="balance"/> covers <paramref name="price"/>. A price of
     /// <see cref="ulong.MaxValue"/> is a saturated one (the true price does not fit in 64 bits), so it

@@ -44,6 +44,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>A building's level changed, or is announced after loading.</summary>
     public event Action<BuildingPlaceEnum>? UpdateBuildingLevelAction;
 
+    /// <summary>The player state was written (raised after every save that worked).</summary>
+    public event Action? PlayerSavedAction;
+
     /// <summary>Tick period in seconds (scene setting); 0 ticks every frame.</summary>
     public float TimeBetweenHits
     {
@@ -175,6 +178,27 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         UpdateProductionDataAction?.Invoke();
     }
 
+    /// <summary>
+    /// Collects <paramref name="cycles"/> whole cycles of a built place at once (the time the game was closed), with
+    /// the events of one collection; the running cycle is left as it is.
+    /// </summary>
+    /// <returns>The amount added to the balance (0 for an unbuilt place, a kind without a record or no cycles).</returns>
+    public ulong CreditCycles(BuildingPlaceEnum kind, ulong cycles)
+    {
+        if (cycles == 0 || !_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data) || data.GeneralLevel == 0)
+        {
+            return 0;
+        }
+
+        ulong amount = CurrencyMath.SaturatingMultiply(GetBuildEarnings(kind, 0), cycles);
+        ulong before = _playerData.CurrencyCount;
+        _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(before, amount);
+        ReleaseProductionAction?.Invoke(kind);
+        UpdateCurrencyAction?.Invoke();
+        UpdateProductionDataAction?.Invoke();
+        return _playerData.CurrencyCount - before;
+    }
+
     /// <summary>Advances one building's cycle by a tap's time or by the time since the previous tick.</summary>
     public void AddTicCurrency(BuildingPlaceEnum kind, bool isAddWithClick)
     {
@@ -214,6 +238,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         {
             SaveCount++;
             SaveProblem = null;
+            PlayerSavedAction?.Invoke();
         }
         else
         {

@@ -32,8 +32,20 @@ public sealed class SavePlayerStore : IPlayerStore
         return new PlayerLoadResult(result.Value, outcome, result.DamagedPath, result.Reason);
     }
 
+    /// <summary>The rolling backups kept after saves, or null for none.</summary>
+    public SaveBackups? Backups { get; init; }
+
     /// <inheritdoc />
-    public bool Save(PlayerStatsData data) => _library.Save(DataStatsManager.IDENTIFIER, data, _codec);
+    public bool Save(PlayerStatsData data)
+    {
+        if (!_library.Save(DataStatsManager.IDENTIFIER, data, _codec))
+        {
+            return false;
+        }
+
+        _ = Backups?.AfterSave(_library.PathOf(DataStatsManager.IDENTIFIER));
+        return true;
+    }
 
     /// <inheritdoc />
     public IReadOnlyList<SetAsideSave<PlayerStatsData>> FindSetAside() => _library.FindSetAside(DataStatsManager.IDENTIFIER, _codec);

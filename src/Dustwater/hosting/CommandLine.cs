@@ -1,23 +1,42 @@
 using System;
+using System.Collections.Generic;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
-using Dustwater.Settings;
+using System.Reflection;
+using System.Text;
+using Dustwater.Platform;
 
 namespace Dustwater.Hosting;
 
-/// <summary>The game's command line.</summary>
+/// <summary>
+/// The game's command line, read by System.CommandLine from the option table below. The library splits the
+/// arguments (also <c>--name=value</c>) and converts the values; the messages are the game's own, reported for
+/// the first mistake in the order the arguments were given.
+/// </summary>
 public sealed class CommandLine
 {
-    /// <summary>Usage text for --help and for mistakes.</summary>
-    public const string Usage =
-        "Usage: Dustwater [options]\n" +
-        "  (no options)            open the game window\n" +
-        "  --data-dir DIR          keep the save file and preferences in DIR\n" +
-        "  --settings FILE         read designer settings from a JSON file\n" +
-        "  --headless --frames N   run N frames of 1/60 s without a window, then quit normally (saves)\n" +
-        "  --screenshot FILE       with --frames N: open the window, save a PNG after N frames, quit\n" +
-        "  --dev                   show the developer overlays; F3 opens the ad debugger\n" +
-        "  --demo                  a scripted visit: build and upgrade a little on its own (for screenshots)\n" +
-        "  --help                  show this text\n" +
+    // The option table, in the order --help lists them. An option is one line here and one property below.
+    private static readonly OptionTable _table = new();
+    private static readonly Option<string> _dataDir = _table.Value("--data-dir", "DIR", "keep the save file and preferences in DIR");
+    private static readonly Option<string> _settings = _table.Value("--settings", "FILE", "read designer settings from a JSON file");
+    private static readonly Option<bool> _headless = _table.Switch("--headless --frames N", "run N frames of 1/60 s without a window, then quit normally (saves)");
+    private static readonly Option<long?> _frames = _table.Count("--frames", "frames"); // listed with --headless
+    private static readonly Option<string> _screenshot = _table.Value("--screenshot", "FILE", "with --frames N: open the window, save a PNG after N frames, quit");
+    private static readonly Option<bool> _dev = _table.Switch("--dev", "show the developer overlays; F3 opens the ad debugger");
+    private static readonly Option<bool> _demo = _table.Switch("--demo", "a scripted visit: build and upgrade a little on its own (for screenshots)");
+    private static readonly Option<string> _exportSave = _table.Value("--export-save", "FILE", "write a copy of the save to FILE (never over an existing file), then quit");
+    private static readonly Option<string> _importSave = _table.Value("--import-save", "FILE", "make FILE the save if all of it reads with this password (the old one goes to exports/)");
+    private static readonly Option<bool> _version = _table.Switch("--version", "show the game's name and version");
+    private static readonly Option<bool> _help = _table.Switch("--help", "show this text", "-h");
+    private static readonly Option<bool> _saveStress = _table.Switch("--save-stress", help: null);
+
+    private readonly ParseResult _result;
+
+    private CommandLine(ParseResult result) => _result = result;
+
+    /// <summary>Usage text for --help and for mistakes: the option table, then the environment the game reads.</summary>
+    public static string Usage { get; } = _table.Usage(
         "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
         "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n" +
         "Environment:\n" +
@@ -30,86 +49,52 @@ public sealed class CommandLine
         "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
         "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
         "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n" +
-        "Settings file keys (JSON): each key, its default and its meaning are in src/Dustwater/settings/GameSettings.cs";
+        "Settings file keys (JSON): each key, its default and its meaning are in src/Dustwater/settings/GameSettings.cs");
+
+    /// <summary>What --version prints: the product's name and version, as the assembly carries them.</summary>
+    public static string VersionText { get; } = BuildVersionText(typeof(CommandLine).Assembly);
 
     /// <summary>The data directory override.</summary>
-    public string? DataDir { get; private set; }
+    public string? DataDir => _result.GetValue(_dataDir);
 
     /// <summary>The settings file.</summary>
-    public string? SettingsFile { get; private set; }
+    public string? SettingsFile => _result.GetValue(_settings);
 
     /// <summary>Run without a window on the manual clock.</summary>
-    public bool Headless { get; private set; }
+    public bool Headless => _result.GetValue(_headless);
 
     /// <summary>Frames to run, or null for no limit.</summary>
-    public long? Frames { get; private set; }
+    public long? Frames => _result.GetValue(_frames);
 
     /// <summary>Where to save a screenshot after the frames.</summary>
-    public string? Screenshot { get; private set; }
+    public string? Screenshot => _result.GetValue(_screenshot);
 
     /// <summary>Show the developer overlays.</summary>
-    public bool Dev { get; private set; }
+    public bool Dev => _result.GetValue(_dev);
 
     /// <summary>Run the scripted visit.</summary>
-    public bool Demo { get; private set; }
+    public bool Demo => _result.GetValue(_demo);
+
+    /// <summary>Print the name and version.</summary>
+    public bool Version => _result.GetValue(_version);
+
+    /// <summary>Where <c>--export-save</c> writes a copy of the save, or null.</summary>
+    public string? ExportSave => _result.GetValue(_exportSave);
+
+    /// <summary>The file <c>--import-save</c> makes the save, or null.</summary>
+    public string? ImportSave => _result.GetValue(_importSave);
 
     /// <summary>Print usage.</summary>
-    public bool Help { get; private set; }
+    public bool Help => _result.GetValue(_help);
 
     /// <summary>The hidden save stress loop (used by the kill test).</summary>
-    public bool SaveStress { get; private set; }
+    public bool SaveStress => _result.GetValue(_saveStress);
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a player-readable message.</summary>
     public static CommandLine Parse(string[] args)
     {
-        var line = new CommandLine();
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            switch (arg)
-            {
-                case "--data-dir":
-                    line.DataDir = Value(args, ref i, arg);
-                    break;
-                case "--settings":
-                    line.SettingsFile = Value(args, ref i, arg);
-                    break;
-                case "--headless":
-                    line.Headless = true;
-                    break;
-                case "--frames":
-                {
-                    string text = Value(args, ref i, arg);
-                    if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames < 0)
-                    {
-                        throw new ArgumentException("--frames needs a whole number of frames, not '" + text + "'");
-                    }
-
-                    line.Frames = frames;
-                    break;
-                }
-
-                case "--screenshot":
-                    line.Screenshot = Value(args, ref i, arg);
-                    break;
-                case "--dev":
-                    line.Dev = true;
-                    break;
-                case "--demo":
-                    line.Demo = true;
-                    break;
-                case "--help":
-                case "-h":
-                    line.Help = true;
-                    break;
-                case "--save-stress":
-                    line.SaveStress = true;
-                    break;
-                default:
-                    throw new ArgumentException("unknown option '" + arg + "'");
-            }
-        }
-
+        ArgumentNullException.ThrowIfNull(args);
+        var line = new CommandLine(_table.Parse(args));
         if (line.Headless && line.Frames is null)
         {
             throw new ArgumentException("--headless needs --frames N");
@@ -120,17 +105,234 @@ public sealed class CommandLine
             throw new ArgumentException("--screenshot needs the window; leave out --headless");
         }
 
+        if ((line.ExportSave is not null || line.ImportSave is not null)
+            && (line.ExportSave is not null && line.ImportSave is not null || line.Headless || line.Screenshot is not null || line.Demo || line.Frames is not null))
+        {
+            throw new ArgumentException("--export-save and --import-save each run alone (with --data-dir and --settings at most)");
+        }
+
         return line;
     }
 
-    private static string Value(string[] args, ref int i, string name)
+    private static string BuildVersionText(Assembly assembly)
     {
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? assembly.GetName().Name ?? "Dustwater";
+        string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        // The build appends "+<commit>"; a short commit is enough to tell builds apart.
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        if (plus >= 0)
         {
-            throw new ArgumentException(name + " needs a value");
+            string commit = version[(plus + 1)..];
+            version = version[..plus] + (commit.Length > 0 ? " (" + commit[..Math.Min(7, commit.Length)] + ")" : string.Empty);
         }
 
-        i++;
-        return args[i];
+        return product + " " + version;
+    }
+
+    /// <summary>
+    /// The grammar: every option with its help line, in one root command. Filled while the outer type's fields
+    /// are set up (in their order, which is the help's), read-only afterwards.
+    /// </summary>
+    private sealed class OptionTable
+    {
+        private const int HelpColumn = 26;
+
+        private readonly Command _root = new(PlatformInfo.ProductName);
+        private readonly List<Row> _rows = [];
+        private readonly Dictionary<string, Row> _byName = new(StringComparer.Ordinal);
+
+        // Response files (@file) would read a file the player never meant as arguments; bundling only serves
+        // single letters, of which there is one.
+        private static readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+        /// <summary>An option with a text value, e.g. a path; given twice, the last one counts.</summary>
+        public Option<string> Value(string name, string valueName, string help)
+        {
+            var option = new Option<string>(name) { Arity = ArgumentArity.OneOrMore, CustomParser = r => r.Tokens[^1].Value };
+            return Add(option, name + " " + valueName, help, offered: true);
+        }
+
+        /// <summary>An option with a whole number of <paramref name="unit"/> (0 or more); listed under another option's help line.</summary>
+        public Option<long?> Count(string name, string unit)
+        {
+            var option = new Option<long?>(name)
+            {
+                Arity = ArgumentArity.OneOrMore,
+                CustomParser = r =>
+                {
+                    long? value = null;
+                    foreach (Token token in r.Tokens)
+                    {
+                        if (!long.TryParse(token.Value, NumberStyles.None, CultureInfo.InvariantCulture, out long n))
+                        {
+                            r.AddError(name + " needs a whole number of " + unit + ", not '" + token.Value + "'");
+                            return null;
+                        }
+
+                        value = n;
+                    }
+
+                    return value;
+                },
+            };
+            return Add(option, name + " N", null, offered: true);
+        }
+
+        /// <summary>
+        /// An on/off option; <paramref name="usage"/> starts with its name and may show what goes with it
+        /// (a null <paramref name="help"/> leaves it out of the help).
+        /// </summary>
+        public Option<bool> Switch(string usage, string? help, params string[] aliases)
+        {
+            int space = usage.IndexOf(' ', StringComparison.Ordinal);
+            string name = space < 0 ? usage : usage[..space];
+            // No "--dev false": an on/off option takes no value, so a stray word after it is reported.
+            var option = new Option<bool>(name, aliases) { Arity = ArgumentArity.Zero };
+            return Add(option, usage + (aliases.Length > 0 ? ", " + string.Join(", ", aliases) : string.Empty), help, offered: help is not null);
+        }
+
+        public string Usage(string footer)
+        {
+            var text = new StringBuilder("Usage: Dustwater [options]\n");
+            AppendHelpLine(text, "(no options)", "open the game window");
+            foreach (Row row in _rows)
+            {
+                if (row.Help is not null)
+                {
+                    AppendHelpLine(text, row.Usage, row.Help);
+                }
+            }
+
+            return text.Append(footer).ToString();
+        }
+
+        /// <summary>Reads <paramref name="args"/>; the first mistake, in argument order, is thrown in the game's words.</summary>
+        public ParseResult Parse(string[] args)
+        {
+            ParseResult result = _root.Parse(args, _configuration);
+            IReadOnlyList<Token> tokens = result.Tokens;
+            for (int i = 0; i < tokens.Count; i++)
+            {
+                Token token = tokens[i];
+                if (token.Type != TokenType.Option || !_byName.TryGetValue(token.Value, out Row? row))
+                {
+                    throw new ArgumentException(Unknown(token.Value));
+                }
+
+                if (row.Option.Arity.MaximumNumberOfValues == 0)
+                {
+                    continue;
+                }
+
+                // As before the library: a value that looks like an option means the value was left out.
+                if (i + 1 >= tokens.Count || tokens[i + 1].Type != TokenType.Argument || tokens[i + 1].Value.StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException(token.Value + " needs a value");
+                }
+
+                i++;
+                foreach (ParseError error in result.GetResult(row.Option)?.Errors ?? [])
+                {
+                    throw new ArgumentException(error.Message);
+                }
+            }
+
+            // Nothing above should let an error through; if the library finds one, it is not lost.
+            return result.Errors.Count == 0 ? result : throw new ArgumentException(result.Errors[0].Message);
+        }
+
+        /// <summary>"unknown option 'X'", with the nearest option when one is close enough to be a slip of the keyboard.</summary>
+        public string Unknown(string given)
+        {
+            string? nearest = Nearest(given);
+            return "unknown option '" + given + "'" + (nearest is null ? string.Empty : "; did you mean " + nearest + "?");
+        }
+
+        private string? Nearest(string given)
+        {
+            if (!given.StartsWith('-'))
+            {
+                return null;
+            }
+
+            string typed = given.TrimStart('-');
+            int value = typed.IndexOfAny(['=', ':']);
+            typed = value < 0 ? typed : typed[..value];
+            string? best = null;
+            int bestDistance = int.MaxValue;
+            foreach (Row row in _rows)
+            {
+                if (!row.Offered)
+                {
+                    continue;
+                }
+
+                string candidate = row.Option.Name.TrimStart('-');
+                // A beginning that only one option has is taken as that option ("--head").
+                int distance = typed.Length >= 3 && candidate.StartsWith(typed, StringComparison.OrdinalIgnoreCase)
+                    ? 1
+                    : Distance(typed, candidate);
+                if (distance <= Math.Max(1, candidate.Length / 3) && distance < bestDistance)
+                {
+                    best = row.Option.Name;
+                    bestDistance = distance;
+                }
+            }
+
+            return best;
+        }
+
+        // Edits (insert, delete, replace, swap two neighbours) between two names, ignoring case.
+        private static int Distance(string a, string b)
+        {
+            var d = new int[a.Length + 1, b.Length + 1];
+            for (int i = 0; i <= a.Length; i++)
+            {
+                d[i, 0] = i;
+            }
+
+            for (int j = 0; j <= b.Length; j++)
+            {
+                d[0, j] = j;
+            }
+
+            for (int i = 1; i <= a.Length; i++)
+            {
+                for (int j = 1; j <= b.Length; j++)
+                {
+                    int cost = char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1;
+                    d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                    if (i > 1 && j > 1 && char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 2]) &&
+                        char.ToLowerInvariant(a[i - 2]) == char.ToLowerInvariant(b[j - 1]))
+                    {
+                        d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+                    }
+                }
+            }
+
+            return d[a.Length, b.Length];
+        }
+
+        private static void AppendHelpLine(StringBuilder text, string usage, string help) =>
+            text.Append("  ").Append(usage.PadRight(HelpColumn - 2)).Append(help).Append('\n');
+
+        private T Add<T>(T option, string usage, string? help, bool offered)
+            where T : Option
+        {
+            var row = new Row(option, usage, help, offered);
+            _root.Options.Add(option);
+            _rows.Add(row);
+            _byName.Add(option.Name, row);
+            foreach (string alias in option.Aliases)
+            {
+                _byName.Add(alias, row);
+            }
+
+            return option;
+        }
+
+        // Usage and Help make the option's line in --help (none without Help); an option not Offered is never suggested.
+        private sealed record Row(Option Option, string Usage, string? Help, bool Offered);
     }
 }

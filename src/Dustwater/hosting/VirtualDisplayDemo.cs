@@ -25,7 +25,7 @@ public static class VirtualDisplayDemo
     {
         ArgumentNullException.ThrowIfNull(line);
         reason = string.Empty;
-        return !line.Help && !line.Headless && !line.SaveStress && !DisplayProbe.HasDisplay(out reason);
+        return !line.Help && !line.Headless && !line.SaveStress && line.ExportSave is null && line.ImportSave is null && !DisplayProbe.HasDisplay(out reason);
     }
 
     /// <summary>Says that no display exists and plays the demo under a virtual display where xvfb-run is installed.</summary>
@@ -105,7 +105,8 @@ public static class VirtualDisplayDemo
         start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
         if (Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(VirtualDisplayDemo).Assembly.Location);
+            // Run by the dotnet host, the game is the .dll beside it (a single-file build is its own program instead).
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(VirtualDisplayDemo).Assembly.GetName().Name + ".dll"));
         }
 
         foreach (string arg in gameArguments)

@@ -46,6 +46,7 @@ public static class WindowRunner
         }
 
         using RaylibWindow window = opened;
+        window.SetIcon(UI.Icons.WindowIcon.PaintAll());
         if (screenshot is null)
         {
             RestorePlacement(window, scene.Preferences);

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using Dustwater.Boosters;
+using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 
 namespace Dustwater.Settings;
@@ -73,6 +75,12 @@ public sealed class GameSettings
     /// <summary>Length of a rewarded video in seconds.</summary>
     public float AdRewardedSeconds { get; set; } = 10f;
 
+    /// <summary>How the stand-in ads show: "full" (a full-window card, the default), "card" (a small corner card that does not block play) or "hidden" (nothing drawn; an ad ends at once as watched through).</summary>
+    public AdStandIns AdStandIns { get; set; }
+
+    /// <summary>How amounts are written: "short" (the game's own "1.23K", the default), "scientific" ("1.23e6") or "engineering" ("12.3e6").</summary>
+    public NumberNotation NumberNotation { get; set; }
+
     /// <summary>Seconds the construction crew works before the building grows in.</summary>
     public float ConstructionWorkSeconds { get; set; } = 2f;
 
@@ -106,6 +114,12 @@ public sealed class GameSettings
     /// 960x540's worth of pixels on a software rasteriser without multisampling, scaled up smoothly under the sharp HUD.
     /// </summary>
     public bool FullWorldResolution { get; set; }
+
+    /// <summary>
+    /// Whether the places a bandit runs are credited, at start, the whole cycles they would have finished while the
+    /// game was closed (up to 8 hours); unset leaves it to the settings panel's switch, which is off until switched on.
+    /// </summary>
+    public bool? EarnWhileAway { get; set; }
 
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
@@ -188,6 +202,8 @@ public sealed class GameSettings
         fields["adRewardGrant"] = Field.Text((s, v) => s.AdRewardGrant = v, static v => v is "completion" or "always" or "never" ? null : "must be \"completion\", \"always\" or \"never\"");
         Positive("adInterstitialSeconds", (s, v) => s.AdInterstitialSeconds = v);
         Positive("adRewardedSeconds", (s, v) => s.AdRewardedSeconds = v);
+        fields["adStandIns"] = Field.Text((s, v) => s.AdStandIns = v switch { "card" => AdStandIns.Card, "hidden" => AdStandIns.Hidden, _ => AdStandIns.Full }, static v => v is "full" or "card" or "hidden" ? null : "must be \"full\", \"card\" or \"hidden\"");
+        fields["numberNotation"] = Field.Text((s, v) => s.NumberNotation = v switch { "scientific" => NumberNotation.Scientific, "engineering" => NumberNotation.Engineering, _ => NumberNotation.Short }, static v => v is "short" or "scientific" or "engineering" ? null : "must be \"short\", \"scientific\" or \"engineering\"");
         Seconds("constructionWorkSeconds", (s, v) => s.ConstructionWorkSeconds = v);
         Seconds("constructionScaleSeconds", (s, v) => s.ConstructionScaleSeconds = v);
         Ratio("constructionRise", (s, v) => s.ConstructionRise = v);
@@ -210,6 +226,7 @@ public sealed class GameSettings
 
             return "must be \"auto\", \"off\" or \"4x\"";
         });
+        fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

@@ -70,6 +70,12 @@ public sealed class BanditsUIModel : Component
         _backImage.Sprite = isEnoughMoney ? _closeEnoughMoneySprite : _closeNotEnoughMoneySprite;
     }
 
+    /// <summary>
+    /// What a click on the hire button does: a hire when the balance covers it, the "Need ..." cue when not,
+    /// nothing once hired. Null once hired; otherwise whether it hired.
+    /// </summary>
+    public bool? PressHire() => _valueObject.ActiveInHierarchy ? _openButton.Press() : null;
+
     /// <summary>The hire button's listener.</summary>
     public void OnPurchaseClicked() => PurchaseBanditAction?.Invoke(_buildingPlaceType);
 

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Dustwater.Core;
+using Dustwater.Platform.Input;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
@@ -142,6 +143,16 @@ public sealed class ProductionUIController : Component
                 _percentText.Text = _percentTexts[percent];
             }
         }
+        else if (_wasBuilt)
+        {
+            // Progress was reset (or a town with less imported): the place is an empty plot again.
+            _sequence?.Kill();
+            _sequence = null;
+            _addTapButton.Transform.LocalScale = Vector3.One;
+            _unActiveObject.SetActive(true);
+            _activeObject.SetActive(false);
+            SetBuilt(false);
+        }
 
         ulong cost = engine.GetBuildCost(place);
         if (cost != _shownCost)
@@ -248,7 +259,62 @@ public sealed class ProductionUIController : Component
     internal static string NeedText(ulong cost, ulong balance) =>
         "Need " + CurrencyConverter.CurrencyConvert(cost > balance ? cost - balance : 0UL);
 
-    private void OnUpgradePressed() => GameManager.Instance?.UpdateBuilding(_buildingPlaceType);
+    /// <summary>The tap a click on the badge makes; nothing while the badge cannot be pressed (an unbuilt or hidden place). True when it tapped.</summary>
+    public bool PressTap() => _addTapButton.Press();
+
+    /// <summary>
+    /// What a click on the upgrade arrow does: an upgrade when the balance covers it, the "Need ..." cue when not,
+    /// nothing while the panel is hidden. True when it upgraded.
+    /// </summary>
+    public bool PressUpgrade() => _updateButton.Press();
+
+    /// <summary>Shows the "Need ..." note by the upgrade arrow for another price (a bandit hired by key).</summary>
+    public void ShowNeed(ulong cost)
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is not null)
+        {
+            _upgradeRefusal.Play(NeedText(cost, engine.PlayerStatsData.CurrencyCount));
+        }
+    }
+
+    /// <summary>
+    /// Buys level after level while the balance covers the next, each a normal upgrade with its events; stops too
+    /// when an upgrade changed nothing, so a price that somehow reads 0 cannot loop.
+    /// </summary>
+    public void UpgradeWhileAffordable()
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        GameManager? facade = GameManager.Instance;
+        if (engine is null || facade is null)
+        {
+            return;
+        }
+
+        BuildingPlaceEnum place = _buildingPlaceType;
+        while (CurrencyMath.CanAfford(engine.PlayerStatsData.CurrencyCount, engine.GetBuildCost(place)))
+        {
+            ulong level = engine.GetBuildingStatsData(place).GeneralLevel;
+            ulong balance = engine.PlayerStatsData.CurrencyCount;
+            facade.UpdateBuilding(place);
+            if (engine.GetBuildingStatsData(place).GeneralLevel == level || engine.PlayerStatsData.CurrencyCount == balance)
+            {
+                return;
+            }
+        }
+    }
+
+    // Shift-click buys as many levels as the balance covers.
+    private void OnUpgradePressed()
+    {
+        if (Scene.Input.IsKeyDown(Key.Shift))
+        {
+            UpgradeWhileAffordable();
+            return;
+        }
+
+        GameManager.Instance?.UpdateBuilding(_buildingPlaceType);
+    }
 
     private void OnVisibility(BuildingPlaceEnum place, bool isEnable)
     {

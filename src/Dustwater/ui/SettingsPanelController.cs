@@ -51,6 +51,14 @@ public sealed class SettingsPanelController : Component
     internal Label _antialiasingText = null!;
     [Wired]
     internal Button _closeButton = null!;
+    [Wired]
+    internal Button _awayButton = null!;
+    [Wired]
+    internal Image _awayTrack = null!;
+    [Wired]
+    internal Transform _awayKnob = null!;
+    [Wired]
+    internal Label _awayText = null!;
     internal float _knobTravel;
 #pragma warning restore IDE1006
 
@@ -61,6 +69,9 @@ public sealed class SettingsPanelController : Component
 
     /// <summary>The preference the anti-aliasing choice is stored under ("auto", "off" or "4x").</summary>
     public const string AntialiasingKey = "Antialiasing";
+
+    /// <summary>The preference the earn-while-away switch is stored under (1 on, 0 off; off where none is stored).</summary>
+    public const string EarnWhileAwayKey = "EarnWhileAway";
 
     /// <summary>Colour of the vibration switch while on.</summary>
     public static Rgba SwitchOnColor { get; } = Rgba.FromHex(0x5DAA3A);
@@ -92,6 +103,24 @@ public sealed class SettingsPanelController : Component
     {
         ArgumentNullException.ThrowIfNull(preferences);
         return AntialiasingChoice.TryParse(preferences.GetString(AntialiasingKey, string.Empty), out Antialiasing value) ? value : Antialiasing.Auto;
+    }
+
+    /// <summary>Whether the switch for earning while away is on (the game reads it at start; a settings file's value wins).</summary>
+    public bool EarnWhileAway { get; private set; }
+
+    /// <summary>The stored earn-while-away switch (off where none is stored).</summary>
+    public static bool StoredEarnWhileAway(PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        return preferences.GetInt(EarnWhileAwayKey, 0) == 1;
+    }
+
+    /// <summary>Flips the earn-while-away switch and stores it; it counts from the next start.</summary>
+    public void ToggleEarnWhileAway()
+    {
+        EarnWhileAway = !EarnWhileAway;
+        Preferences!.SetInt(EarnWhileAwayKey, EarnWhileAway ? 1 : 0);
+        ShowSwitch(_awayTrack, _awayKnob, _awayText, EarnWhileAway);
     }
 
     /// <summary>Steps the anti-aliasing choice (auto, off, 4x, auto ...) and stores it.</summary>
@@ -149,6 +178,9 @@ public sealed class SettingsPanelController : Component
         ShowVibration(VibrationManager.IsVibroOn);
         _antialiasing = StoredAntialiasing(Preferences);
         ShowAntialiasing();
+        EarnWhileAway = StoredEarnWhileAway(Preferences);
+        ShowSwitch(_awayTrack, _awayKnob, _awayText, EarnWhileAway);
+        _awayButton.AddListener(ToggleEarnWhileAway);
 
         _gearButton.AddListener(Open);
         _closeButton.AddListener(Close);
@@ -221,13 +253,15 @@ public sealed class SettingsPanelController : Component
         _antialiasingText.Text = _antialiasingTexts[(int)_antialiasing];
     }
 
-    private void ShowVibration(bool on)
+    private void ShowVibration(bool on) => ShowSwitch(_vibrationTrack, _vibrationKnob, _vibrationText, on);
+
+    private void ShowSwitch(Image track, Transform knob, Label text, bool on)
     {
-        _vibrationTrack.Color = on ? SwitchOnColor : SwitchOffColor;
+        track.Color = on ? SwitchOnColor : SwitchOffColor;
 
-        _vibrationKnob.LocalPosition = new Vector3(on ? _knobTravel : -_knobTravel, 0f, 0f);
+        knob.LocalPosition = new Vector3(on ? _knobTravel : -_knobTravel, 0f, 0f);
 
-        _vibrationText.Text = on ? "On" : "Off";
-        _vibrationText.Transform.LocalPosition = new Vector3(on ? -_knobTravel * 0.8f : _knobTravel * 0.8f, 0f, 0f);
+        text.Text = on ? "On" : "Off";
+        text.Transform.LocalPosition = new Vector3(on ? -_knobTravel * 0.8f : _knobTravel * 0.8f, 0f, 0f);
     }
 }

@@ -38,7 +38,61 @@ public class CurrencyConverterTests
     {
         // Ties round to even on the scaled double: 1125 and 12345 are exact ties, while 1225 scales
         // to a hair above 122.5 and so rounds up.
-        WithCulture(CultureInfo.InvariantCulture, () => Assert.Equal(text, CurrencyConverter.CurrencyConvert(amount)));
+        WithCulture(CultureInfo.InvariantCulture, () =>
+        {
+            Assert.Equal(text, CurrencyConverter.CurrencyConvert(amount));
+            Assert.Equal(text, CurrencyConverter.Format(amount, NumberNotation.Short));
+        });
+    }
+
+    [Theory]
+    [InlineData(0UL, "0")]
+    [InlineData(999UL, "999")]
+    [InlineData(1000UL, "1e3")]
+    [InlineData(1234UL, "1.23e3")]
+    [InlineData(1235UL, "1.24e3")]
+    [InlineData(1205UL, "1.2e3")]
+    [InlineData(9994UL, "9.99e3")]
+    [InlineData(9999UL, "1e4")]
+    [InlineData(12345UL, "1.23e4")]
+    [InlineData(999999UL, "1e6")]
+    [InlineData(1000000UL, "1e6")]
+    [InlineData(1234567UL, "1.23e6")]
+    [InlineData(123456789012345678UL, "1.23e17")]
+    [InlineData(ulong.MaxValue, "1.84e19")]
+    public void Scientific_notation_keeps_three_digits_and_moves_to_the_next_power_when_rounding_reaches_ten(ulong amount, string text)
+    {
+        WithCulture(CultureInfo.InvariantCulture, () => Assert.Equal(text, CurrencyConverter.Format(amount, NumberNotation.Scientific)));
+    }
+
+    [Theory]
+    [InlineData(0UL, "0")]
+    [InlineData(999UL, "999")]
+    [InlineData(1000UL, "1e3")]
+    [InlineData(1234UL, "1.23e3")]
+    [InlineData(9999UL, "10e3")]
+    [InlineData(12345UL, "12.3e3")]
+    [InlineData(123456UL, "123e3")]
+    [InlineData(999499UL, "999e3")]
+    [InlineData(999500UL, "1e6")]
+    [InlineData(999999UL, "1e6")]
+    [InlineData(1000000UL, "1e6")]
+    [InlineData(1234567UL, "1.23e6")]
+    [InlineData(12345678UL, "12.3e6")]
+    [InlineData(123456789UL, "123e6")]
+    [InlineData(ulong.MaxValue, "18.4e18")]
+    public void Engineering_notation_keeps_three_digits_over_a_power_of_a_thousand(ulong amount, string text)
+    {
+        WithCulture(CultureInfo.InvariantCulture, () => Assert.Equal(text, CurrencyConverter.Format(amount, NumberNotation.Engineering)));
+    }
+
+    [Theory]
+    [InlineData(NumberNotation.Scientific, "1,23e6")]
+    [InlineData(NumberNotation.Engineering, "1,23e6")]
+    [InlineData(NumberNotation.Short, "1,235M")]
+    public void Every_notation_writes_the_players_decimal_separator(NumberNotation notation, string text)
+    {
+        WithCulture(CultureInfo.GetCultureInfo("de-DE"), () => Assert.Equal(text, CurrencyConverter.Format(1234567, notation)));
     }
 
     [Theory]
@@ -69,14 +123,16 @@ public class CurrencyConverterTests
     }
 
     [Theory]
-    [InlineData(1234UL)]
-    [InlineData(ulong.MaxValue)]
-    public void Converting_allocates_only_the_result(ulong amount)
+    [InlineData(1234UL, NumberNotation.Short)]
+    [InlineData(ulong.MaxValue, NumberNotation.Short)]
+    [InlineData(ulong.MaxValue, NumberNotation.Scientific)]
+    [InlineData(999999UL, NumberNotation.Engineering)]
+    public void Converting_allocates_only_the_result(ulong amount, NumberNotation notation)
     {
-        string expected = CurrencyConverter.CurrencyConvert(amount);
+        string expected = CurrencyConverter.Format(amount, notation);
         long stringSize = MeasureAllocation(() => _ = new string('x', expected.Length));
 
-        long converting = MeasureAllocation(() => _ = CurrencyConverter.CurrencyConvert(amount));
+        long converting = MeasureAllocation(() => _ = CurrencyConverter.Format(amount, notation));
 
         Assert.Equal(stringSize, converting);
     }

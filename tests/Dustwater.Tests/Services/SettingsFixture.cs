@@ -20,7 +20,8 @@ namespace Dustwater.Tests.Services;
 internal sealed class SettingsFixture : IDisposable
 {
     public static readonly Vector2 Gear = new(1280 - 46, 720 - 46);
-    public static readonly Vector2 Close = new(640, 130);
+    public static readonly Vector2 Close = new(525, 55);
+    public static readonly Vector2 Saves = new(755, 55);
     public static readonly Vector2 Switch = new(800, 315);
     public static readonly Vector2 AntialiasingChoice = new(800, 220);
     public static readonly Vector2 Backdrop = new(100, 100);

@@ -22,8 +22,19 @@ public sealed class DataDirectoryLockTests : IDisposable
             Assert.Null(DataDirectoryLock.TryAcquire(_dir.Path + "/"));
         }
 
-        using DataDirectoryLock? again = DataDirectoryLock.TryAcquire(_dir.Path);
-        Assert.NotNull(again);
+        // A test beside this one may be starting a child process: between its fork and its exec the child holds a
+        // copy of every descriptor, the released lock's too, so the lock can stay taken for a moment after it is let go.
+        DataDirectoryLock? again = DataDirectoryLock.TryAcquire(_dir.Path);
+        for (int i = 0; again is null && i < 100; i++)
+        {
+            System.Threading.Thread.Sleep(20);
+            again = DataDirectoryLock.TryAcquire(_dir.Path);
+        }
+
+        using (again)
+        {
+            Assert.NotNull(again);
+        }
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Security.Cryptography;
+using System.IO;
 using System.Text;
+using Dustwater.Core;
 using Dustwater.Platform.Storage;
 
 namespace Dustwater.Tests.Storage;
@@ -153,4 +155,18 @@ internal static class SaveFiles
 
         return bytes;
     }
+
+    /// <summary>A town of <paramref name="coins"/> and a fish farm at <paramref name="farmLevel"/>.</summary>
+    public static PlayerStatsData Town(ulong coins, ulong farmLevel = 0)
+    {
+        var data = new PlayerStatsData { CurrencyCount = coins };
+        data.BuildingStatsDataDic.Add(BuildingPlaceEnum.FishFarm, new BuildingStatsData { GeneralLevel = farmLevel });
+        return data;
+    }
+
+    /// <summary>A save file of <paramref name="data"/>, as the game writes it.</summary>
+    public static byte[] Encoded(PlayerStatsData data, string password = Password) => SaveCipher.Encode(new PlayerStatsJson().Serialize(data), password);
+
+    /// <summary>The town in the save file at <paramref name="path"/>.</summary>
+    public static PlayerStatsData ReadTown(string path) => new PlayerStatsJson().Deserialize(SaveCipher.Decode(File.ReadAllBytes(path), Password));
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Dustwater.Boosters;
 using Dustwater.Platform.UI;
 using Xunit;
 
@@ -9,14 +10,18 @@ public class CanvasOrderTests
     /// <summary>Bottom to top, as the README gives it; a new canvas has to take its place here.</summary>
     private static readonly string[] _bottomToTop =
     {
-        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "HelpCanvas", "SettingsCanvas",
+        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "HelpCanvas", "SettingsCanvas",
         "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
     };
 
-    [Fact]
-    public void Every_canvas_of_the_town_draws_in_the_documented_order_with_the_ads_above_every_panel()
+    [Theory]
+    [InlineData(AdStandIns.Full, "AdOverlayCanvas")]
+    [InlineData(AdStandIns.Card, "AdCornerCanvas")]
+    public void Every_canvas_of_the_town_draws_in_the_documented_order_with_the_ads_above_every_panel(AdStandIns ads, string adCanvas)
     {
-        using var town = new TownHudFixture();
+        using var town = new TownHudFixture(settings: s => s.AdStandIns = ads);
+        string[] expected = (string[])_bottomToTop.Clone();
+        expected[System.Array.IndexOf(expected, "AdOverlayCanvas")] = adCanvas;
 
         var drawn = new List<string>();
         foreach (Canvas canvas in UiSystem.Of(town.Host.Scene).Canvases)
@@ -25,6 +30,6 @@ public class CanvasOrderTests
                 drawn.Add(canvas.SceneObject.Name);
         }
 
-        Assert.Equal(_bottomToTop, drawn);
+        Assert.Equal(expected, drawn);
     }
 }

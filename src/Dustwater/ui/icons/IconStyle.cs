@@ -61,13 +61,13 @@ internal static class IconStyle
         return points;
     }
 
-    /// <summary>A five-pointed star.</summary>
-    public static Vector2[] Star(Vector2 center, float outer, float inner)
+    /// <summary>A star, five-pointed unless <paramref name="tips"/> says otherwise, one tip straight up.</summary>
+    public static Vector2[] Star(Vector2 center, float outer, float inner, int tips = 5)
     {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
+        var points = new Vector2[tips * 2];
+        for (int i = 0; i < points.Length; i++)
         {
-            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float a = MathF.PI / 2f + i * MathF.PI / tips;
             float r = i % 2 == 0 ? outer : inner;
             points[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }

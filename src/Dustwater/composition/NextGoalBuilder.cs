@@ -1,0 +1,50 @@
+using System;
+using System.Numerics;
+using Dustwater.Core;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Dustwater.UI;
+using static Dustwater.Composition.UiKit;
+
+namespace Dustwater.Composition;
+
+/// <summary>
+/// The next-goal line: two short lines on a dark strip in the HUD's top-right corner, between the balance plaque and
+/// the gear, where nothing else sits at any window shape (the plaque keeps to the centre, the gear to the corner).
+/// </summary>
+public static class NextGoalBuilder
+{
+    /// <summary>Size of the strip in design pixels: as wide as the gap between the plaque and the gear at 800x600.</summary>
+    public static readonly Vector2 StripSize = new(360f, 60f);
+
+    /// <summary>Builds the strip into the HUD canvas and returns its controller.</summary>
+    public static NextGoalController Build(Scene scene, Transform hudCanvas, Vector2 layout)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hudCanvas);
+        Transform topRight = Anchored(scene, "NextGoalCorner", hudCanvas, layout, 1f, 1f);
+        // Left of the gear (64 px with a 14 px margin), level with it.
+        float x = layout.X - 14f - SettingsPanelBuilder.GearSize - 12f - (StripSize.X * 0.5f);
+        float y = layout.Y - 14f - (SettingsPanelBuilder.GearSize * 0.5f);
+        Image strip = Panel(scene, "NextGoal", topRight, x, y, StripSize.X, StripSize.Y, new Rgba(46, 26, 12, 150), 14f);
+        Transform t = strip.Transform;
+
+        NextGoalController controller = strip.SceneObject.AddComponent<NextGoalController>();
+        controller._goalText = Label(scene, "Goal", t, 0f, 13f, StripSize.X - 20f, 26f, string.Empty, 19f, Cream, TextAlign.Right, bold: true, shadow: true);
+        controller._costText = Label(scene, "Cost", t, 0f, -14f, StripSize.X - 20f, 24f, string.Empty, 18f, Gold, TextAlign.Right, bold: true, shadow: true);
+
+        var places = new string[6];
+        var bandits = new string[6];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var kind = (BuildingPlaceEnum)(i + 1);
+            places[i] = "the " + BanditPanelBuilder.PlaceName(kind).ToLowerInvariant();
+            bandits[i] = BanditPanelBuilder.BanditName(kind);
+        }
+
+        controller._placeNames = places;
+        controller._banditNames = bandits;
+        return controller;
+    }
+}

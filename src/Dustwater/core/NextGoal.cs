@@ -1,0 +1,76 @@
+namespace Dustwater.Core;
+
+/// <summary>What a next goal asks for.</summary>
+public enum NextGoalEnum
+{
+    /// <summary>Nothing is left to buy (every price is out of reach of 64 bits).</summary>
+    None = 0,
+
+    /// <summary>Build a place (level 0 to 1).</summary>
+    Build = 1,
+
+    /// <summary>Upgrade a built place by one level.</summary>
+    Upgrade = 2,
+
+    /// <summary>Hire the bandit of a built place.</summary>
+    Hire = 3,
+}
+
+/// <summary>The cheapest useful next step for the player: build a place, upgrade one, or hire a built place's bandit.</summary>
+/// <param name="Kind">What to do.</param>
+/// <param name="Place">Where.</param>
+/// <param name="Cost">What it costs.</param>
+public readonly record struct NextGoal(NextGoalEnum Kind, BuildingPlaceEnum Place, ulong Cost)
+{
+    /// <summary>
+    /// The cheapest of every place's build or upgrade and of the bandits of the built places that have none; on a tie
+    /// the earlier place wins, and a place's level before its bandit. A saturated price (beyond 64 bits) is no goal.
+    /// </summary>
+    public static NextGoal Choose(PlayerStatsData data)
+    {
+        System.ArgumentNullException.ThrowIfNull(data);
+        NextGoal best = default;
+        foreach (var entry in data.BuildingStatsDataDic)
+        {
+            BuildingPlaceEnum place = entry.Key;
+            BuildingStatsData record = entry.Value;
+            if (place == BuildingPlaceEnum.Default)
+            {
+                continue;
+            }
+
+            ulong level = ProductionStatsCalculator.GetBuildingCost(place, record.GeneralLevel);
+            best = Cheaper(best, new NextGoal(record.GeneralLevel == 0 ? NextGoalEnum.Build : NextGoalEnum.Upgrade, place, level));
+            if (record.GeneralLevel > 0 && !record.IsAutomated)
+            {
+                best = Cheaper(best, new NextGoal(NextGoalEnum.Hire, place, ProductionStatsCalculator.GetBanditCost(place)));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Whole seconds until <paramref name="balance"/> reaches the goal's cost at <paramref name="perSecond"/>: 0 when it
+    /// already does, −1 when there is no income to get there.
+    /// </summary>
+    public long SecondsAway(ulong balance, ulong perSecond)
+    {
+        if (balance >= Cost)
+        {
+            return 0;
+        }
+
+        if (perSecond == 0)
+        {
+            return -1;
+        }
+
+        ulong missing = Cost - balance;
+        ulong seconds = (missing / perSecond) + (missing % perSecond == 0 ? 0UL : 1UL);
+        return seconds > long.MaxValue ? long.MaxValue : (long)seconds;
+    }
+
+    private static NextGoal Cheaper(NextGoal best, NextGoal candidate) =>
+        candidate.Cost != ulong.MaxValue && (best.Kind == NextGoalEnum.None || candidate.Cost < best.Cost) ? candidate : best;
+}

@@ -1,0 +1,163 @@
+using System.Collections.Generic;
+using Dustwater.CameraInput;
+using Dustwater.Core;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+
+namespace Dustwater.UI;
+
+/// <summary>
+/// The town's keys: 1-6 glide the camera to a place, Space taps the place in view, U upgrades it and B hires its
+/// bandit; U held buys level after level, the first repeat after <see cref="RepeatDelaySeconds"/> and then one every
+/// <see cref="RepeatSeconds"/>, until a level is out of reach. Each key does exactly what a click on the same control
+/// does, through the same button, so the events and the refusal cues are the same. Nothing happens while a full-window
+/// ad or a modal panel is up.
+/// </summary>
+public sealed class PlaceKeysController : Component
+{
+    /// <summary>How long U is held before it starts to repeat.</summary>
+    public const float RepeatDelaySeconds = 0.4f;
+
+    /// <summary>Seconds between two repeated upgrades while U stays down.</summary>
+    public const float RepeatSeconds = 0.1f;
+
+    private static readonly Key[] _placeKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6 };
+
+#pragma warning disable IDE1006 // scene references; the composition root fills them
+    [Wired]
+    internal BuildingsCameraController _camera = null!;
+
+    /// <summary>The production panels, one per place.</summary>
+    [Wired]
+    internal List<ProductionUIController> _panels = new();
+    [Wired]
+    internal BanditsUIController _bandits = null!;
+#pragma warning restore IDE1006
+
+    private bool _repeating;
+    private float _untilRepeat;
+
+    /// <summary>Whether the keys stand still this frame: an ad or the debugger blocks input, or a modal panel is open.</summary>
+    public bool KeysHeld => Scene.Input.Blocked || UiSystem.Of(Scene).IsModalOpen;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        InputFrame input = Scene.Input;
+        if (!AnyKey(input))
+        {
+            _repeating = false;
+            return;
+        }
+
+        if (KeysHeld)
+        {
+            _repeating = false;
+            return;
+        }
+
+        for (int i = 0; i < _placeKeys.Length; i++)
+        {
+            if (input.IsKeyPressed(_placeKeys[i]))
+            {
+                _camera.Glide((BuildingPlaceEnum)(i + 1));
+            }
+        }
+
+        ProductionUIController? panel = PanelOf(_camera.PlaceInView());
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (input.IsKeyPressed(Key.Space))
+        {
+            panel.PressTap();
+        }
+
+        if (input.IsKeyPressed(Key.B))
+        {
+            Hire(panel);
+        }
+
+        UpdateUpgradeKey(input, panel);
+    }
+
+    private static bool AnyKey(InputFrame input)
+    {
+        if (input.IsKeyDown(Key.U) || input.IsKeyPressed(Key.U) || input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.B))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < _placeKeys.Length; i++)
+        {
+            if (input.IsKeyPressed(_placeKeys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A press upgrades once (or says what is missing); held on, it repeats while each upgrade goes through, so a
+    // balance that runs out ends the run with one "Need ..." and no shaking every tenth of a second.
+    private void UpdateUpgradeKey(InputFrame input, ProductionUIController panel)
+    {
+        if (input.IsKeyPressed(Key.U))
+        {
+            _repeating = panel.PressUpgrade() && input.IsKeyDown(Key.U);
+            _untilRepeat = RepeatDelaySeconds;
+            return;
+        }
+
+        if (!_repeating || !input.IsKeyDown(Key.U))
+        {
+            _repeating = false;
+            return;
+        }
+
+        _untilRepeat -= Scene.Time.DeltaTime;
+        while (_repeating && _untilRepeat <= 0f)
+        {
+            _untilRepeat += RepeatSeconds;
+            _repeating = panel.PressUpgrade();
+        }
+    }
+
+    private void Hire(ProductionUIController panel)
+    {
+        BuildingPlaceEnum place = panel.BuildingPlaceType;
+        List<BanditsUIModel> cards = _bandits._banditsUIModels;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].BuildingPlaceType != place)
+            {
+                continue;
+            }
+
+            // The bandit panel is closed (it is modal), so the place's own panel says what is missing.
+            if (cards[i].PressHire() == false && DataStatsManager.Instance is { } engine)
+            {
+                panel.ShowNeed(engine.GetBanditCost(place));
+            }
+
+            return;
+        }
+    }
+
+    private ProductionUIController? PanelOf(BuildingPlaceEnum place)
+    {
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            if (_panels[i].BuildingPlaceType == place)
+            {
+                return _panels[i];
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Dustwater.Core;
+using Dustwater.Platform.Storage;
+using Dustwater.Tests.Support;
+using Xunit;
+
+namespace Dustwater.Tests.Storage;
+
+public class SaveBackupsTests
+{
+    private static readonly DateTimeOffset _start = new(2024, 1, 2, 3, 0, 0, TimeSpan.Zero);
+
+    private sealed class MovableClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    private static (SavePlayerStore Store, MovableClock Clock, string Backups) Store(TempDirectory dir)
+    {
+        var clock = new MovableClock(_start);
+        var backups = new SaveBackups(dir.Path, SaveFiles.Password, clock);
+        return (new SavePlayerStore(new SaveLibrary(dir.Path, SaveFiles.Password)) { Backups = backups }, clock, backups.DirectoryPath);
+    }
+
+    private static string[] Names(string folder) => Directory.Exists(folder) ? [.. Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
+
+    [Fact]
+    public void Saves_every_minute_for_an_hour_keep_the_last_ten_backups_five_minutes_apart()
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+
+        for (int minute = 0; minute <= 62; minute++)
+        {
+            clock.Now = _start.AddMinutes(minute);
+            Assert.True(store.Save(new PlayerStatsData { CurrencyCount = (ulong)minute }));
+        }
+
+        // Backups at minutes 0, 5, ... 60: thirteen were written, the oldest three dropped.
+        string[] expected = new string[SaveBackups.Kept];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            expected[i] = SaveBackups.NameFor(_start.AddMinutes(15 + (5 * i)));
+        }
+
+        Assert.Equal(expected, Names(backups));
+        Assert.Equal("playerData-20240102T040000Z.save", expected[^1]);
+
+        // Each is a byte copy of the save as it was then.
+        byte[] newest = File.ReadAllBytes(Path.Combine(backups, expected[^1]));
+        Assert.Equal(60UL, new PlayerStatsJson().Deserialize(SaveCipher.Decode(newest, SaveFiles.Password)).CurrencyCount);
+    }
+
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    [InlineData(-3600, true)]
+    public void A_backup_waits_five_minutes_after_the_newest_one_unless_the_clock_went_back(int secondsLater, bool written)
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+        Assert.True(store.Save(new PlayerStatsData()));
+
+        clock.Now = _start.AddSeconds(secondsLater);
+        Assert.True(store.Save(new PlayerStatsData { CurrencyCount = 5 }));
+
+        Assert.Equal(written ? 2 : 1, Names(backups).Length);
+    }
+
+    [Fact]
+    public void The_spacing_counts_from_backups_of_an_earlier_run_and_files_not_ours_are_never_dropped()
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+        Directory.CreateDirectory(backups);
+        File.WriteAllText(Path.Combine(backups, "playerData-keep-me.save"), "mine");
+        File.WriteAllText(Path.Combine(backups, SaveBackups.NameFor(_start.AddMinutes(-2))), "earlier run");
+
+        clock.Now = _start;
+        Assert.True(store.Save(new PlayerStatsData()));
+        Assert.Equal(2, Names(backups).Length);
+
+        for (int i = 1; i <= 12; i++)
+        {
+            clock.Now = _start.AddMinutes(5 * i);
+            Assert.True(store.Save(new PlayerStatsData()));
+        }
+
+        Assert.Equal(SaveBackups.Kept + 1, Names(backups).Length);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(backups, "playerData-keep-me.save")));
+    }
+
+    [Fact]
+    public void A_save_that_does_not_decode_gets_no_backup()
+    {
+        using var dir = new TempDirectory();
+        var backups = new SaveBackups(dir.Path, SaveFiles.Password, FixedClock.Sample);
+        File.WriteAllBytes(dir["playerData"], SaveFiles.Encoded(new PlayerStatsData(), "another password"));
+
+        Assert.Null(backups.AfterSave(dir["playerData"]));
+        Assert.False(Directory.Exists(backups.DirectoryPath));
+    }
+}
