@@ -22,7 +22,7 @@ public sealed class WindowFrameHost : IFrameHost
         (WindowKey.Escape, Key.Escape), (WindowKey.F1, Key.F1), (WindowKey.F11, Key.F11), (WindowKey.Enter, Key.Enter),
         (WindowKey.Alt, Key.LeftAlt), (WindowKey.Left, Key.Left), (WindowKey.Right, Key.Right), (WindowKey.Up, Key.Up),
         (WindowKey.Down, Key.Down), (WindowKey.W, Key.W), (WindowKey.A, Key.A), (WindowKey.S, Key.S), (WindowKey.D, Key.D),
-        (WindowKey.Space, Key.Space), (WindowKey.F3, Key.F3),
+        (WindowKey.Space, Key.Space), (WindowKey.F3, Key.F3), (WindowKey.Tab, Key.Tab),
     };
 
     private readonly IWindowHost _window;

@@ -40,6 +40,8 @@ public enum Key
     Space,
     /// <summary>F3: the developer overlays, where they are on.</summary>
     F3,
+    /// <summary>Tab: the statistics.</summary>
+    Tab,
 }
 
 /// <summary>

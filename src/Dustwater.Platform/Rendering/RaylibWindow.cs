@@ -40,6 +40,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.D },
         new[] { KeyboardKey.Space },
         new[] { KeyboardKey.F3 },
+        new[] { KeyboardKey.Tab },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

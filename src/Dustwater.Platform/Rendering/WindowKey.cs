@@ -47,4 +47,7 @@ public enum WindowKey
 
     /// <summary>F3.</summary>
     F3,
+
+    /// <summary>Tab.</summary>
+    Tab,
 }

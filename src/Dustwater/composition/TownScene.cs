@@ -69,6 +69,9 @@ public sealed class TownScene
     /// <summary>The settings panel behind the HUD's gear.</summary>
     public SettingsPanelController SettingsPanel { get; private init; } = null!;
 
+    /// <summary>The statistics panel behind the HUD's chart button (Tab), and through it the statistics' keeper.</summary>
+    public StatisticsPanelController Statistics { get; private init; } = null!;
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
 
@@ -110,6 +113,12 @@ public sealed class TownScene
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
+        StatisticsKeeper keeper = managers.AddComponent<StatisticsKeeper>();
+        keeper._engine = engine;
+        keeper.DataDirectory = context.DataDirectory;
+        keeper.Clock = context.WallClock ?? TimeProvider.System;
+        StatisticsPanelController statistics = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, engine);
+        hud.Keyboard._statistics = statistics;
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);
@@ -129,7 +138,7 @@ public sealed class TownScene
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Statistics = statistics, Citizens = citizens };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

@@ -111,6 +111,7 @@ public sealed class StatisticsKeeper : Component
         Load();
         Statistics.Sessions++;
         _loaded = true;
+        HistoryVersion++;
     }
 
     /// <inheritdoc />
