@@ -264,43 +264,53 @@ public sealed class StatisticsPanelController : Component
 
     private void ShowAll() => ShowAllSessions(true);
 
-    private void FillCharts()
+    /// <summary>
+    /// Averages the samples of this session (or of all, <paramref name="all"/>) down to at most the length of
+    /// <paramref name="balance"/> points, and puts a marker (a fraction of the width) where a later session begins.
+    /// </summary>
+    /// <returns>The number of points written; <paramref name="count"/> is the number of samples they stand for.</returns>
+    internal static int Downsample(IReadOnlyList<StatsSample> samples, int session, bool all, Span<float> balance, Span<float> income, Span<float> markers, out int markerCount, out int count)
     {
-        IReadOnlyList<StatsSample> samples = _keeper.Statistics.Samples;
         int end = samples.Count;
         int start = 0;
-        if (!_allSessions)
+        if (!all)
         {
             start = end;
-            while (start > 0 && samples[start - 1].Session == _keeper.Session)
+            while (start > 0 && samples[start - 1].Session == session)
             {
                 start--;
             }
         }
 
-        int count = end - start;
-        int points = Math.Min(count, ChartPoints);
-        int markers = 0;
+        count = end - start;
+        int points = Math.Min(count, balance.Length);
+        markerCount = 0;
         for (int p = 0; p < points; p++)
         {
             // Each point averages its share of the samples, so a long history keeps its shape.
             int from = start + (int)((long)p * count / points);
             int to = start + (int)((long)(p + 1) * count / points);
-            double balance = 0d, income = 0d;
+            double sumBalance = 0d, sumIncome = 0d;
             for (int i = from; i < to; i++)
             {
-                balance += samples[i].Balance;
-                income += samples[i].IncomePerMinute;
+                sumBalance += samples[i].Balance;
+                sumIncome += samples[i].IncomePerMinute;
             }
 
-            _balance[p] = (float)(balance / (to - from));
-            _income[p] = (float)(income / (to - from));
-            if (p > 0 && samples[from].Session != samples[from - 1].Session && points > 1)
+            balance[p] = (float)(sumBalance / (to - from));
+            income[p] = (float)(sumIncome / (to - from));
+            if (p > 0 && samples[from].Session != samples[from - 1].Session && markerCount < markers.Length)
             {
-                _markers[markers++] = (float)p / (points - 1);
+                markers[markerCount++] = (float)p / (points - 1);
             }
         }
 
+        return points;
+    }
+
+    private void FillCharts()
+    {
+        int points = Downsample(_keeper.Statistics.Samples, _keeper.Session, _allSessions, _balance, _income, _markers, out int markers, out int count);
         _balanceChart.SetSeries(0, _balance.AsSpan(0, points), BalanceColor);
         _incomeChart.SetSeries(0, _income.AsSpan(0, points), IncomeColor);
         _balanceChart.SetMarkers(_markers.AsSpan(0, markers));
