@@ -20,6 +20,7 @@ internal static class DialogBuilder
         ("F1", "Show or hide this help"),
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
+        ("Tab", "Statistics: each place, totals, charts"),
         ("Arrows / WASD", "Pan over the town"),
         ("Mouse wheel", "Zoom in and out"),
         ("Drag", "Pan over the town"),
@@ -29,7 +30,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 7;
+    private const int KeyRows = 8;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {

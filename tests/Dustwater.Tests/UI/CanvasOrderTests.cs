@@ -9,7 +9,7 @@ public class CanvasOrderTests
     /// <summary>Bottom to top, as the README gives it; a new canvas has to take its place here.</summary>
     private static readonly string[] _bottomToTop =
     {
-        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "HelpCanvas", "SettingsCanvas",
+        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "StatisticsCanvas", "HelpCanvas", "SettingsCanvas",
         "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
     };
 
