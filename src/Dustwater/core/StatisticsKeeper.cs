@@ -91,7 +91,7 @@ public sealed class StatisticsKeeper : Component
             if (!_saveWarned)
             {
                 _saveWarned = true;
-                Log.Notice(LogLevel.Warning, "statistics '" + path + "' could not be written (" + ex.Message + "); trying again at the next save");
+                Log.Notice(LogLevel.Warning, "the statistics could not be saved to '" + path + "' (" + ex.Message + "); trying again at the next save");
             }
         }
     }
