@@ -24,7 +24,7 @@ public sealed class WindowFrameHost : IFrameHost
         (WindowKey.Down, Key.Down), (WindowKey.W, Key.W), (WindowKey.A, Key.A), (WindowKey.S, Key.S), (WindowKey.D, Key.D),
         (WindowKey.Space, Key.Space), (WindowKey.F3, Key.F3),
         (WindowKey.Digit1, Key.Digit1), (WindowKey.Digit2, Key.Digit2), (WindowKey.Digit3, Key.Digit3), (WindowKey.Digit4, Key.Digit4),
-        (WindowKey.Digit5, Key.Digit5), (WindowKey.Digit6, Key.Digit6), (WindowKey.U, Key.U), (WindowKey.B, Key.B), (WindowKey.Shift, Key.Shift),
+        (WindowKey.Digit5, Key.Digit5), (WindowKey.Digit6, Key.Digit6), (WindowKey.U, Key.U), (WindowKey.B, Key.B), (WindowKey.Shift, Key.Shift), (WindowKey.Tab, Key.Tab),
     };
 
     private readonly IWindowHost _window;

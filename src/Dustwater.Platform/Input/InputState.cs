@@ -58,6 +58,8 @@ public enum Key
     B,
     /// <summary>Either Shift key.</summary>
     Shift,
+    /// <summary>Tab: the statistics.</summary>
+    Tab,
 }
 
 /// <summary>

@@ -18,6 +18,9 @@ public enum HeadlessCall
     /// <summary>A rectangle or outline was drawn.</summary>
     Rect,
 
+    /// <summary>A polyline was drawn.</summary>
+    Lines,
+
     /// <summary>A sprite was drawn.</summary>
     Sprite,
 

@@ -133,6 +133,13 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     }
 
     /// <inheritdoc/>
+    public void DrawLines(ReadOnlySpan<Vector2> points, float thickness, Rgba color)
+    {
+        RequireFrame();
+        Calls?.Add(HeadlessCall.Lines);
+    }
+
+    /// <inheritdoc/>
     public void DrawSprite(SpriteId sprite, float x, float y, float width, float height, Rgba tint, float fill = 1f, FillMethod method = FillMethod.Horizontal)
     {
         RequireFrame();

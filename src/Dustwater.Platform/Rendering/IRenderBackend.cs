@@ -50,6 +50,12 @@ public interface IRenderBackend : IDisposable
     /// <summary>Draws a rectangle's outline of <paramref name="thickness"/> pixels, inside its edge.</summary>
     void DrawRectOutline(float x, float y, float width, float height, float thickness, Rgba color, float cornerRadius = 0f);
 
+    /// <summary>
+    /// Draws a polyline through <paramref name="points"/> (canvas pixels, origin bottom left), each segment
+    /// <paramref name="thickness"/> pixels wide; fewer than two points draw nothing.
+    /// </summary>
+    void DrawLines(ReadOnlySpan<Vector2> points, float thickness, Rgba color);
+
     /// <summary>Draws a sprite stretched over a rectangle, tinted, and cut to <paramref name="fill"/> (0..1) by <paramref name="method"/>.</summary>
     void DrawSprite(SpriteId sprite, float x, float y, float width, float height, Rgba tint, float fill = 1f, FillMethod method = FillMethod.Horizontal);
 

@@ -286,6 +286,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <inheritdoc/>
+    public void DrawLines(ReadOnlySpan<Vector2> points, float thickness, Rgba color)
+    {
+        if (points.Length < 2 || thickness <= 0f || color.A == 0)
+            return;
+        EnterCanvas();
+        Color c = ToColor(color);
+        float height = CanvasSize.Y;
+        for (int i = 1; i < points.Length; i++)
+        {
+            Vector2 a = points[i - 1], b = points[i];
+            Raylib.DrawLineEx(new Vector2(a.X, height - a.Y), new Vector2(b.X, height - b.Y), thickness, c);
+        }
+    }
+
+    /// <inheritdoc/>
     public void DrawSprite(SpriteId sprite, float x, float y, float width, float height, Rgba tint, float fill = 1f, FillMethod method = FillMethod.Horizontal)
     {
         if (!Sprites.Contains(sprite))

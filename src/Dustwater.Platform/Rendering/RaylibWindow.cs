@@ -51,6 +51,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.U },
         new[] { KeyboardKey.B },
         new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift },
+        new[] { KeyboardKey.Tab },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

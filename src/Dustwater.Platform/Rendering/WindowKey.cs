@@ -74,4 +74,7 @@ public enum WindowKey
 
     /// <summary>Either Shift key.</summary>
     Shift,
+
+    /// <summary>Tab.</summary>
+    Tab,
 }

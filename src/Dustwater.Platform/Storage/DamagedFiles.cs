@@ -5,7 +5,7 @@ using System.IO;
 namespace Dustwater.Platform.Storage;
 
 /// <summary>Sets an unreadable file aside under a new name in its own directory, so nothing the player owns is lost.</summary>
-internal static class DamagedFiles
+public static class DamagedFiles
 {
     /// <summary>Highest number tried after a set-aside name for one second.</summary>
     internal const int MaxSuffix = 1000;
@@ -15,7 +15,7 @@ internal static class DamagedFiles
     /// name is taken) and returns the new path. Never replaces an existing file.
     /// </summary>
     /// <exception cref="IOException">The file could not be moved; it is still at its old path.</exception>
-    internal static string MoveAside(string path, DateTimeOffset utcNow) =>
+    public static string MoveAside(string path, DateTimeOffset utcNow) =>
         PutAside(path, utcNow, static (from, to, _) =>
         {
             FileSteps.Reached("move", from);

@@ -20,6 +20,7 @@ internal static class DialogBuilder
         ("F1", "Show or hide this help"),
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
+        ("Tab", "Statistics: each place, totals, charts"),
         ("Arrows / WASD", "Pan over the town"),
         ("1 - 6", "Glide to a place, fish farm to funeral service"),
         ("Space", "Tap the place in view"),
@@ -34,7 +35,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 12;
+    private const int KeyRows = 13;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {

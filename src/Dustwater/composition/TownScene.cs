@@ -75,6 +75,9 @@ public sealed class TownScene
     /// <summary>The HUD's next-goal line.</summary>
     public NextGoalController NextGoal { get; private init; } = null!;
 
+    /// <summary>The statistics panel behind the HUD's chart button (Tab), and through it the statistics' keeper.</summary>
+    public StatisticsPanelController Statistics { get; private init; } = null!;
+
     /// <summary>Builds the town into a fresh scene (nothing wakes until the loop starts).</summary>
     public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
 
@@ -123,6 +126,12 @@ public sealed class TownScene
         AwayPanelController away = AwayPanelBuilder.Build(scene, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), earnWhileAway, context.WallClock ?? TimeProvider.System);
         NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
         settingsPanel.SceneObject.GetComponent<SavesPageController>()!.Transfer = context.Saves;
+        StatisticsKeeper keeper = managers.AddComponent<StatisticsKeeper>();
+        keeper._engine = engine;
+        keeper.DataDirectory = context.DataDirectory;
+        keeper.Clock = context.WallClock ?? TimeProvider.System;
+        StatisticsPanelController statistics = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, engine);
+        hud.Keyboard._statistics = statistics;
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);
@@ -147,7 +156,7 @@ public sealed class TownScene
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Citizens = citizens, Away = away, NextGoal = nextGoal };
+        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Statistics = statistics, Citizens = citizens, Away = away, NextGoal = nextGoal };
     }
 
     /// <summary>The booster scheduler's scene values from the settings record.</summary>

@@ -88,6 +88,31 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Why the last save failed ("disk full"), or null while saves work; retried on the autosave cadence.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Taps on a collect control this run (the statistics read it; counting changes no event).</summary>
+    public ulong TapsThisRun { get; private set; }
+
+    /// <summary>Levels bought this run (building a place included; a refused purchase is not counted).</summary>
+    public ulong UpgradesThisRun { get; private set; }
+
+    /// <summary>Currency collected this run, by taps and bandits alike.</summary>
+    public ulong EarnedThisRun { get; private set; }
+
+    /// <summary>
+    /// Income per second of one building as it runs now: a cycle's yield (the production booster included) over the
+    /// cycle's length, sped up by the time booster; 0 for an unbuilt place. Unlike the HUD's estimate it does not
+    /// truncate the cycle to whole seconds.
+    /// </summary>
+    public double GetBuildingIncomePerSecond(BuildingPlaceEnum kind)
+    {
+        if (!_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
+        {
+            return 0d;
+        }
+
+        ulong earnings = ProductionStatsCalculator.GetBuildingEarnings(kind, data.GeneralLevel);
+        return earnings * (double)ProductionStatsCalculator.TimeScaleRatio / ProductionStatsCalculator.GetEarningTime(kind);
+    }
+
     /// <summary>The live record of a kind; for a kind not in the map, a throwaway default record.</summary>
     public BuildingStatsData GetBuildingStatsData(BuildingPlaceEnum kind) =>
         _playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data) ? data : new BuildingStatsData();
@@ -123,6 +148,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>A tap on a building's collect control.</summary>
     public void AddClick(BuildingPlaceEnum kind)
     {
+        TapsThisRun++;
         AddTicCurrency(kind, isAddWithClick: true);
         UpdateProductionDataAction?.Invoke();
     }
@@ -138,6 +164,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
                 AnalyticsManager.Instance?.LogUpdateBuildingEvent(kind, unchecked((int)data.GeneralLevel));
                 _playerData.CurrencyCount -= price;
                 data.GeneralLevel++;
+                UpgradesThisRun++;
             }
         }
 
@@ -168,7 +195,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     {
         if (_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
         {
-            _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(_playerData.CurrencyCount, GetBuildEarnings(kind, 0));
+            ulong before = _playerData.CurrencyCount;
+            _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(before, GetBuildEarnings(kind, 0));
+            EarnedThisRun = CurrencyMath.SaturatingAdd(EarnedThisRun, _playerData.CurrencyCount - before);
             data.IsNeedingForRelease = false;
             data.CurrentSeconds = 0f;
         }

@@ -21,6 +21,10 @@ public sealed class HudKeyboardController : Component
     internal SaveNoticeController _notice = null!;
     [Wired]
     internal HelpOverlayController _help = null!;
+
+    /// <summary>The statistics panel; Tab toggles it, Esc closes it under the help.</summary>
+    [Wired(Optional = true)]
+    internal StatisticsPanelController? _statistics;
     [Wired]
     internal BanditsUIController _bandits = null!;
 
@@ -53,6 +57,12 @@ public sealed class HudKeyboardController : Component
         if (_help.IsOpen)
         {
             _help.Close();
+            return true;
+        }
+
+        if (_statistics is not null && _statistics.IsOpen)
+        {
+            _statistics.Close();
             return true;
         }
 
@@ -92,6 +102,11 @@ public sealed class HudKeyboardController : Component
         if (Scene.Input.IsKeyPressed(Key.F1) && !Scene.Input.Blocked)
         {
             _help.Toggle();
+        }
+
+        if (_statistics is not null && Scene.Input.IsKeyPressed(Key.Tab) && !Scene.Input.Blocked)
+        {
+            _statistics.Toggle();
         }
     }
 }

@@ -10,7 +10,8 @@ public class CanvasOrderTests
     /// <summary>Bottom to top, as the README gives it; a new canvas has to take its place here.</summary>
     private static readonly string[] _bottomToTop =
     {
-        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "HelpCanvas", "SettingsCanvas",
+        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
+        "SettingsCanvas",
         "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
     };
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
@@ -15,6 +16,8 @@ internal sealed class RecordingBackend : IRenderBackend
 
     public List<DrawCall> Calls { get; } = new();
 
+    public List<Vector2[]> Lines { get; } = new();
+
     public Vector2 CanvasSize => _inner.CanvasSize;
 
     public SpriteAtlas Sprites => _inner.Sprites;
@@ -27,6 +30,7 @@ internal sealed class RecordingBackend : IRenderBackend
     public void BeginFrame(in SkyStyle sky)
     {
         Calls.Clear();
+        Lines.Clear();
         _inner.BeginFrame(sky);
         _sky = sky;
     }
@@ -61,6 +65,13 @@ internal sealed class RecordingBackend : IRenderBackend
     {
         _inner.DrawRectOutline(x, y, width, height, thickness, color, cornerRadius);
         Calls.Add(new DrawCall("outline", x, y, width, height, color));
+    }
+
+    public void DrawLines(ReadOnlySpan<Vector2> points, float thickness, Rgba color)
+    {
+        _inner.DrawLines(points, thickness, color);
+        Lines.Add(points.ToArray());
+        Calls.Add(new DrawCall("lines", points.Length > 0 ? points[0].X : 0f, points.Length > 0 ? points[0].Y : 0f, points.Length, thickness, color));
     }
 
     public void DrawSprite(SpriteId sprite, float x, float y, float width, float height, Rgba tint, float fill = 1f, FillMethod method = FillMethod.Horizontal)
