@@ -9,7 +9,7 @@ using Dustwater.UI;
 namespace Dustwater.Composition;
 
 /// <summary>
-/// Builds the statistics panel: a chart button in the HUD's top-right corner beside the gear, and a modal board on a
+/// Builds the statistics panel: a chart button in the HUD's top-right corner under the gear, and a modal board on a
 /// canvas of its own (the places' table, the lifetime totals, the balance and income charts with their view switch,
 /// Close). Laid out in the HUD's design pixels (1280 × 720).
 /// </summary>
@@ -60,10 +60,10 @@ public static class StatisticsPanelBuilder
 
     private static Button BuildButton(Scene scene, Transform hudCanvas, Vector2 layout)
     {
-        // Left of the gear, kept to the window's top-right corner like it.
+        // Under the gear (the next-goal strip holds the space left of it), kept to the window's top-right corner like it.
         Transform topRight = UiKit.Anchored(scene, "StatisticsCorner", hudCanvas, layout, 1f, 1f);
         float inset = (SettingsPanelBuilder.GearSize * 0.5f) + 14f;
-        Image backing = UiKit.Panel(scene, "StatisticsButton", topRight, layout.X - inset - SettingsPanelBuilder.GearSize - 12f, layout.Y - inset, ButtonSize, ButtonSize, new Rgba(46, 26, 12, 150), ButtonSize * 0.5f);
+        Image backing = UiKit.Panel(scene, "StatisticsButton", topRight, layout.X - inset, layout.Y - inset - SettingsPanelBuilder.GearSize - 12f, ButtonSize, ButtonSize, new Rgba(46, 26, 12, 150), ButtonSize * 0.5f);
         Button button = backing.SceneObject.AddComponent<Button>();
         button.PressedTint = new Rgba(255, 220, 180);
 

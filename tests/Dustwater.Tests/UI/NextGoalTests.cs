@@ -89,7 +89,7 @@ public class NextGoalTests
     [InlineData(1920, 1080)]
     [InlineData(1080, 1920)]
     [InlineData(2560, 720)]
-    public void The_line_sits_in_the_window_clear_of_the_plaque_the_gear_and_the_bandit_button(int width, int height)
+    public void The_line_sits_in_the_window_clear_of_the_plaque_the_gear_the_statistics_and_the_bandit_button(int width, int height)
     {
         using var town = new TownHudFixture();
         town.Town.World.Camera.Viewport = new Vector2(width, height);
@@ -99,7 +99,7 @@ public class NextGoalTests
 
         ScreenRect line = town.Town.NextGoal.GetComponent<Image>()!.GetScreenRect(out _);
         Assert.True(line.X >= 0f && line.Y >= 0f && line.X + line.Width <= width && line.Y + line.Height <= height, line.ToString());
-        foreach (Platform.Scenes.Component part in new Platform.Scenes.Component[] { town.Hud.TopCurrency, town.Town.SettingsPanel._gearButton, town.Hud.BanditsButton })
+        foreach (Platform.Scenes.Component part in new Platform.Scenes.Component[] { town.Hud.TopCurrency, town.Town.SettingsPanel._gearButton, town.Town.Statistics._openButton, town.Hud.BanditsButton })
         {
             ScreenRect other = part.GetComponent<Image>()!.GetScreenRect(out _);
             Assert.False(line.X < other.X + other.Width && other.X < line.X + line.Width && line.Y < other.Y + other.Height && other.Y < line.Y + line.Height, part.SceneObject.Name + " at " + other + " meets the line at " + line);
