@@ -18,6 +18,9 @@ public static class SettingsPanelBuilder
     /// <summary>Sort order of the panel's canvas: above the HUD, its panels and the help, below the save notice and the ads.</summary>
     public const int CanvasSortOrder = HudBuilder.SettingsSortOrder;
 
+    /// <summary>How far above the canvas's middle the panel sits, in design pixels, to keep clear of the ad banner.</summary>
+    public const float PanelRise = 35f;
+
     /// <summary>Side of the gear button in design pixels.</summary>
     public const float GearSize = 64f;
 
@@ -50,42 +53,43 @@ public static class SettingsPanelBuilder
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
         Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
-        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(620f, 690f), _parchment);
+        // Above the ad banner, which draws over every panel: at 16:9 the panel keeps the banner's strip free.
+        Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, (UiScale.DesignHeight * 0.5f) + PanelRise), new Vector2(620f, 640f), _parchment);
         panel.CornerRadius = 22f;
         panel.OutlineThickness = 4f;
         panel.OutlineColor = _ink;
         Transform p = panel.Transform;
 
-        Image header = Picture(scene, "Header", p, new Vector2(0f, 305f), new Vector2(340f, 68f), _wood);
+        Image header = Picture(scene, "Header", p, new Vector2(0f, 285f), new Vector2(340f, 68f), _wood);
         header.CornerRadius = 16f;
         header.OutlineThickness = 3f;
         header.OutlineColor = _ink;
         Label title = Text(scene, "Title", header.Transform, Vector2.Zero, new Vector2(340f, 68f), "Settings", 40f, _cream, FontWeight.Bold);
         title.ShadowColor = new Rgba(40, 20, 8, 140);
 
-        Divider(scene, p, 90f);
-        Divider(scene, p, 0f);
-        Divider(scene, p, -90f);
-        Divider(scene, p, -183f);
+        Divider(scene, p, 122f);
+        Divider(scene, p, 47f);
+        Divider(scene, p, -32f);
+        Divider(scene, p, -115f);
 
-        Row(scene, p, atlas, 135f, SettingsIcons.Music, "Music");
-        controller._musicSlider = Slider(scene, p, 135f, "MusicSlider");
-        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 135f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 160f, SettingsIcons.Music, "Music");
+        controller._musicSlider = Slider(scene, p, 160f, "MusicSlider");
+        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 160f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 45f, SettingsIcons.Effects, "Effects");
-        controller._sfxSlider = Slider(scene, p, 45f, "EffectsSlider");
-        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 45f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 85f, SettingsIcons.Effects, "Effects");
+        controller._sfxSlider = Slider(scene, p, 85f, "EffectsSlider");
+        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 85f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, -45f, SettingsIcons.Vibration, "Vibration");
-        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, -45f, "VibrationSwitch");
+        Row(scene, p, atlas, 10f, SettingsIcons.Vibration, "Vibration");
+        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 10f, "VibrationSwitch");
 
-        BuildAntialiasing(scene, p, controller, -140f);
+        BuildAntialiasing(scene, p, controller, -75f);
 
         // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
-        NextStartLabel(scene, p, -225f, "Away", "Earn while away");
-        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -225f, "AwaySwitch");
+        NextStartLabel(scene, p, -155f, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -155f, "AwaySwitch");
 
-        Image close = Picture(scene, "Close", p, new Vector2(-115f, -305f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        Image close = Picture(scene, "Close", p, new Vector2(-115f, -250f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
@@ -94,7 +98,7 @@ public static class SettingsPanelBuilder
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
 
         // Export, import and reset live on a page of their own, in the settings page's place.
-        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -305f), new Vector2(210f, 64f), _wood);
+        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -250f), new Vector2(210f, 64f), _wood);
         saves.CornerRadius = 18f;
         saves.OutlineThickness = 3f;
         saves.OutlineColor = _ink;

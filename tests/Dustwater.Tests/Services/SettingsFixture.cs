@@ -20,12 +20,12 @@ namespace Dustwater.Tests.Services;
 internal sealed class SettingsFixture : IDisposable
 {
     public static readonly Vector2 Gear = new(1280 - 46, 720 - 46);
-    public static readonly Vector2 Close = new(525, 55);
-    public static readonly Vector2 Saves = new(755, 55);
-    public static readonly Vector2 Switch = new(800, 315);
-    public static readonly Vector2 AntialiasingChoice = new(800, 220);
+    public static readonly Vector2 Close = new(525, 145);
+    public static readonly Vector2 Saves = new(755, 145);
+    public static readonly Vector2 Switch = new(800, 405);
+    public static readonly Vector2 AntialiasingChoice = new(800, 320);
     public static readonly Vector2 Backdrop = new(100, 100);
-    public const float MusicY = 495, SfxY = 405;
+    public const float MusicY = 555, SfxY = 480;
 
     public SettingsFixture(PreferenceStore preferences, SpriteAtlas? atlas = null)
     {

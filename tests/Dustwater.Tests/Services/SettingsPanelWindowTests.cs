@@ -70,7 +70,7 @@ public class SettingsPanelWindowTests
                 // Raylib images are top-down: row 0 is the top of the window.
                 backdrop = Raylib.GetImageColor(image, 40, image.Height - 40);
                 parchment = Raylib.GetImageColor(image, 640 + 230, 720 - (360 - 190));
-                fill = Raylib.GetImageColor(image, 620, 720 - (360 + 135));
+                fill = Raylib.GetImageColor(image, 620, 720 - (int)SettingsFixture.MusicY);
                 gear = Raylib.GetImageColor(image, 1280 - 46 - 20, 46);
             }
             finally

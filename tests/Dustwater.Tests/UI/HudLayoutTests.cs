@@ -36,6 +36,8 @@ public class HudLayoutTests
         town.Town.SettingsPanel.Open();
         town.Host.Step();
         AssertInside(buttons, size, "Close");
+        // The banner draws over every panel: the panel's own buttons must not sit under it.
+        AssertClearOfBanner(buttons, "Close", "Saves");
         town.Town.SettingsPanel.Close();
         town.Hud.Bandits.Open();
         town.Host.Step();
@@ -80,6 +82,29 @@ public class HudLayoutTests
 
         foreach (string name in mustShow)
             Assert.True(shown.Contains(name), $"no {name} on screen among {string.Join(", ", shown)}");
+    }
+
+    private static void AssertClearOfBanner(List<Button> buttons, params string[] names)
+    {
+        ScreenRect banner = Shown(buttons, "Banner");
+        foreach (string name in names)
+        {
+            ScreenRect r = Shown(buttons, name);
+            Assert.False(r.X < banner.X + banner.Width && banner.X < r.X + r.Width && r.Y < banner.Y + banner.Height && banner.Y < r.Y + r.Height,
+                $"{name} at {r} lies under the banner at {banner}");
+        }
+    }
+
+    private static ScreenRect Shown(List<Button> buttons, string name)
+    {
+        foreach (Button button in buttons)
+        {
+            if (button.SceneObject.Name == name && button.SceneObject.ActiveInHierarchy && button.GetComponent<Image>() is { Enabled: true } image)
+                return image.GetScreenRect(out _);
+        }
+
+        Assert.Fail("no " + name + " on screen");
+        return default;
     }
 
     private static bool OverTheTown(Transform t)
