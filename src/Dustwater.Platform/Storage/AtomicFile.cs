@@ -98,6 +98,11 @@ public static class AtomicFile
     public static int RemoveLeftovers(string directory)
     {
         int removed = 0;
+        if (!Directory.Exists(directory))
+        {
+            return 0;
+        }
+
         try
         {
             foreach (string candidate in Directory.EnumerateFiles(directory, ".*" + TempSuffix))
@@ -123,7 +128,7 @@ public static class AtomicFile
     {
         string backupDirectory = Path.GetDirectoryName(backup)
             ?? throw new ArgumentException("The backup path names no file.", nameof(backup));
-        byte[] previous = File.ReadAllBytes(target);
+        byte[] previous = PlayerFiles.ReadAll(target);
         string temp = WriteTemp(backup, previous);
         try
         {

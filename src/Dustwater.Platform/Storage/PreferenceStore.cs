@@ -118,7 +118,7 @@ public sealed class PreferenceStore
         string reason;
         try
         {
-            ReadEntries(File.ReadAllBytes(_path));
+            ReadEntries(PlayerFiles.ReadAll(_path));
             return true;
         }
         catch (JsonException ex)

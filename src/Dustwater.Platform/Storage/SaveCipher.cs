@@ -25,6 +25,12 @@ public static class SaveCipher
     /// <summary>The cipher's block length in bytes (256 bits; this is Rijndael, not AES).</summary>
     public const int BlockSize = 32;
 
+    /// <summary>
+    /// What any failure to decode reads as to the player. A wrong password can fail in any layer: now and then its
+    /// garbage even passes the padding check and fails a layer further in, so the layer says nothing about the cause.
+    /// </summary>
+    public const string UndecodableText = "wrong password or damaged data";
+
     private const int KeySize = 32;
     private const int Iterations = 1000;
 

@@ -18,8 +18,9 @@ public sealed class SaveLibrary
     private readonly string _password;
     private readonly TimeProvider _time;
 
-    // Identifiers whose unreadable file could not be moved aside: a save would overwrite it.
-    private readonly HashSet<string> _blocked = new(StringComparer.Ordinal);
+    // Identifiers whose unreadable file could not be moved aside (a save would overwrite it) or that a folder stands
+    // in the place of, with the reason a save gives.
+    private readonly Dictionary<string, string> _blocked = new(StringComparer.Ordinal);
 
     // Identifiers whose last save failed, with the reason; warned about once until a save works again.
     private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
@@ -59,51 +60,108 @@ public sealed class SaveLibrary
     /// <summary>
     /// Loads the object saved under <paramref name="id"/>. Never throws for a missing or unreadable file:
     /// the result says what happened and carries <paramref name="defaultValue"/> when nothing could be read.
+    /// A folder in the place of the file or of its backup is never touched: the other one is tried, and the
+    /// result names the folder.
     /// </summary>
     public SaveLoadResult<T> Load<T>(string id, T defaultValue, ISaveCodec<T> codec)
     {
         ArgumentNullException.ThrowIfNull(codec);
         string path = PathOf(id);
-        if (Directory.Exists(path))
+        string backupPath = path + BackupSuffix;
+        bool mainIsFolder = Directory.Exists(path);
+        bool backupIsFolder = Directory.Exists(backupPath);
+        string? folder = mainIsFolder ? path : backupIsFolder ? backupPath : null;
+        if (mainIsFolder)
         {
-            _blocked.Add(id);
-            StorageLog.Warning("save '" + id + "' at '" + path + "' is a directory; using the default, and saves under this name are off");
-            return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null, "a folder is in its place");
+            // Every save would fail on it; the reason is kept so the player is told what is in the way.
+            _blocked[id] = FolderInTheWayText(id);
+            StorageLog.Warning("save '" + id + "' at '" + path + "' is a folder; it is left as it is, and saves under this name are off until it is moved");
+        }
+        else if (backupIsFolder)
+        {
+            StorageLog.Warning("the backup of save '" + id + "' at '" + backupPath + "' is a folder; it is left as it is, and saves keep no backup until it is moved");
         }
 
-        bool mainExists = File.Exists(path);
+        bool mainExists = !mainIsFolder && File.Exists(path);
         byte[] mainBytes = [];
         string reason = string.Empty;
         if (mainExists && TryRead(path, codec, out T value, out mainBytes, out reason))
         {
             _blocked.Remove(id);
-            return new SaveLoadResult<T>(SaveLoadStatus.Loaded, value, null);
+            return new SaveLoadResult<T>(SaveLoadStatus.Loaded, value, null) { FolderPath = folder };
         }
 
-        string backupPath = path + BackupSuffix;
-        if (File.Exists(backupPath))
+        if (!backupIsFolder && File.Exists(backupPath))
         {
             if (TryRead(backupPath, codec, out T backupValue, out byte[] backupBytes, out string backupReason))
             {
-                return LoadBackup(id, path, mainExists ? mainBytes : null, reason, backupValue, backupBytes);
+                if (mainIsFolder)
+                {
+                    StorageLog.Warning("save '" + id + "' is played from its backup '" + backupPath + "' while a folder is in its place");
+                    return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, backupValue, null, FolderInTheWayText(id)) { FolderPath = folder };
+                }
+
+                SaveLoadResult<T> restored = LoadBackup(id, path, mainExists ? mainBytes : null, reason, backupValue, backupBytes);
+                return new SaveLoadResult<T>(restored.Status, restored.Value, restored.DamagedPath, restored.Reason) { FolderPath = folder };
             }
 
             // The next save but one would roll the main file over it, so an unreadable backup goes aside as well.
             string? backupAside = SetAside(id, backupPath, backupReason);
             if (!mainExists)
             {
-                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside, backupReason);
+                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, backupAside, mainIsFolder ? FolderInTheWayText(id) : backupReason) { FolderPath = folder };
             }
         }
 
         if (!mainExists)
         {
+            if (mainIsFolder)
+            {
+                return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, null, FolderInTheWayText(id)) { FolderPath = folder };
+            }
+
             StorageLog.Warning("save '" + id + "' does not exist at '" + path + "'; using the default");
-            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null);
+            return new SaveLoadResult<T>(SaveLoadStatus.Missing, defaultValue, null) { FolderPath = folder };
         }
 
-        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason), reason);
+        return new SaveLoadResult<T>(SaveLoadStatus.Damaged, defaultValue, SetAside(id, path, reason), reason) { FolderPath = folder };
     }
+
+    /// <summary>
+    /// After a load that gave nothing, brings back a copy of the save kept elsewhere (a rolling backup): the copy is
+    /// read whole and, only when it decodes, its bytes are written under <paramref name="id"/> in one atomic step,
+    /// unless something still stands there. The copy itself is left as it is. Null when the copy does not read.
+    /// </summary>
+    public SaveLoadResult<T>? RestoreCopy<T>(string id, string copyPath, ISaveCodec<T> codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        ArgumentException.ThrowIfNullOrEmpty(copyPath);
+        string path = PathOf(id);
+        if (!TryRead(copyPath, codec, out T value, out byte[] bytes, out string reason))
+        {
+            StorageLog.Warning("the copy '" + copyPath + "' of save '" + id + "' could not be read (" + reason + ")");
+            return null;
+        }
+
+        if (!_blocked.ContainsKey(id) && !File.Exists(path) && !Directory.Exists(path))
+        {
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes);
+                StorageLog.Warning("save '" + id + "' was restored from the copy '" + copyPath + "'");
+            }
+            catch (IOException ex)
+            {
+                // Nothing stands under the main name, so the next save can still write it.
+                StorageLog.Warning("save '" + id + "' was read from the copy '" + copyPath + "', which could not be written back to '" + path + "' (" + StorageErrors.Describe(ex) + ")");
+            }
+        }
+
+        return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromCopy, value, null);
+    }
+
+    /// <summary>The words for a folder standing where the file of <paramref name="id"/> belongs.</summary>
+    public static string FolderInTheWayText(string id) => "a folder named " + id + " is in the way";
 
     /// <summary>
     /// The main file is missing (<paramref name="mainBytes"/> null) or unreadable and the backup reads. The backup
@@ -123,7 +181,7 @@ public sealed class SaveLibrary
             catch (IOException ex)
             {
                 // Replacing the main file now would lose the only copy of what it holds.
-                _blocked.Add(id);
+                _blocked[id] = UnreadableInTheWay;
                 StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor copied aside (" + ex.Message + "); playing from the backup, and saves under '" + id + "' are off");
                 return new SaveLoadResult<T>(SaveLoadStatus.LoadedFromBackup, value, null, reason);
             }
@@ -138,7 +196,7 @@ public sealed class SaveLibrary
         catch (IOException ex)
         {
             // A save would roll whatever is under the main name over the good backup.
-            _blocked.Add(id);
+            _blocked[id] = UnreadableInTheWay;
             StorageLog.Warning("save '" + id + "' was read from its backup, which could not be copied back to '" + path + "' (" + ex.Message + "); saves under '" + id + "' are off");
         }
 
@@ -184,16 +242,18 @@ public sealed class SaveLibrary
     {
         ArgumentNullException.ThrowIfNull(codec);
         string path = PathOf(id);
-        if (_blocked.Contains(id))
+        if (_blocked.TryGetValue(id, out string? blockedBy))
         {
-            return Failed(id, UnreadableInTheWay, "save '" + id + "' skipped: an unreadable file is still at '" + path + "'");
+            return Failed(id, blockedBy, "save '" + id + "' skipped: " + blockedBy + " at '" + path + "'");
         }
 
         try
         {
             byte[] bytes = SaveCipher.Encode(codec.Serialize(value), _password);
             Directory.CreateDirectory(_directory);
-            AtomicFile.WriteAllBytes(path, bytes, path + BackupSuffix);
+            // A folder where the backup goes is not ours to touch: the save is still atomic, only without that copy.
+            string backupPath = path + BackupSuffix;
+            AtomicFile.WriteAllBytes(path, bytes, Directory.Exists(backupPath) ? null : backupPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
         {
@@ -238,12 +298,25 @@ public sealed class SaveLibrary
         bytes = [];
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = PlayerFiles.ReadAll(path);
             value = codec.Deserialize(SaveCipher.Decode(bytes, _password));
             reason = string.Empty;
             return true;
         }
-        catch (Exception ex) when (ex is FormatException or JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FormatException or JsonException)
+        {
+            // However the decoding failed, with this password it reads the same to the player.
+            value = default!;
+            reason = SaveCipher.UndecodableText;
+            return false;
+        }
+        catch (NotAPlayerFileException ex)
+        {
+            value = default!;
+            reason = ex.Reason;
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             value = default!;
             reason = ex.Message;
@@ -261,7 +334,7 @@ public sealed class SaveLibrary
         }
         catch (IOException ex)
         {
-            _blocked.Add(id);
+            _blocked[id] = UnreadableInTheWay;
             StorageLog.Warning("save file '" + path + "' could not be read (" + reason + ") nor moved aside (" + ex.Message + "); saves under '" + id + "' are off");
             return null;
         }

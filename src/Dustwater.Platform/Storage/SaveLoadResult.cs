@@ -22,6 +22,9 @@ public sealed class SaveLoadResult<T>
     /// <summary>The loaded value, the backup's value, or the default that was passed in.</summary>
     public T Value { get; }
 
+    /// <summary>A folder found in the place of the file or of its backup (left as it is), or null.</summary>
+    public string? FolderPath { get; init; }
+
     /// <summary>Where an unreadable file was moved to, or null when nothing was moved.</summary>
     public string? DamagedPath { get; }
 }

@@ -14,4 +14,7 @@ public enum SaveLoadStatus
 
     /// <summary>The file was missing or could not be read; the value came from the backup of the previous save.</summary>
     LoadedFromBackup,
+
+    /// <summary>Neither the file nor its backup gave a value; it came from a copy kept elsewhere, which was put back as the file.</summary>
+    LoadedFromCopy,
 }

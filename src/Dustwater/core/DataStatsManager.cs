@@ -79,6 +79,12 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Why the save file could not be read, or null.</summary>
     public string? DamagedReason { get; private set; }
 
+    /// <summary>The rolling backup this run's town was brought back from, or null.</summary>
+    public string? RestoredFromPath { get; private set; }
+
+    /// <summary>A folder found in the place of the save or of its backup at start (left as it is), or null.</summary>
+    public string? FolderInTheWay { get; private set; }
+
     /// <summary>Set-aside files of earlier starts that read with this run's password (found once, at start-up).</summary>
     public IReadOnlyList<SetAsideSave<PlayerStatsData>> SetAsideSaves { get; private set; } = [];
 
@@ -332,6 +338,8 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
             LoadOutcome = result.Outcome;
             DamagedFilePath = result.DamagedPath;
             DamagedReason = result.Reason;
+            RestoredFromPath = result.RestoredFrom;
+            FolderInTheWay = result.FolderPath;
         }
         else
         {

@@ -14,4 +14,7 @@ public enum LoadOutcome
 
     /// <summary>The save file was missing, or could not be read and was set aside; the backup of the previous save was read.</summary>
     LoadedFromBackup = 3,
+
+    /// <summary>Neither the save file nor its backup read; the newest rolling backup that reads was brought back.</summary>
+    RestoredFromBackups = 4,
 }

@@ -10,7 +10,8 @@ namespace Dustwater.Core;
 /// <summary>
 /// Rolling backups of the save in the <c>backups</c> folder of the data directory: after a save, a byte copy of
 /// the file is kept when it decodes and the newest backup is at least <see cref="Spacing"/> old; the newest
-/// <see cref="Kept"/> are kept and older ones dropped. A backup never fails the save it follows.
+/// <see cref="Kept"/> are kept and older ones dropped, unless an older one holds more progress than every newer one.
+/// A backup never fails the save it follows.
 /// </summary>
 public sealed class SaveBackups
 {
@@ -29,6 +30,7 @@ public sealed class SaveBackups
     private readonly string _directory;
     private readonly string _password;
     private readonly TimeProvider _clock;
+    private readonly Dictionary<string, PlayerStatsData?> _towns = new(StringComparer.Ordinal);
     private DateTimeOffset? _newest;
     private bool _looked;
 
@@ -102,7 +104,7 @@ public sealed class SaveBackups
 
         try
         {
-            byte[] bytes = File.ReadAllBytes(savePath);
+            byte[] bytes = PlayerFiles.ReadAll(savePath);
             if (!SaveTransfer.TryDecode(bytes, _password, out _, out string reason))
             {
                 Warn("'" + savePath + "' did not decode (" + reason + "); no backup was made of it");
@@ -128,11 +130,48 @@ public sealed class SaveBackups
         }
     }
 
+    /// <summary>
+    /// Drops the oldest backups beyond <see cref="Kept"/>, except one whose town holds more progress than every newer
+    /// backup: a fresh or reset town cannot push out an older, bigger one. A backup that does not decode with this
+    /// password is not judged and stays.
+    /// </summary>
     private void DropOldest()
     {
         IReadOnlyList<string> all = List();
-        for (int i = 0; i < all.Count - Kept; i++)
+        int excess = all.Count - Kept;
+        if (excess <= 0)
         {
+            return;
+        }
+
+        // The best town among the newer backups, walking from the newest down to the ones that may go.
+        PlayerStatsData? bestNewer = null;
+        var protectedOnes = new bool[all.Count];
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            PlayerStatsData? town = TownOf(all[i]);
+            if (town is null)
+            {
+                protectedOnes[i] = true;
+                continue;
+            }
+
+            if (bestNewer is null || SetAsideOffer.CompareProgress(town, bestNewer) > 0)
+            {
+                protectedOnes[i] = bestNewer is not null;
+                bestNewer = town;
+            }
+        }
+
+        for (int i = 0; i < all.Count && excess > 0; i++)
+        {
+            if (protectedOnes[i])
+            {
+                continue;
+            }
+
+            excess--;
+            _towns.Remove(all[i]);
             try
             {
                 File.Delete(all[i]);
@@ -142,6 +181,31 @@ public sealed class SaveBackups
                 Warn("could not drop the old backup '" + all[i] + "': " + ex.Message);
             }
         }
+    }
+
+    /// <summary>The town in a backup, decoded once per run (a backup's bytes never change), or null when it does not decode.</summary>
+    private PlayerStatsData? TownOf(string path)
+    {
+        if (_towns.TryGetValue(path, out PlayerStatsData? known))
+        {
+            return known;
+        }
+
+        PlayerStatsData? town = null;
+        try
+        {
+            if (SaveTransfer.TryDecode(PlayerFiles.ReadAll(path), _password, out PlayerStatsData data, out _))
+            {
+                town = data;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Warn("could not read the backup '" + path + "': " + ex.Message);
+        }
+
+        _towns[path] = town;
+        return town;
     }
 
     private static bool TryStamp(string name, out DateTimeOffset stamp)

@@ -73,9 +73,15 @@ public sealed class SaveTransfer
             return new SaveTransferResult(false, "The save cannot be exported: " + read.Message);
         }
 
+        string? named = destination is null ? null : Path.GetFullPath(destination);
+        if (named is not null && (File.Exists(named) || Directory.Exists(named)))
+        {
+            return new SaveTransferResult(false, "The save could not be exported: '" + named + "' already exists, and an export never replaces a file.");
+        }
+
         try
         {
-            string written = destination is null ? WriteDated(bytes, null) : WriteNamed(Path.GetFullPath(destination), bytes);
+            string written = named is null ? WriteDated(bytes, null) : WriteNamed(named, bytes);
             return new SaveTransferResult(true, "Exported the save to " + written + ".", written);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -99,7 +105,7 @@ public sealed class SaveTransfer
 
         try
         {
-            string written = WriteDated(File.ReadAllBytes(SavePath), tag);
+            string written = WriteDated(PlayerFiles.ReadAll(SavePath), tag);
             return new SaveTransferResult(true, "The town before it was kept as " + written + ".", written);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -191,27 +197,24 @@ public sealed class SaveTransfer
         bytes = [];
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return new SaveTransferResult(false, "there is no file at " + path + ".");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                return new SaveTransferResult(false, "the file is far too large to be a save.");
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = PlayerFiles.ReadAll(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return new SaveTransferResult(false, "there is no file at " + path + ".");
+        }
+        catch (NotAPlayerFileException ex)
+        {
+            return new SaveTransferResult(false, "it cannot be a save: " + ex.Reason + ".");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new SaveTransferResult(false, "the file could not be read (" + ex.Message + ").");
+            return new SaveTransferResult(false, "the file could not be read (" + StorageErrors.Describe(ex) + ").");
         }
 
         return TryDecode(bytes, _password, out data, out string reason)
             ? new SaveTransferResult(true, "It reads.", path)
-            : new SaveTransferResult(false, "it is damaged, not a save, or saved with another password: " + reason);
+            : new SaveTransferResult(false, "it is not a save this game can read (" + reason + ").");
     }
 
     /// <summary>True when <paramref name="bytes"/> are a whole save file that decodes with <paramref name="password"/> into a valid state.</summary>
@@ -225,8 +228,10 @@ public sealed class SaveTransfer
         }
         catch (Exception ex) when (ex is FormatException or JsonException or ArgumentException)
         {
+            // Whichever layer failed, with this password it reads the same: a wrong password can fail in any of them.
+            Log.Debug("[saves] a file did not decode: " + ex.Message);
             data = new PlayerStatsData();
-            reason = ex.Message;
+            reason = SaveCipher.UndecodableText;
             return false;
         }
     }

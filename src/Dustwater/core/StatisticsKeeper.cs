@@ -167,7 +167,7 @@ public sealed class StatisticsKeeper : Component
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = PlayerFiles.ReadAll(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -46,7 +46,10 @@ internal static class DataDirectoryStart
             return AlreadyRunningExit;
         }
 
+        // Every folder the game writes in: a crash during a backup or an export leaves its temporary there.
         AtomicFile.RemoveLeftovers(directory);
+        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Core.SaveBackups.BackupsFolder));
+        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Core.SaveTransfer.ExportsFolder));
         return 0;
     }
 }

@@ -134,7 +134,9 @@ public sealed class GameSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Bounded and only a regular file: a settings path naming a pipe or a device must not hang the start.
+            using var reader = new StreamReader(new MemoryStream(Dustwater.Platform.Storage.PlayerFiles.ReadAll(path)), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -23,6 +23,16 @@ public sealed class SaveNoticeController : Component
     /// <summary>Last line when the backup was read.</summary>
     public const string RestoredText = "The previous save was restored.";
 
+    /// <summary>First line when a folder stands where a save file belongs.</summary>
+    public const string FolderHeadline = "A folder is where a save file belongs:";
+
+    /// <summary>What to do about the folder.</summary>
+    public const string FolderAdvice = "Nothing in it is touched. Move or rename it, then start the game again.";
+
+    /// <summary>"The backup playerData-….save was restored." for a rolling backup brought back.</summary>
+    public static string RestoredCopyText(string? path) =>
+        "The backup " + System.IO.Path.GetFileName(path ?? string.Empty) + " from backups was restored.";
+
     // Longer paths are shortened in the middle so the notice keeps its size; the file name stays readable.
     private const int MaxPathLength = 72;
 
@@ -49,6 +59,7 @@ public sealed class SaveNoticeController : Component
     {
         LoadOutcome.Damaged => NewTownText,
         LoadOutcome.LoadedFromBackup => RestoredText,
+        LoadOutcome.RestoredFromBackups => RestoredText,
         _ => null,
     };
 
@@ -88,21 +99,47 @@ public sealed class SaveNoticeController : Component
     {
         DataStatsManager? engine = DataStatsManager.Instance;
         string? outcome = engine is null ? null : OutcomeText(engine.LoadOutcome);
-        if (outcome is null || engine is null)
+        if (engine is null || (outcome is null && engine.FolderInTheWay is null))
         {
             Close();
             return;
         }
 
-        bool missing = engine.LoadOutcome == LoadOutcome.LoadedFromBackup && engine.DamagedFilePath is null && engine.DamagedReason is null;
+        if (engine.LoadOutcome == LoadOutcome.RestoredFromBackups)
+        {
+            outcome = RestoredCopyText(engine.RestoredFromPath);
+        }
+
+        if (engine.FolderInTheWay is string folder)
+        {
+            ShowFolder(folder, outcome);
+            return;
+        }
+
+        bool missing = engine.LoadOutcome is LoadOutcome.LoadedFromBackup or LoadOutcome.RestoredFromBackups && engine.DamagedFilePath is null && engine.DamagedReason is null;
         _headlineText.Text = missing ? MissingHeadline : Headline;
 
         _pathText.Text = missing ? string.Empty : MovedToText(engine.DamagedFilePath);
 
         _reasonText.Text = ReasonText(engine.DamagedReason);
 
-        _outcomeText.Text = outcome;
+        _outcomeText.Text = outcome ?? string.Empty;
 
+        _noticeCanvas.Enabled = true;
+    }
+
+    /// <summary>
+    /// A folder where the save or its backup belongs: it is named, and the player told what to do. In the save's place
+    /// it stops every save; in the backup's, saves go on without that copy.
+    /// </summary>
+    private void ShowFolder(string folder, string? outcome)
+    {
+        bool savesOff = !folder.EndsWith(".bak", StringComparison.Ordinal);
+        _headlineText.Text = FolderHeadline;
+        _pathText.Text = Shorten(folder);
+        _reasonText.Text = FolderAdvice;
+        string town = outcome ?? "Your town loaded.";
+        _outcomeText.Text = town + (savesOff ? " Progress is not saved until then." : " Saves keep no backup copy until then.");
         _noticeCanvas.Enabled = true;
     }
 }

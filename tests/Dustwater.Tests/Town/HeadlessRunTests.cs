@@ -149,7 +149,7 @@ public sealed class HeadlessRunTests : IDisposable
         (int exit, string output) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", _dir);
 
         Assert.Equal(4, exit);
-        Assert.Contains("progress NOT saved (an unreadable save file is in the way)", output, StringComparison.Ordinal);
+        Assert.Contains("progress NOT saved (a folder named playerData is in the way)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("saved to", output, StringComparison.Ordinal);
     }
 }
