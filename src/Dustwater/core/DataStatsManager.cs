@@ -44,6 +44,12 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>A building's level changed, or is announced after loading.</summary>
     public event Action<BuildingPlaceEnum>? UpdateBuildingLevelAction;
 
+    /// <summary>
+    /// The player state is about to be written (raised before every save). What must never run ahead of the save, the
+    /// time away is counted from, is stored here: a crash between the two can then only pay too little, never twice.
+    /// </summary>
+    public event Action? PlayerSavingAction;
+
     /// <summary>The player state was written (raised after every save that worked).</summary>
     public event Action? PlayerSavedAction;
 
@@ -269,6 +275,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
             return;
         }
 
+        PlayerSavingAction?.Invoke();
         if (Store.Save(_playerData))
         {
             SaveCount++;
@@ -359,6 +366,11 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     public bool RestoreSetAside(SetAsideSave<PlayerStatsData> found)
     {
         ArgumentNullException.ThrowIfNull(found);
+        if (_loaded && Store is not null)
+        {
+            PlayerSavingAction?.Invoke();
+        }
+
         if (!_loaded || Store is null || !Store.Save(found.Value))
         {
             SaveProblem = Store?.LastSaveError ?? SaveProblem;

@@ -149,7 +149,23 @@ public sealed class CommandLine
         /// <summary>An option with a text value, e.g. a path; given twice, the last one counts.</summary>
         public Option<string> Value(string name, string valueName, string help)
         {
-            var option = new Option<string>(name) { Arity = ArgumentArity.OneOrMore, CustomParser = r => r.Tokens[^1].Value };
+            // An empty or blank path is a script's unset variable, never a place: "" would mean the default folder.
+            string what = valueName == "DIR" ? "a folder" : "a file";
+            var option = new Option<string>(name)
+            {
+                Arity = ArgumentArity.OneOrMore,
+                CustomParser = r =>
+                {
+                    string value = r.Tokens[^1].Value;
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        r.AddError(name + " needs " + what + ", not an empty text");
+                        return null;
+                    }
+
+                    return value;
+                },
+            };
             return Add(option, name + " " + valueName, help, offered: true);
         }
 

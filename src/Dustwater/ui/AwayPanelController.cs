@@ -9,7 +9,7 @@ using Dustwater.Platform.UI;
 namespace Dustwater.UI;
 
 /// <summary>
-/// Time away: keeps the time of every save that worked, and at start, where earning while away is on, credits the
+/// Time away: keeps the time of every save (stored just before it is written), and at start, where earning while away is on, credits the
 /// places a bandit runs with the cycles they would have finished since the last save (through the production
 /// engine), then says how long the game was closed and what each place earned. Dismissed with its button or Esc.
 /// </summary>
@@ -79,7 +79,8 @@ public sealed class AwayPanelController : Component
         DataStatsManager? engine = DataStatsManager.Instance;
         if (engine is not null)
         {
-            engine.PlayerSavedAction += OnSaved;
+            // Before the save, not after: a crash between the two must not pay the same time away twice.
+            engine.PlayerSavingAction += OnSaving;
             _subscribed = true;
         }
 
@@ -117,11 +118,11 @@ public sealed class AwayPanelController : Component
     {
         if (_subscribed && DataStatsManager.Exists)
         {
-            DataStatsManager.Instance!.PlayerSavedAction -= OnSaved;
+            DataStatsManager.Instance!.PlayerSavingAction -= OnSaving;
         }
     }
 
-    private void OnSaved() => AwayEarnings.StoreLastSave(_preferences, Clock.GetUtcNow());
+    private void OnSaving() => AwayEarnings.StoreLastSave(_preferences, Clock.GetUtcNow());
 
     private void Show(AwayReport report)
     {

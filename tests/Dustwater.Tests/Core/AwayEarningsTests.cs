@@ -135,6 +135,34 @@ public class AwayEarningsTests
         Assert.False(panel.IsOpen);
     }
 
+    /// <summary>A crash: not an I/O error, so nothing of the code under test gets to tidy up.</summary>
+    private sealed class Killed : Exception
+    {
+    }
+
+    [Fact]
+    public void A_crash_between_storing_the_time_and_writing_the_save_can_only_pay_too_little()
+    {
+        using var town = new AwayTown(TimeSpan.FromHours(1), file: true);
+        Assert.True(town.Town.Away.Report!.Earned);
+        PreferenceStore preferences = town.Host.Scene.Preferences;
+        DateTimeOffset? storedAtTheCrash = null;
+        town.Store.OnSave = () =>
+        {
+            storedAtTheCrash = AwayEarnings.LastSave(preferences);
+            throw new Killed();
+        };
+
+        Assert.Throws<Killed>(town.Town.Engine.Save);
+        town.Store.OnSave = null;
+
+        // No save with the credit in it was kept, and the time is already the new one: the next start pays nothing
+        // for this hour again (and nothing twice whichever way the crash falls).
+        Assert.Equal(town.Clock.GetUtcNow(), storedAtTheCrash);
+        Assert.Equal(0, town.Store.Saves);
+        Assert.Equal(TimeSpan.Zero, AwayEarnings.Away(AwayEarnings.LastSave(preferences), town.Clock.GetUtcNow()));
+    }
+
     [Theory]
     [InlineData(false, "Nets the catch while you mind the town.")]
     [InlineData(true, "Nets the catch while you nap.")]

@@ -18,8 +18,12 @@ internal sealed class MemoryPlayerStore : IPlayerStore
 
     public PlayerLoadResult Load() => new(Saved!, LoadOutcome.Loaded, null);
 
+    /// <summary>Runs at the start of every save, before anything is kept: a test's crash point.</summary>
+    public System.Action? OnSave { get; set; }
+
     public bool Save(PlayerStatsData data)
     {
+        OnSave?.Invoke();
         Saved = data;
         Saves++;
         return true;

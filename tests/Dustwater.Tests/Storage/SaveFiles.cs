@@ -82,6 +82,8 @@ internal static class SaveFiles
         yield return ("cipher text not whole blocks", true, WithPayload(payload[..^1]));
         yield return ("last cipher block missing", true, WithPayload(payload[..^32]));
         yield return ("wrong password", true, Encoded(KnownJson, "not the password"));
+        // With this salt and IV the garbage of this password happens to end in valid padding and fails a layer further in.
+        yield return ("wrong password that passes the padding check", true, Encoded(KnownJson, "another-332"));
         yield return ("flipped bit in the salt", true, WithPayload(Flip(payload, 0, 0x01)));
         yield return ("flipped bit in the first cipher block", true, WithPayload(Flip(payload, 64, 0x01)));
         yield return ("flipped bit in the last cipher block", true, WithPayload(Flip(payload, payload.Length - 1, 0x80)));

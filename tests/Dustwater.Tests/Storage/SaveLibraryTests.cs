@@ -138,6 +138,8 @@ public sealed class SaveLibraryTests : IDisposable
 
         Assert.Equal(SaveLoadStatus.Damaged, result.Status);
         Assert.Same(fallback, result.Value);
+        // Whichever layer failed, the player reads one reason: a wrong password can fail in any of them.
+        Assert.Equal(SaveCipher.UndecodableText, result.Reason);
         Assert.Equal(_dir[DamagedName], result.DamagedPath);
         Assert.Equal(bytes, File.ReadAllBytes(result.DamagedPath!));
         Assert.Equal([DamagedName], _dir.Names());

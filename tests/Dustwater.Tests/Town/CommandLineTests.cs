@@ -73,6 +73,11 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--settings needs a value", "--settings", "--dev")]
     [InlineData("--frames needs a value", "--frames", "3", "--frames")]
+    [InlineData("--data-dir needs a folder, not an empty text", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not an empty text", "--data-dir", "good", "--data-dir", " ")]
+    [InlineData("--export-save needs a file, not an empty text", "--export-save", "")]
+    [InlineData("--import-save needs a file, not an empty text", "--import-save", "\t")]
+    [InlineData("--settings needs a file, not an empty text", "--settings", "")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("unknown option '--fames'; did you mean --frames?", "--fames", "5")]
@@ -119,6 +124,11 @@ public class CommandLineTests
         (exit, _, string stderr) = GameProcess.Run(output: null, args: ["--fames", "5"]);
         Assert.Equal(2, exit);
         Assert.StartsWith("dustwater: unknown option '--fames'; did you mean --frames?\n" + CommandLine.Usage, stderr.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+
+        // An unset variable in a script must not quietly mean the player's own folder.
+        (exit, _, stderr) = GameProcess.Run(output: null, args: ["--data-dir", "", "--headless", "--frames", "1"]);
+        Assert.Equal(2, exit);
+        Assert.StartsWith("dustwater: --data-dir needs a folder, not an empty text\n", stderr.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
     private static string RepoRoot()
