@@ -112,7 +112,7 @@ public sealed class SaveNoticeController : Component
 
         if (engine.FolderInTheWay is string folder)
         {
-            ShowFolder(folder, outcome);
+            ShowFolder(folder, outcome ?? (engine.LoadOutcome == LoadOutcome.Loaded ? "Your town loaded." : NewTownText));
             return;
         }
 
@@ -132,14 +132,13 @@ public sealed class SaveNoticeController : Component
     /// A folder where the save or its backup belongs: it is named, and the player told what to do. In the save's place
     /// it stops every save; in the backup's, saves go on without that copy.
     /// </summary>
-    private void ShowFolder(string folder, string? outcome)
+    private void ShowFolder(string folder, string outcome)
     {
         bool savesOff = !folder.EndsWith(".bak", StringComparison.Ordinal);
         _headlineText.Text = FolderHeadline;
         _pathText.Text = Shorten(folder);
         _reasonText.Text = FolderAdvice;
-        string town = outcome ?? "Your town loaded.";
-        _outcomeText.Text = town + (savesOff ? " Progress is not saved until then." : " Saves keep no backup copy until then.");
+        _outcomeText.Text = outcome + (savesOff ? " Progress is not saved until then." : " Saves keep no backup copy until then.");
         _noticeCanvas.Enabled = true;
     }
 }

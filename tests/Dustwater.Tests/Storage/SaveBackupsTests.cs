@@ -91,8 +91,39 @@ public class SaveBackupsTests
             Assert.True(store.Save(new PlayerStatsData()));
         }
 
+        // Ours by name but unreadable with this password: it may be a town of another password, so it is not judged.
         Assert.Equal(SaveBackups.Kept + 1, Names(backups).Length);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(backups, "playerData-keep-me.save")));
+        Assert.Equal("earlier run", File.ReadAllText(Path.Combine(backups, SaveBackups.NameFor(_start.AddMinutes(-2)))));
+    }
+
+    [Fact]
+    public void A_fresh_town_never_pushes_out_the_backup_of_a_bigger_older_one()
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            clock.Now = _start.AddMinutes(5 * i);
+            Assert.True(store.Save(SaveFiles.Town(1000, farmLevel: (ulong)(10 + i))));
+        }
+
+        // A reset: a fresh town saved for an hour and more, and one more backup of a town that has grown a little.
+        for (int i = SaveBackups.Kept; i < (3 * SaveBackups.Kept) - 1; i++)
+        {
+            clock.Now = _start.AddMinutes(5 * i);
+            Assert.True(store.Save(SaveFiles.Town(100)));
+        }
+
+        clock.Now = _start.AddMinutes(5 * ((3 * SaveBackups.Kept) - 1));
+        Assert.True(store.Save(SaveFiles.Town(100, farmLevel: 1)));
+
+        string[] names = Names(backups);
+        Assert.Equal(SaveBackups.Kept, names.Length);
+        // The biggest town (the last of the old ones) stays; the older, smaller old ones and the oldest fresh ones went.
+        Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(5 * (SaveBackups.Kept - 1))), names[0]);
+        Assert.Equal(19UL, SaveFiles.ReadTown(Path.Combine(backups, names[0])).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
+        Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(5 * ((2 * SaveBackups.Kept) + 1))), names[1]);
     }
 
     [Fact]
