@@ -3,6 +3,19 @@ namespace Dustwater.Core;
 /// <summary>Balance arithmetic that saturates instead of wrapping, so a full purse never turns into an empty one.</summary>
 public static class CurrencyMath
 {
+    /// <summary>
+    /// The largest balance the game holds: the largest integer the save file can carry (its integers are signed
+    /// 64-bit). A balance is capped here rather than at the unsigned maximum, so what reloads is what was on screen.
+    /// </summary>
+    public const ulong MaxBalance = long.MaxValue;
+
+    /// <summary>balance + amount, capped at <see cref="MaxBalance"/>.</summary>
+    public static ulong AddToBalance(ulong balance, ulong amount)
+    {
+        ulong sum = SaturatingAdd(balance, amount);
+        return sum > MaxBalance ? MaxBalance : sum;
+    }
+
     /// <summary>a + b, or <see cref="ulong.MaxValue"/> when the sum does not fit.</summary>
     public static ulong SaturatingAdd(ulong a, ulong b)
     {

@@ -208,7 +208,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         if (_playerData.BuildingStatsDataDic.TryGetValue(kind, out BuildingStatsData? data))
         {
             ulong before = _playerData.CurrencyCount;
-            _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(before, GetBuildEarnings(kind, 0));
+            _playerData.CurrencyCount = CurrencyMath.AddToBalance(before, GetBuildEarnings(kind, 0));
             EarnedThisRun = CurrencyMath.SaturatingAdd(EarnedThisRun, _playerData.CurrencyCount - before);
             data.IsNeedingForRelease = false;
             data.CurrentSeconds = 0f;
@@ -233,7 +233,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
 
         ulong amount = CurrencyMath.SaturatingMultiply(GetBuildEarnings(kind, 0), cycles);
         ulong before = _playerData.CurrencyCount;
-        _playerData.CurrencyCount = CurrencyMath.SaturatingAdd(before, amount);
+        _playerData.CurrencyCount = CurrencyMath.AddToBalance(before, amount);
         ReleaseProductionAction?.Invoke(kind);
         UpdateCurrencyAction?.Invoke();
         UpdateProductionDataAction?.Invoke();
@@ -400,13 +400,15 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     }
 
     /// <summary>
-    /// Brings a loaded map to one record per real kind: a "Default" entry is dropped, missing kinds get default
+    /// Brings a loaded map to one record per real kind (and the balance to what the file can hold): a "Default" entry is dropped, missing kinds get default
     /// records after the loaded ones (ascending), and a cycle outside 0 .. its length is clamped into it.
     /// </summary>
     private void Normalize()
     {
         var map = _playerData.BuildingStatsDataDic;
         map.Remove(BuildingPlaceEnum.Default);
+        // A file written by hand may hold more than the game keeps; it is brought to what the next save can write.
+        _playerData.CurrencyCount = Math.Min(_playerData.CurrencyCount, CurrencyMath.MaxBalance);
         for (int k = 1; k < _buildingsCountLength; k++)
         {
             var kind = (BuildingPlaceEnum)k;

@@ -188,12 +188,27 @@ public class DataStatsManagerTests
         Assert.Equal(8UL, f.Engine.GetBuildingEarningsPerSecond());
     }
 
-    [Fact]
-    public void A_collection_never_wraps_the_balance()
+    [Theory]
+    [InlineData(long.MaxValue - 5UL, "tap")]
+    [InlineData(long.MaxValue - 5UL, "away")]
+    [InlineData(long.MaxValue, "tap")]
+    [InlineData(ulong.MaxValue - 5, "tap")]
+    [InlineData(ulong.MaxValue, "away")]
+    public void The_balance_stops_at_what_the_file_can_hold_and_reloads_as_shown(ulong saved, string how)
     {
-        using var f = new EconomyFixture(Saved(ulong.MaxValue - 5, (BuildingPlaceEnum.FishFarm, 1, 0f, false)));
-        f.Facade.AddClick(BuildingPlaceEnum.FishFarm);
-        Assert.Equal(ulong.MaxValue, f.Engine.PlayerStatsData.CurrencyCount);
+        using var f = new EconomyFixture(Saved(saved, (BuildingPlaceEnum.FishFarm, 1, 0f, false)));
+        if (how == "tap")
+        {
+            f.Facade.AddClick(BuildingPlaceEnum.FishFarm);
+        }
+        else
+        {
+            f.Engine.CreditCycles(BuildingPlaceEnum.FishFarm, 1000);
+        }
+
+        Assert.Equal((ulong)long.MaxValue, f.Engine.PlayerStatsData.CurrencyCount);
+        var codec = new PlayerStatsJson();
+        Assert.Equal((ulong)long.MaxValue, codec.Deserialize(codec.Serialize(f.Engine.PlayerStatsData)).CurrencyCount);
     }
 
     [Fact]

@@ -2,7 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Timing;
+using Dustwater.Settings;
+using Dustwater.UI;
 using Dustwater.Platform.Storage;
 using Dustwater.Tests.Support;
 using Xunit;
@@ -143,5 +148,46 @@ public sealed class BackupRecoveryTests : IDisposable
         }
 
         Assert.Equal(main != "folder", store.Save(result.Data));
+    }
+
+    /// <summary>The notice a start shows, as a town built on the data directory shows it.</summary>
+    private SaveNoticeController StartTown()
+    {
+        var store = new SavePlayerStore(new SaveLibrary(_dir.Path, SaveFiles.Password))
+        {
+            Backups = new SaveBackups(_dir.Path, SaveFiles.Password),
+        };
+        var scene = new Scene();
+        TownScene town = TownScene.Build(scene, new TownContext(new GameSettings(), store, _dir.Path));
+        town.Hud.RestoreOffer.Preferences = PreferenceStore.InMemory();
+        var loop = new GameLoop(scene, new ManualClock());
+        loop.Start();
+        loop.Step();
+        SaveNoticeController notice = town.Hud.SaveNotice;
+        loop.Quit();
+        return notice;
+    }
+
+    [Theory]
+    [InlineData("damaged", "missing", "Your save file could not be read.", "The backup playerData-20240102T030500Z.save from backups was restored.")]
+    [InlineData("missing", "missing", "Your save file was missing.", "The backup playerData-20240102T030500Z.save from backups was restored.")]
+    [InlineData("folder", "good", "A folder is where a save file belongs:", "The previous save was restored. Progress is not saved until then.")]
+    [InlineData("good", "folder", "A folder is where a save file belongs:", "Your town loaded. Saves keep no backup copy until then.")]
+    [InlineData("missing", "folder", "A folder is where a save file belongs:", "The backup playerData-20240102T030500Z.save from backups was restored. Saves keep no backup copy until then.")]
+    public void The_notice_names_the_backup_brought_back_or_the_folder_in_the_way(string main, string bak, string headline, string outcome)
+    {
+        Put(main, _dir[Id], 30);
+        Put(bak, _dir[Id + ".bak"], 20);
+        PutBackups("good");
+
+        SaveNoticeController notice = StartTown();
+
+        Assert.Equal(headline, notice._headlineText.Text);
+        Assert.Equal(outcome, notice._outcomeText.Text);
+        if (main == "folder" || bak == "folder")
+        {
+            Assert.Equal(main == "folder" ? _dir[Id] : _dir[Id + ".bak"], notice._pathText.Text);
+            Assert.Equal(SaveNoticeController.FolderAdvice, notice._reasonText.Text);
+        }
     }
 }
