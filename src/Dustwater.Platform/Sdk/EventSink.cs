@@ -15,9 +15,10 @@ namespace Dustwater.Platform.Sdk;
 /// and the most recent <see cref="MemoryCapacity"/> calls stay in memory.
 /// </summary>
 /// <remarks>
-/// The log only ever grows: it is opened in append mode for each line, so lines from earlier runs are
-/// never touched. A log that cannot be written is reported once and then left alone; the game goes on
-/// and the records stay in memory. Main thread only.
+/// Lines are appended, so lines from earlier runs are never rewritten, except that a log grown past
+/// <see cref="RotateAboveBytes"/> is cut to its newest <see cref="KeptBytes"/> (whole lines, replaced atomically)
+/// before a run's first record, so it cannot grow for ever. A log that cannot be written (or is not a regular file)
+/// is reported once and then left alone; the game goes on and the records stay in memory. Main thread only.
 /// </remarks>
 public sealed class EventSink
 {
@@ -26,6 +27,12 @@ public sealed class EventSink
 
     /// <summary>How many recent records are kept in memory.</summary>
     public const int MemoryCapacity = 256;
+
+    /// <summary>A log larger than this at a run's first record is cut down to its newest <see cref="KeptBytes"/>.</summary>
+    public const long RotateAboveBytes = 4L << 20;
+
+    /// <summary>How much of the newest part of a long log is kept (whole lines only).</summary>
+    public const int KeptBytes = 2 << 20;
 
     private readonly string? _directory;
     private readonly TimeProvider _timeProvider;
@@ -149,7 +156,7 @@ public sealed class EventSink
             }
 
             // A log cut off mid-line (a crash, an editor) must not glue its last record to our first one.
-            bool breakFirst = !_endChecked && EndsWithoutLineBreak(FilePath);
+            bool breakFirst = !_endChecked && PrepareLog(FilePath);
             _endChecked = true;
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             if (breakFirst)
@@ -166,20 +173,56 @@ public sealed class EventSink
         }
     }
 
-    private static bool EndsWithoutLineBreak(string path)
+    /// <summary>
+    /// Before a run's first line: refuses a log that is not a regular file (opening a pipe to append would wait for a
+    /// reader), cuts a long one down to its newest whole lines, and says whether it ends without a line break.
+    /// </summary>
+    private static bool PrepareLog(string path)
     {
         if (!File.Exists(path))
         {
             return false;
         }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (stream.Length == 0)
+        byte[] tail;
+        using (Storage.NativeFileOps.ReadHandle file = Storage.NativeFileOps.OpenForRead(path))
         {
-            return false;
+            if (file.Kind != Storage.NativeFileOps.FileKind.Regular)
+            {
+                throw new IOException("it is not a regular file");
+            }
+
+            long length = RandomAccess.GetLength(file.Handle);
+            if (length == 0)
+            {
+                return false;
+            }
+
+            if (length <= RotateAboveBytes)
+            {
+                Span<byte> last = stackalloc byte[1];
+                return RandomAccess.Read(file.Handle, last, length - 1) == 1 && last[0] != '\n';
+            }
+
+            tail = new byte[KeptBytes];
+            int read = 0;
+            while (read < tail.Length)
+            {
+                int n = RandomAccess.Read(file.Handle, tail.AsSpan(read), length - KeptBytes + read);
+                if (n == 0)
+                {
+                    break;
+                }
+
+                read += n;
+            }
+
+            tail = tail[..read];
         }
 
-        stream.Seek(-1, SeekOrigin.End);
-        return stream.ReadByte() != '\n';
+        // Only whole lines: the part before the first line break of the tail is the end of an older line.
+        int cut = Array.IndexOf(tail, (byte)'\n') + 1;
+        Storage.AtomicFile.WriteAllBytes(path, tail.AsSpan(cut));
+        return tail.Length > cut && tail[^1] != '\n';
     }
 }

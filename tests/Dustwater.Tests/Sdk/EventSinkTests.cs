@@ -51,6 +51,45 @@ public class EventSinkTests
         Assert.Equal(first.Records[1].Json, lines[2]);
     }
 
+    [Theory]
+    [InlineData(EventSink.RotateAboveBytes, false)]
+    [InlineData(EventSink.RotateAboveBytes + 1, true)]
+    public void A_log_past_its_limit_keeps_only_its_newest_whole_lines_at_the_next_start(long size, bool cut)
+    {
+        using var temp = new TempDirectory();
+        string path = Path.Combine(temp.Path, EventSink.FileName);
+        // Numbered lines of 100 bytes, the last one shortened to reach the size exactly.
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; text.Length < size; i++)
+        {
+            text.Append(i.ToString("D99", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        text.Length = (int)size;
+        text[^1] = '\n';
+        File.WriteAllText(path, text.ToString());
+        string[] original = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        new EventSink(temp.Path).Record("new");
+
+        string[] lines = File.ReadAllLines(path);
+        long length = new FileInfo(path).Length;
+        Assert.Equal("new", KindsOf(lines[^1..])[0]);
+        Assert.Equal(original[^1], lines[^2]);
+        if (cut)
+        {
+            Assert.InRange(length, EventSink.KeptBytes - 100, EventSink.KeptBytes + lines[^1].Length + 1);
+            // The first line kept is a whole line of the old log, and every line after it is kept in order.
+            int first = Array.IndexOf(original, lines[0]);
+            Assert.True(first > 0);
+            Assert.Equal(original[first..], lines[..^1]);
+        }
+        else
+        {
+            Assert.Equal(size + lines[^1].Length + 1, length);
+        }
+    }
+
     [Fact]
     public void A_missing_directory_is_created_on_the_first_write()
     {
@@ -68,6 +107,7 @@ public class EventSinkTests
         if (File.Exists("/dev/full"))
         {
             data.Add("disk is full");
+            data.Add("log is a pipe");
         }
 
         return data;
@@ -88,6 +128,14 @@ public class EventSinkTests
             case "directory is a file":
                 directory = Path.Combine(temp.Path, "not-a-directory");
                 File.WriteAllText(directory, "occupied");
+                break;
+            case "log is a pipe":
+                // Opened to append, a pipe waits for a reader: the log must be refused, not waited on.
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(temp.Path, EventSink.FileName)]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
                 break;
             default:
                 File.CreateSymbolicLink(Path.Combine(temp.Path, EventSink.FileName), "/dev/full");
