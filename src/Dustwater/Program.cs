@@ -110,7 +110,7 @@ internal static class Program
         var loop = new GameLoop(scene, clock);
         loop.Run(frames, () => clock.Advance(1.0 / 60.0));
         Console.WriteLine(
-            "dustwater: ran " + scene.Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
+            "dustwater: ran " + Plural.Of(scene.Time.FrameCount, "frame") + " headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
             SaveReport.Outcome(context.Store, context.DataDirectory));
         return context.Store?.LastSaveError is null ? 0 : SaveReport.SaveFailedExit;
     }

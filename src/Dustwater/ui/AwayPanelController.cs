@@ -63,7 +63,7 @@ public sealed class AwayPanelController : Component
     public static string PlaceLine(string name, AwayReport.Place place)
     {
         ArgumentNullException.ThrowIfNull(place);
-        string cycles = place.Cycles.ToString("N0", CultureInfo.InvariantCulture) + (place.Cycles == 1 ? " cycle" : " cycles");
+        string cycles = Plural.Of(place.Cycles, "cycle");
         return name + ": " + cycles + ", +" + CurrencyConverter.CurrencyConvert(place.Amount);
     }
 

@@ -168,7 +168,7 @@ public sealed class SavesPageController : Component
         _pendingData = data;
         _pendingReset = false;
         Ask("Replace this town with the export", name + "?",
-            "It holds " + SetAsideOffer.Levels(data) + " building levels and " + CurrencyConverter.CurrencyConvert(data.CurrencyCount) + " coins. This town is kept in exports first.");
+            "It holds " + Plural.Of(SetAsideOffer.Levels(data), "building level") + " and " + Plural.Coins(data.CurrencyCount) + ". This town is kept in exports first.");
     }
 
     /// <summary>Asks whether to start the town afresh.</summary>
