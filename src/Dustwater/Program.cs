@@ -41,10 +41,12 @@ internal static class Program
             return 0;
         }
 
-        // Before the data directory is even looked at: the stand-in run without a display keeps to its own folder.
+        // The stand-in run without a display keeps to its own folder; a data directory or settings file the player
+        // named is checked first, so that a mistake in either is said at once, not after a run under a virtual display.
         if (VirtualDisplayDemo.Needed(line, out string noDisplay))
         {
-            return VirtualDisplayDemo.Run(line, noDisplay);
+            int refused = CheckBeforeVirtualDisplay(line);
+            return refused != 0 ? refused : VirtualDisplayDemo.Run(line, noDisplay);
         }
 
         var refusal = new StringWriter();
@@ -100,6 +102,34 @@ internal static class Program
 
         int exit = WindowRunner.Run(scene, sprites => new TownContext(settings, store, dataDir, sprites, line.Dev) { Demo = line.Demo, Saves = saves }, line.Frames, line.Screenshot);
         return SaveReport.Finish(store, exit, Console.Error);
+    }
+
+    /// <summary>
+    /// The named data directory can be made and locked (the lock is let go again for the run that follows) and the
+    /// named settings file reads; 0, or the exit status after one line saying why.
+    /// </summary>
+    private static int CheckBeforeVirtualDisplay(CommandLine line)
+    {
+        if (line.DataDir is not null)
+        {
+            int opened = DataDirectoryStart.Open(line.DataDir, Console.Error, out DataDirectoryLock? probe);
+            probe?.Dispose();
+            if (opened != 0)
+            {
+                return opened;
+            }
+        }
+
+        try
+        {
+            _ = GameSettings.Load(line.SettingsFile);
+            return 0;
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine("dustwater: " + ex.Message);
+            return 2;
+        }
     }
 
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>
