@@ -5,6 +5,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Dustwater.Core;
 using Dustwater.Platform;
 
 namespace Dustwater.Hosting;
@@ -259,59 +260,19 @@ public sealed class CommandLine
             string typed = given.TrimStart('-');
             int value = typed.IndexOfAny(['=', ':']);
             typed = value < 0 ? typed : typed[..value];
-            string? best = null;
-            int bestDistance = int.MaxValue;
+            var names = new List<string>(_rows.Count);
+            var offered = new List<Row>(_rows.Count);
             foreach (Row row in _rows)
             {
-                if (!row.Offered)
+                if (row.Offered)
                 {
-                    continue;
-                }
-
-                string candidate = row.Option.Name.TrimStart('-');
-                // A beginning that only one option has is taken as that option ("--head").
-                int distance = typed.Length >= 3 && candidate.StartsWith(typed, StringComparison.OrdinalIgnoreCase)
-                    ? 1
-                    : Distance(typed, candidate);
-                if (distance <= Math.Max(1, candidate.Length / 3) && distance < bestDistance)
-                {
-                    best = row.Option.Name;
-                    bestDistance = distance;
+                    names.Add(row.Option.Name.TrimStart('-'));
+                    offered.Add(row);
                 }
             }
 
-            return best;
-        }
-
-        // Edits (insert, delete, replace, swap two neighbours) between two names, ignoring case.
-        private static int Distance(string a, string b)
-        {
-            var d = new int[a.Length + 1, b.Length + 1];
-            for (int i = 0; i <= a.Length; i++)
-            {
-                d[i, 0] = i;
-            }
-
-            for (int j = 0; j <= b.Length; j++)
-            {
-                d[0, j] = j;
-            }
-
-            for (int i = 1; i <= a.Length; i++)
-            {
-                for (int j = 1; j <= b.Length; j++)
-                {
-                    int cost = char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1;
-                    d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
-                    if (i > 1 && j > 1 && char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 2]) &&
-                        char.ToLowerInvariant(a[i - 2]) == char.ToLowerInvariant(b[j - 1]))
-                    {
-                        d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
-                    }
-                }
-            }
-
-            return d[a.Length, b.Length];
+            int nearest = NearestName.Find(typed, names);
+            return nearest < 0 ? null : offered[nearest].Option.Name;
         }
 
         private static void AppendHelpLine(StringBuilder text, string usage, string help) =>

@@ -18,6 +18,11 @@ public sealed class GameSettings
 {
     private static readonly Dictionary<string, Field> _fields = BuildFields();
 
+    private static readonly JsonDocumentOptions _jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Every key a settings file may hold, in the order they are listed.</summary>
+    public static IReadOnlyList<string> KnownKeys { get; } = [.. _fields.Keys];
+
     /// <summary>Production tick period in seconds (0 ticks every frame).</summary>
     public float TickSeconds { get; set; } = 0.1f;
 
@@ -141,34 +146,44 @@ public sealed class GameSettings
             throw new SettingsException(path, null, "cannot be read: " + ex.Message);
         }
 
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new SettingsException(path, null, "is empty: it should hold one JSON object, such as { \"citizens\": 20 }");
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(text, _jsonOptions);
         }
         catch (JsonException ex)
         {
-            throw new SettingsException(path, null, "is not valid JSON: " + ex.Message);
+            // The parser's own text speaks of bytes and tokens; the player needs the place and what to look for.
+            (int line, int column) = SettingsFilePosition.Of(text, ex.LineNumber ?? 0, ex.BytePositionInLine ?? 0);
+            throw new SettingsException(path, null, "is not valid JSON at line " + line.ToString(CultureInfo.InvariantCulture) + ", column " +
+                column.ToString(CultureInfo.InvariantCulture) + ": look there for a missing comma, colon, quote or brace");
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new SettingsException(path, null, "must hold one JSON object");
+                throw new SettingsException(path, null, "must hold one JSON object, such as { \"citizens\": 20 }");
             }
 
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
                 if (!_fields.TryGetValue(property.Name, out Field? field))
                 {
-                    throw new SettingsException(path, property.Name, "is not a known setting");
+                    int nearest = NearestName.Find(property.Name, KnownKeys);
+                    throw new SettingsException(path, property.Name, SettingsFilePosition.OfKey(text, property.Name), "is not a known setting" +
+                        (nearest < 0 ? string.Empty : "; did you mean \"" + KnownKeys[nearest] + "\"?"));
                 }
 
                 string? problem = field.Apply(settings, property.Value);
                 if (problem is not null)
                 {
-                    throw new SettingsException(path, property.Name, problem);
+                    throw new SettingsException(path, property.Name, SettingsFilePosition.OfKey(text, property.Name), problem);
                 }
             }
         }

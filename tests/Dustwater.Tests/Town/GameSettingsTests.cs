@@ -31,4 +31,28 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Contains("citizens", error.Message, StringComparison.Ordinal);
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{\n  \"citizens\": 20\n  \"avatar\": true\n}", "is not valid JSON at line 3, column 3")]
+    [InlineData("{ \"café\": 1 \"x\": 2 }", "is not valid JSON at line 1, column 13")]
+    [InlineData("", "is empty")]
+    [InlineData("[1]", "must hold one JSON object")]
+    [InlineData("{\n  \"citizens\": 20,\n  \"tickSecond\": 0.2\n}", "line 3, column 3: \"tickSecond\" is not a known setting; did you mean \"tickSeconds\"?")]
+    [InlineData("{ \"numberNotaton\": \"short\" }", "\"numberNotaton\" is not a known setting; did you mean \"numberNotation\"?")]
+    [InlineData("{ \"zebra\": 1 }", "\"zebra\" is not a known setting")]
+    [InlineData("{\n\"avatar\": 3 }", "line 2, column 1: \"avatar\" must be true or false")]
+    public void A_bad_file_is_told_in_the_games_words_with_its_line_and_column(string content, string expected)
+    {
+        File.WriteAllText(_file, content);
+
+        SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.Contains(_file, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("BytePosition", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("LineNumber", error.Message, StringComparison.Ordinal);
+        if (!expected.Contains("did you mean", StringComparison.Ordinal))
+        {
+            Assert.DoesNotContain("did you mean", error.Message, StringComparison.Ordinal);
+        }
+    }
 }
