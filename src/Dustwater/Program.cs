@@ -35,6 +35,12 @@ internal static class Program
             return 2;
         }
 
+        if (line.HelpSettings)
+        {
+            Console.Write(SettingsReference.Text());
+            return 0;
+        }
+
         if (line.Help || line.Version)
         {
             Console.WriteLine(line.Help ? CommandLine.Usage : CommandLine.VersionText);

@@ -30,6 +30,7 @@ public sealed class CommandLine
     private static readonly Option<string> _importSave = _table.Value("--import-save", "FILE", "make FILE the save if all of it reads with this password (the old one goes to exports/)");
     private static readonly Option<bool> _version = _table.Switch("--version", "show the game's name and version");
     private static readonly Option<bool> _help = _table.Switch("--help", "show this text", "-h");
+    private static readonly Option<bool> _helpSettings = _table.Switch("--help-settings", "list the settings file's keys, what each takes, its default and what it does");
     private static readonly Option<bool> _saveStress = _table.Switch("--save-stress", help: null);
 
     private readonly ParseResult _result;
@@ -50,7 +51,7 @@ public sealed class CommandLine
         "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
         "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
         "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n" +
-        "Settings file keys (JSON): each key, its default and its meaning are in src/Dustwater/settings/GameSettings.cs");
+        "Settings file keys (JSON): --help-settings lists each key, what it takes, its default and what it does.");
 
     /// <summary>What --version prints: the product's name and version, as the assembly carries them.</summary>
     public static string VersionText { get; } = BuildVersionText(typeof(CommandLine).Assembly);
@@ -87,6 +88,9 @@ public sealed class CommandLine
 
     /// <summary>Print usage.</summary>
     public bool Help => _result.GetValue(_help);
+
+    /// <summary>Whether the settings file's reference was asked for.</summary>
+    public bool HelpSettings => _result.GetValue(_helpSettings);
 
     /// <summary>The hidden save stress loop (used by the kill test).</summary>
     public bool SaveStress => _result.GetValue(_saveStress);
