@@ -307,6 +307,11 @@ public sealed class SavesPageController : Component
             : ShownRange() + " of " + _exports.Count + ", newest first";
         _newerButton.Interactable = _first > 0;
         _olderButton.Interactable = _first + Rows < _exports.Count;
+
+        // Paging means something only when the list is longer than a page.
+        bool paged = _exports.Count > Rows;
+        _newerButton.SceneObject.SetActive(paged);
+        _olderButton.SceneObject.SetActive(paged);
     }
 
     private string ShownRange()
