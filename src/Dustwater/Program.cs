@@ -35,16 +35,24 @@ internal static class Program
             return 2;
         }
 
+        if (line.HelpSettings)
+        {
+            Console.Write(SettingsReference.Text());
+            return 0;
+        }
+
         if (line.Help || line.Version)
         {
             Console.WriteLine(line.Help ? CommandLine.Usage : CommandLine.VersionText);
             return 0;
         }
 
-        // Before the data directory is even looked at: the stand-in run without a display keeps to its own folder.
+        // The stand-in run without a display keeps to its own folder; a data directory or settings file the player
+        // named is checked first, so that a mistake in either is said at once, not after a run under a virtual display.
         if (VirtualDisplayDemo.Needed(line, out string noDisplay))
         {
-            return VirtualDisplayDemo.Run(line, noDisplay);
+            int refused = CheckBeforeVirtualDisplay(line);
+            return refused != 0 ? refused : VirtualDisplayDemo.Run(line, noDisplay);
         }
 
         var refusal = new StringWriter();
@@ -102,6 +110,34 @@ internal static class Program
         return SaveReport.Finish(store, exit, Console.Error);
     }
 
+    /// <summary>
+    /// The named data directory can be made and locked (the lock is let go again for the run that follows) and the
+    /// named settings file reads; 0, or the exit status after one line saying why.
+    /// </summary>
+    private static int CheckBeforeVirtualDisplay(CommandLine line)
+    {
+        if (line.DataDir is not null)
+        {
+            int opened = DataDirectoryStart.Open(line.DataDir, Console.Error, out DataDirectoryLock? probe);
+            probe?.Dispose();
+            if (opened != 0)
+            {
+                return opened;
+            }
+        }
+
+        try
+        {
+            _ = GameSettings.Load(line.SettingsFile);
+            return 0;
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine("dustwater: " + ex.Message);
+            return 2;
+        }
+    }
+
     /// <summary>N frames of 1/60 s on the manual clock, then a normal quit (which saves).</summary>
     private static int RunHeadless(Scene scene, TownContext context, long frames)
     {
@@ -110,7 +146,7 @@ internal static class Program
         var loop = new GameLoop(scene, clock);
         loop.Run(frames, () => clock.Advance(1.0 / 60.0));
         Console.WriteLine(
-            "dustwater: ran " + scene.Time.FrameCount + " frames headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
+            "dustwater: ran " + Plural.Of(scene.Time.FrameCount, "frame") + " headless; balance " + CurrencyConverter.CurrencyConvert(town.Engine.PlayerStatsData.CurrencyCount) +
             SaveReport.Outcome(context.Store, context.DataDirectory));
         return context.Store?.LastSaveError is null ? 0 : SaveReport.SaveFailedExit;
     }

@@ -281,6 +281,35 @@ public sealed unsafe class RaylibWindow : IWindowHost
     public WindowPlacement Capture() =>
         new(_restoredX, _restoredY, _restoredW, _restoredH, Raylib.IsWindowMaximized(), IsFullscreen);
 
+    /// <summary>
+    /// The usable part of the monitor the window is on: the desktop's work area (panels and task bars left out) where
+    /// the desktop tells it and it lies on that monitor, else the whole monitor.
+    /// </summary>
+    public Rectangle WorkArea
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var pos = Raylib.GetMonitorPosition(monitor);
+            var screen = new Rectangle((int)pos.X, (int)pos.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (screen.Width <= 0 || screen.Height <= 0)
+                screen = new Rectangle(0, 0, DefaultWidth, DefaultHeight);
+            if (DesktopWorkArea.TryRead(out Rectangle area))
+            {
+                // A work area that spans several monitors is cut to this one's.
+                var here = Rectangle.Intersect(area, screen);
+                if (here.Width >= MinWidth && here.Height >= MinHeight)
+                    return here;
+            }
+
+            return screen;
+        }
+    }
+
+    /// <summary>Sizes and centres the window for its first opening on this desktop (see <see cref="WindowPlacement.FirstOpening"/>).</summary>
+    public void FitFirstOpening() =>
+        Apply(WindowPlacement.FirstOpening(WorkArea, DefaultWidth, DefaultHeight, MinWidth, MinHeight));
+
     /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor if that one is gone.</summary>
     public void Apply(WindowPlacement placement)
     {

@@ -12,6 +12,24 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     /// <summary>How much of the title bar must stay on a monitor for the window to count as reachable.</summary>
     public const int MinVisible = 64;
 
+    /// <summary>The share of the work area's width and height a first window takes at most.</summary>
+    public const float FirstShare = 0.8f;
+
+    /// <summary>
+    /// Where a window opens the first time (nothing stored): at most <see cref="FirstShare"/> of
+    /// <paramref name="workArea"/> each way, and no larger than twice <paramref name="preferredWidth"/> x
+    /// <paramref name="preferredHeight"/> (a big screen gets a big window, not a wall); at least the minimum size unless
+    /// the work area itself is smaller; centred in the work area.
+    /// </summary>
+    public static WindowPlacement FirstOpening(Rectangle workArea, int preferredWidth, int preferredHeight, int minWidth, int minHeight)
+    {
+        int w = Math.Min((int)(workArea.Width * FirstShare), 2 * preferredWidth);
+        int h = Math.Min((int)(workArea.Height * FirstShare), 2 * preferredHeight);
+        w = Math.Min(Math.Max(w, minWidth), workArea.Width);
+        h = Math.Min(Math.Max(h, minHeight), workArea.Height);
+        return new WindowPlacement(workArea.X + ((workArea.Width - w) / 2), workArea.Y + ((workArea.Height - h) / 2), w, h, false, false);
+    }
+
     /// <summary>
     /// The placement made safe for the monitors there are now: the size clamped between the
     /// minimum and the largest monitor, and a window that would open off every monitor (a

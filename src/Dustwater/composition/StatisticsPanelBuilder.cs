@@ -81,7 +81,7 @@ public static class StatisticsPanelBuilder
         const float Top = 228f, Step = 34f;
         Heading(scene, p, "PlaceHeading", -500f, Top, 200f, "Place", TextAlign.Left);
         Heading(scene, p, "LevelHeading", -235f, Top, 110f, "Level", TextAlign.Center);
-        Heading(scene, p, "IncomeHeading", -100f, Top, 150f, "Income", TextAlign.Center);
+        Heading(scene, p, "IncomeHeading", -100f, Top, 150f, "Income now", TextAlign.Center);
         Heading(scene, p, "BanditHeading", 10f, Top, 80f, "Bandit", TextAlign.Center);
         UiKit.Panel(scene, "TableRule", p, -245f, Top - 19f, 520f, 2f, _faint);
         for (int i = 0; i < StatisticsPanelController.Places.Length; i++)
@@ -98,7 +98,14 @@ public static class StatisticsPanelBuilder
             c._incomeTexts[i] = Cell(scene, p, "Income", -100f, y, 150f, TextAlign.Center);
             c._banditTexts[i] = Cell(scene, p, "Bandit", 10f, y, 80f, TextAlign.Center);
         }
+
+        // The HUD's "/sec" adds up each place's yield over its cycle cut to whole seconds; this column is the exact rate,
+        // so it says what it counts where a player may compare the two.
+        UiKit.Label(scene, "IncomeNote", p, -130f, Top - (Step * 6.8f), 360f, 20f, IncomeNote, 17f, UiKit.Ink, TextAlign.Center);
     }
+
+    /// <summary>What the income column counts, under the table.</summary>
+    internal const string IncomeNote = "per second, exact, boosters included";
 
     private static void BuildTotals(Scene scene, Transform p, StatisticsPanelController c)
     {

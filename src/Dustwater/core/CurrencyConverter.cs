@@ -71,7 +71,8 @@ public static class CurrencyConverter
     /// <summary>
     /// Three significant digits times a power of ten whose exponent is a multiple of <paramref name="step"/> (1:
     /// scientific, 3: engineering), rounded like the short scale on the scaled double; a mantissa that rounds up to
-    /// the next power moves to it ("1e6", never "10e5" or "1000e3"). Amounts below 1000 are written as they are.
+    /// the next power moves to it ("1.00e6", never "10.0e5" or "1000e3"). The three digits are always written, trailing
+    /// zeros too ("3.90e4"), so the precision reads the same at every amount. Amounts below 1000 are written as they are.
     /// </summary>
     private static string FormatPowerOfTen(ulong value, int step)
     {
@@ -98,13 +99,21 @@ public static class CurrencyConverter
 
         int decimals = 3 - whole;
         long units = (long)Math.Round((double)value / divisor * Power(decimals), MidpointRounding.ToEven);
+        if (decimals > 0 && units >= 1000)
+        {
+            // Rounding carried into a new whole digit (9.999 -> 10.00): three digits are still all that is shown.
+            units /= 10;
+            decimals--;
+        }
+
         if (units >= MantissaLimit(step) * (long)Power(decimals))
         {
-            units = (long)Power(decimals);
+            units = 100;
+            decimals = 2;
             exponent += step;
         }
 
-        return Write(units, decimals, _exponents[exponent]);
+        return Write(units, decimals, _exponents[exponent], trimZeros: false);
     }
 
     // A mantissa stays below 10 in scientific notation and below 1000 in engineering notation.
@@ -134,14 +143,14 @@ public static class CurrencyConverter
         return texts;
     }
 
-    // Writes a count of 10^-decimals units with its suffix, trailing zeros of the fraction dropped.
-    private static string Write(long units, int decimals, string suffix)
+    // Writes a count of 10^-decimals units with its suffix, trailing zeros of the fraction dropped unless asked to keep them.
+    private static string Write(long units, int decimals, string suffix, bool trimZeros = true)
     {
         long unitsPerWhole = (long)Power(decimals);
         long whole = units / unitsPerWhole;
         long fraction = units % unitsPerWhole;
         int fractionDigits = decimals;
-        while (fractionDigits > 0 && fraction % 10 == 0)
+        while (trimZeros && fractionDigits > 0 && fraction % 10 == 0)
         {
             fraction /= 10;
             fractionDigits--;

@@ -106,8 +106,11 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Levels bought this run (building a place included; a refused purchase is not counted).</summary>
     public ulong UpgradesThisRun { get; private set; }
 
-    /// <summary>Currency collected this run, by taps and bandits alike.</summary>
+    /// <summary>Currency collected this run, by taps and bandits alike, and what the bandits made while the game was closed.</summary>
     public ulong EarnedThisRun { get; private set; }
+
+    /// <summary>The part of <see cref="EarnedThisRun"/> that was credited for time away (not earned in any minute of play).</summary>
+    public ulong EarnedAwayThisRun { get; private set; }
 
     /// <summary>
     /// Income per second of one building as it runs now: a cycle's yield (the production booster included) over the
@@ -234,10 +237,13 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         ulong amount = CurrencyMath.SaturatingMultiply(GetBuildEarnings(kind, 0), cycles);
         ulong before = _playerData.CurrencyCount;
         _playerData.CurrencyCount = CurrencyMath.AddToBalance(before, amount);
+        ulong credited = _playerData.CurrencyCount - before;
+        EarnedThisRun = CurrencyMath.SaturatingAdd(EarnedThisRun, credited);
+        EarnedAwayThisRun = CurrencyMath.SaturatingAdd(EarnedAwayThisRun, credited);
         ReleaseProductionAction?.Invoke(kind);
         UpdateCurrencyAction?.Invoke();
         UpdateProductionDataAction?.Invoke();
-        return _playerData.CurrencyCount - before;
+        return credited;
     }
 
     /// <summary>Advances one building's cycle by a tap's time or by the time since the previous tick.</summary>

@@ -1,3 +1,5 @@
+using System;
+
 namespace Dustwater.Core;
 
 /// <summary>What a next goal asks for.</summary>
@@ -28,7 +30,7 @@ public readonly record struct NextGoal(NextGoalEnum Kind, BuildingPlaceEnum Plac
     /// </summary>
     public static NextGoal Choose(PlayerStatsData data)
     {
-        System.ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(data);
         NextGoal best = default;
         foreach (var entry in data.BuildingStatsDataDic)
         {
@@ -51,24 +53,23 @@ public readonly record struct NextGoal(NextGoalEnum Kind, BuildingPlaceEnum Plac
     }
 
     /// <summary>
-    /// Whole seconds until <paramref name="balance"/> reaches the goal's cost at <paramref name="perSecond"/>: 0 when it
-    /// already does, −1 when there is no income to get there.
+    /// Whole seconds (rounded up) until <paramref name="balance"/> reaches the goal's cost at <paramref name="perSecond"/>:
+    /// 0 when it already does, −1 when there is no income to get there.
     /// </summary>
-    public long SecondsAway(ulong balance, ulong perSecond)
+    public long SecondsAway(ulong balance, double perSecond)
     {
         if (balance >= Cost)
         {
             return 0;
         }
 
-        if (perSecond == 0)
+        if (!(perSecond > 0d))
         {
             return -1;
         }
 
-        ulong missing = Cost - balance;
-        ulong seconds = (missing / perSecond) + (missing % perSecond == 0 ? 0UL : 1UL);
-        return seconds > long.MaxValue ? long.MaxValue : (long)seconds;
+        double seconds = Math.Ceiling((Cost - balance) / perSecond);
+        return seconds >= long.MaxValue ? long.MaxValue : (long)seconds;
     }
 
     private static NextGoal Cheaper(NextGoal best, NextGoal candidate) =>

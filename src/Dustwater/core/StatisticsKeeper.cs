@@ -99,7 +99,8 @@ public sealed class StatisticsKeeper : Component
     /// <summary>Takes the minute's sample now: the balance and what was collected since the last one.</summary>
     public void Sample()
     {
-        ulong earned = _engine.EarnedThisRun;
+        // The minute's income is what play earned in it; a lump credited for time away would spike the chart.
+        ulong earned = _engine.EarnedThisRun - _engine.EarnedAwayThisRun;
         Statistics.AddSample(new StatsSample(Session, Clock.GetUtcNow().ToUnixTimeSeconds(), _engine.PlayerStatsData.CurrencyCount, earned - _earnedAtSample));
         _earnedAtSample = earned;
         HistoryVersion++;

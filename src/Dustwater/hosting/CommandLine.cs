@@ -5,6 +5,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Dustwater.Core;
 using Dustwater.Platform;
 
 namespace Dustwater.Hosting;
@@ -29,6 +30,7 @@ public sealed class CommandLine
     private static readonly Option<string> _importSave = _table.Value("--import-save", "FILE", "make FILE the save if all of it reads with this password (the old one goes to exports/)");
     private static readonly Option<bool> _version = _table.Switch("--version", "show the game's name and version");
     private static readonly Option<bool> _help = _table.Switch("--help", "show this text", "-h");
+    private static readonly Option<bool> _helpSettings = _table.Switch("--help-settings", "list the settings file's keys, what each takes, its default and what it does");
     private static readonly Option<bool> _saveStress = _table.Switch("--save-stress", help: null);
 
     private readonly ParseResult _result;
@@ -49,7 +51,7 @@ public sealed class CommandLine
         "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
         "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
         "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n" +
-        "Settings file keys (JSON): each key, its default and its meaning are in src/Dustwater/settings/GameSettings.cs");
+        "Settings file keys (JSON): --help-settings lists each key, what it takes, its default and what it does.");
 
     /// <summary>What --version prints: the product's name and version, as the assembly carries them.</summary>
     public static string VersionText { get; } = BuildVersionText(typeof(CommandLine).Assembly);
@@ -86,6 +88,9 @@ public sealed class CommandLine
 
     /// <summary>Print usage.</summary>
     public bool Help => _result.GetValue(_help);
+
+    /// <summary>Whether the settings file's reference was asked for.</summary>
+    public bool HelpSettings => _result.GetValue(_helpSettings);
 
     /// <summary>The hidden save stress loop (used by the kill test).</summary>
     public bool SaveStress => _result.GetValue(_saveStress);
@@ -275,59 +280,19 @@ public sealed class CommandLine
             string typed = given.TrimStart('-');
             int value = typed.IndexOfAny(['=', ':']);
             typed = value < 0 ? typed : typed[..value];
-            string? best = null;
-            int bestDistance = int.MaxValue;
+            var names = new List<string>(_rows.Count);
+            var offered = new List<Row>(_rows.Count);
             foreach (Row row in _rows)
             {
-                if (!row.Offered)
+                if (row.Offered)
                 {
-                    continue;
-                }
-
-                string candidate = row.Option.Name.TrimStart('-');
-                // A beginning that only one option has is taken as that option ("--head").
-                int distance = typed.Length >= 3 && candidate.StartsWith(typed, StringComparison.OrdinalIgnoreCase)
-                    ? 1
-                    : Distance(typed, candidate);
-                if (distance <= Math.Max(1, candidate.Length / 3) && distance < bestDistance)
-                {
-                    best = row.Option.Name;
-                    bestDistance = distance;
+                    names.Add(row.Option.Name.TrimStart('-'));
+                    offered.Add(row);
                 }
             }
 
-            return best;
-        }
-
-        // Edits (insert, delete, replace, swap two neighbours) between two names, ignoring case.
-        private static int Distance(string a, string b)
-        {
-            var d = new int[a.Length + 1, b.Length + 1];
-            for (int i = 0; i <= a.Length; i++)
-            {
-                d[i, 0] = i;
-            }
-
-            for (int j = 0; j <= b.Length; j++)
-            {
-                d[0, j] = j;
-            }
-
-            for (int i = 1; i <= a.Length; i++)
-            {
-                for (int j = 1; j <= b.Length; j++)
-                {
-                    int cost = char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1;
-                    d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
-                    if (i > 1 && j > 1 && char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 2]) &&
-                        char.ToLowerInvariant(a[i - 2]) == char.ToLowerInvariant(b[j - 1]))
-                    {
-                        d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
-                    }
-                }
-            }
-
-            return d[a.Length, b.Length];
+            int nearest = NearestName.Find(typed, names);
+            return nearest < 0 ? null : offered[nearest].Option.Name;
         }
 
         private static void AppendHelpLine(StringBuilder text, string usage, string help) =>

@@ -25,7 +25,7 @@ public static class VirtualDisplayDemo
     {
         ArgumentNullException.ThrowIfNull(line);
         reason = string.Empty;
-        return !line.Help && !line.Headless && !line.SaveStress && line.ExportSave is null && line.ImportSave is null && !DisplayProbe.HasDisplay(out reason);
+        return !line.Help && !line.HelpSettings && !line.Headless && !line.SaveStress && line.ExportSave is null && line.ImportSave is null && !DisplayProbe.HasDisplay(out reason);
     }
 
     /// <summary>Says that no display exists and plays the demo under a virtual display where xvfb-run is installed.</summary>

@@ -131,6 +131,8 @@ public static class WindowRunner
         string[] parts = text.Split(',');
         if (parts.Length != 6)
         {
+            // Nothing stored (a first start): a window that fits this screen, not a fixed size that may not.
+            window.FitFirstOpening();
             return;
         }
 
@@ -139,6 +141,7 @@ public static class WindowRunner
         {
             if (!int.TryParse(parts[i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
             {
+                window.FitFirstOpening();
                 return;
             }
         }

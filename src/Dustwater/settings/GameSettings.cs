@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Reflection;
 using System.Text.Json;
 using Dustwater.Boosters;
 using Dustwater.Core;
@@ -17,6 +18,11 @@ namespace Dustwater.Settings;
 public sealed class GameSettings
 {
     private static readonly Dictionary<string, Field> _fields = BuildFields();
+
+    private static readonly JsonDocumentOptions _jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Every key a settings file may hold, in the order they are listed.</summary>
+    public static IReadOnlyList<string> KnownKeys { get; } = [.. _fields.Keys];
 
     /// <summary>Production tick period in seconds (0 ticks every frame).</summary>
     public float TickSeconds { get; set; } = 0.1f;
@@ -143,34 +149,44 @@ public sealed class GameSettings
             throw new SettingsException(path, null, "cannot be read: " + ex.Message);
         }
 
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new SettingsException(path, null, "is empty: it should hold one JSON object, such as { \"citizens\": 20 }");
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(text, _jsonOptions);
         }
         catch (JsonException ex)
         {
-            throw new SettingsException(path, null, "is not valid JSON: " + ex.Message);
+            // The parser's own text speaks of bytes and tokens; the player needs the place and what to look for.
+            (int line, int column) = SettingsFilePosition.Of(text, ex.LineNumber ?? 0, ex.BytePositionInLine ?? 0);
+            throw new SettingsException(path, null, "is not valid JSON at line " + line.ToString(CultureInfo.InvariantCulture) + ", column " +
+                column.ToString(CultureInfo.InvariantCulture) + ": look there for a missing comma, colon, quote or brace");
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new SettingsException(path, null, "must hold one JSON object");
+                throw new SettingsException(path, null, "must hold one JSON object, such as { \"citizens\": 20 }");
             }
 
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
                 if (!_fields.TryGetValue(property.Name, out Field? field))
                 {
-                    throw new SettingsException(path, property.Name, "is not a known setting");
+                    int nearest = NearestName.Find(property.Name, KnownKeys);
+                    throw new SettingsException(path, property.Name, SettingsFilePosition.OfKey(text, property.Name), "is not a known setting" +
+                        (nearest < 0 ? string.Empty : "; did you mean \"" + KnownKeys[nearest] + "\"?"));
                 }
 
                 string? problem = field.Apply(settings, property.Value);
                 if (problem is not null)
                 {
-                    throw new SettingsException(path, property.Name, problem);
+                    throw new SettingsException(path, property.Name, SettingsFilePosition.OfKey(text, property.Name), problem);
                 }
             }
         }
@@ -181,37 +197,40 @@ public sealed class GameSettings
     private static Dictionary<string, Field> BuildFields()
     {
         var fields = new Dictionary<string, Field>(StringComparer.Ordinal);
-        void Seconds(string name, Action<GameSettings, float> set) => fields[name] = Field.Number(set, 0f, false);
-        void Ratio(string name, Action<GameSettings, float> set) => fields[name] = Field.Number(set, float.NegativeInfinity, false);
-        void Positive(string name, Action<GameSettings, float> set) => fields[name] = Field.Number(set, 0f, true);
+        void Seconds(string name, Action<GameSettings, float> set, string? meaning = null) => fields[name] = Field.Number(set, 0f, false).Meaning(meaning);
+        void Ratio(string name, Action<GameSettings, float> set, string? meaning = null) => fields[name] = Field.Number(set, float.NegativeInfinity, false).Meaning(meaning);
+        void Positive(string name, Action<GameSettings, float> set, string? meaning = null) => fields[name] = Field.Number(set, 0f, true).Meaning(meaning);
 
-        Seconds("tickSeconds", (s, v) => s.TickSeconds = v);
-        Seconds("tapSeconds", (s, v) => s.TapSeconds = v);
-        Seconds("autosaveSeconds", (s, v) => s.AutosaveSeconds = v);
-        fields["savePassword"] = Field.Text((s, v) => s.SavePassword = v, static v => v.Length == 0 ? "must not be empty" : null);
-        Seconds("timeBoosterOfferSeconds", (s, v) => s.TimeBoosterOfferSeconds = v);
-        Seconds("productionBoosterOfferSeconds", (s, v) => s.ProductionBoosterOfferSeconds = v);
-        Seconds("timeBoosterActiveSeconds", (s, v) => s.TimeBoosterActiveSeconds = v);
-        Seconds("productionBoosterActiveSeconds", (s, v) => s.ProductionBoosterActiveSeconds = v);
-        Seconds("productionBoosterWithdrawnSeconds", (s, v) => s.ProductionBoosterWithdrawnSeconds = v);
-        Seconds("timeBoosterWithdrawnSeconds", (s, v) => s.TimeBoosterWithdrawnSeconds = v);
-        Ratio("productionBoosterRatio", (s, v) => s.ProductionBoosterRatio = v);
-        Ratio("timeBoosterRatio", (s, v) => s.TimeBoosterRatio = v);
-        Seconds("adLoadSeconds", (s, v) => s.AdLoadSeconds = v);
-        fields["adFailedLoads"] = Field.Integer((s, v) => s.AdFailedLoads = v, 0, int.MaxValue);
-        fields["adNoFill"] = Field.Flag((s, v) => s.AdNoFill = v);
-        fields["adDisplayFails"] = Field.Flag((s, v) => s.AdDisplayFails = v);
-        fields["adRewardGrant"] = Field.Text((s, v) => s.AdRewardGrant = v, static v => v is "completion" or "always" or "never" ? null : "must be \"completion\", \"always\" or \"never\"");
-        Positive("adInterstitialSeconds", (s, v) => s.AdInterstitialSeconds = v);
-        Positive("adRewardedSeconds", (s, v) => s.AdRewardedSeconds = v);
-        fields["adStandIns"] = Field.Text((s, v) => s.AdStandIns = v switch { "card" => AdStandIns.Card, "hidden" => AdStandIns.Hidden, _ => AdStandIns.Full }, static v => v is "full" or "card" or "hidden" ? null : "must be \"full\", \"card\" or \"hidden\"");
-        fields["numberNotation"] = Field.Text((s, v) => s.NumberNotation = v switch { "scientific" => NumberNotation.Scientific, "engineering" => NumberNotation.Engineering, _ => NumberNotation.Short }, static v => v is "short" or "scientific" or "engineering" ? null : "must be \"short\", \"scientific\" or \"engineering\"");
-        Seconds("constructionWorkSeconds", (s, v) => s.ConstructionWorkSeconds = v);
-        Seconds("constructionScaleSeconds", (s, v) => s.ConstructionScaleSeconds = v);
-        Ratio("constructionRise", (s, v) => s.ConstructionRise = v);
-        fields["avatar"] = Field.Flag((s, v) => s.Avatar = v);
-        Seconds("uiScale", (s, v) => s.UiScale = v);
-        fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens);
+        Seconds("tickSeconds", (s, v) => s.TickSeconds = v, "production tick period in seconds (0 ticks every frame)");
+        Seconds("tapSeconds", (s, v) => s.TapSeconds = v, "cycle time one tap adds, in seconds");
+        Seconds("autosaveSeconds", (s, v) => s.AutosaveSeconds = v, "seconds of play between safety saves; 0 turns them off");
+        fields["savePassword"] = Field.Text((s, v) => s.SavePassword = v, static v => v.Length == 0 ? "must not be empty" : null).Meaning("the save file's password when DUSTWATER_SAVE_PASSWORD is not set; files written with one password read only with it");
+        Seconds("timeBoosterOfferSeconds", (s, v) => s.TimeBoosterOfferSeconds = v, "how long each offer of the time booster lasts, in seconds");
+        Seconds("productionBoosterOfferSeconds", (s, v) => s.ProductionBoosterOfferSeconds = v, "how long each offer of the production booster lasts, in seconds");
+        Seconds("timeBoosterActiveSeconds", (s, v) => s.TimeBoosterActiveSeconds = v, "how long the time booster runs once taken, in seconds");
+        Seconds("productionBoosterActiveSeconds", (s, v) => s.ProductionBoosterActiveSeconds = v, "how long the production booster runs once taken, in seconds");
+        Seconds("productionBoosterWithdrawnSeconds", (s, v) => s.ProductionBoosterWithdrawnSeconds = v, "seconds between two offers of the production booster");
+        Seconds("timeBoosterWithdrawnSeconds", (s, v) => s.TimeBoosterWithdrawnSeconds = v, "seconds between two offers of the time booster");
+        Ratio("productionBoosterRatio", (s, v) => s.ProductionBoosterRatio = v, "earnings multiplier while the production booster runs");
+        Ratio("timeBoosterRatio", (s, v) => s.TimeBoosterRatio = v, "production clock multiplier while the time booster runs");
+        Seconds("adLoadSeconds", (s, v) => s.AdLoadSeconds = v, "seconds a stand-in ad takes to load");
+        fields["adFailedLoads"] = Field.Integer((s, v) => s.AdFailedLoads = v, 0, int.MaxValue).Meaning("loads of each stand-in ad format that fail before loads start to succeed");
+        fields["adNoFill"] = Field.Flag((s, v) => s.AdNoFill = v).Meaning("every stand-in ad load fails with no fill");
+        fields["adDisplayFails"] = Field.Flag((s, v) => s.AdDisplayFails = v).Meaning("every stand-in ad fails to display");
+        fields["adRewardGrant"] = Field.Text((s, v) => s.AdRewardGrant = v, static v => v is "completion" or "always" or "never" ? null : "must be \"completion\", \"always\" or \"never\"")
+            .Meaning("when a stand-in rewarded video grants its reward");
+        Positive("adInterstitialSeconds", (s, v) => s.AdInterstitialSeconds = v, "length of a stand-in interstitial, in seconds");
+        Positive("adRewardedSeconds", (s, v) => s.AdRewardedSeconds = v, "length of a stand-in rewarded video, in seconds");
+        fields["adStandIns"] = Field.Text((s, v) => s.AdStandIns = v switch { "card" => AdStandIns.Card, "hidden" => AdStandIns.Hidden, _ => AdStandIns.Full }, static v => v is "full" or "card" or "hidden" ? null : "must be \"full\", \"card\" or \"hidden\"")
+            .Meaning("how the stand-in ads show: a full-window card that holds the town still, a small card that leaves it playable, or nothing drawn (every request and event happens as before)");
+        fields["numberNotation"] = Field.Text((s, v) => s.NumberNotation = v switch { "scientific" => NumberNotation.Scientific, "engineering" => NumberNotation.Engineering, _ => NumberNotation.Short }, static v => v is "short" or "scientific" or "engineering" ? null : "must be \"short\", \"scientific\" or \"engineering\"")
+            .Meaning("how amounts are written: \"12.2K\", \"1.22e4\" or \"12.2e3\"");
+        Seconds("constructionWorkSeconds", (s, v) => s.ConstructionWorkSeconds = v, "seconds the construction crew works before the building grows in");
+        Seconds("constructionScaleSeconds", (s, v) => s.ConstructionScaleSeconds = v, "base duration of the shrink and grow animations of a construction, in seconds");
+        Ratio("constructionRise", (s, v) => s.ConstructionRise = v, "how far a new building rises while it grows in");
+        fields["avatar"] = Field.Flag((s, v) => s.Avatar = v).Meaning("places the walking sheriff (on-screen joystick, WASD or arrows, or a click on a building)");
+        Seconds("uiScale", (s, v) => s.UiScale = v, "HUD scale; 0 picks one from the window size");
+        fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens).Meaning("number of random walkers in the streets");
         fields["antialiasing"] = Field.Of((s, e) =>
         {
             if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -227,8 +246,8 @@ public sealed class GameSettings
             }
 
             return "must be \"auto\", \"off\" or \"4x\"";
-        });
-        fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        }).Meaning("edge smoothing: auto is 4x multisampling on a graphics card and none on a software rasteriser (the settings panel's choice wins over auto); true and false read as \"4x\" and \"off\"").Default("\"auto\"");
+        fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v).Meaning("credits the places a bandit runs the whole cycles they would have finished while the game was closed (up to 8 hours); wins over the settings panel's switch").Default("unset (the settings panel decides; off until switched on)");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
@@ -239,18 +258,83 @@ public sealed class GameSettings
             }
 
             return "must be \"auto\" or \"full\"";
-        });
+        }).Meaning("full draws the town at the window's resolution; auto draws it at no more than 960x540's worth of pixels on a software rasteriser without multisampling, scaled up under the sharp HUD").Default("\"auto\"");
         return fields;
+    }
+
+    /// <summary>
+    /// Every key with what it accepts, its default and its meaning, read from the same table that reads the files, so
+    /// that the reference (<c>--help-settings</c>, docs/settings.md) lists exactly the keys a file may hold.
+    /// </summary>
+    public static IReadOnlyList<SettingsKey> Describe()
+    {
+        var defaults = new GameSettings();
+        var keys = new List<SettingsKey>(_fields.Count);
+        foreach (KeyValuePair<string, Field> pair in _fields)
+        {
+            keys.Add(new SettingsKey(pair.Key, pair.Value.Accepts(), pair.Value.DefaultText ?? DefaultOf(defaults, pair.Key), pair.Value.MeaningText));
+        }
+
+        return keys;
+    }
+
+    // The default as a file would write it, from the property the key names ("tickSeconds" -> TickSeconds).
+    private static string DefaultOf(GameSettings defaults, string key)
+    {
+        PropertyInfo? property = typeof(GameSettings).GetProperty(char.ToUpperInvariant(key[0]) + key[1..]);
+        object? value = property?.GetValue(defaults);
+        return value switch
+        {
+            null => "unset",
+            bool b => b ? "true" : "false",
+            float f => f.ToString(CultureInfo.InvariantCulture),
+            int i => i.ToString(CultureInfo.InvariantCulture),
+            string text => "\"" + text + "\"",
+            Enum e => "\"" + e.ToString().ToLowerInvariant() + "\"",
+            _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "unset",
+        };
     }
 
     /// <summary>One settable key: how to read and check its value.</summary>
     private sealed class Field
     {
-        private readonly Func<GameSettings, JsonElement, string?> _apply;
+        private static readonly JsonElement _notAValue = JsonDocument.Parse("[]").RootElement.Clone();
 
-        private Field(Func<GameSettings, JsonElement, string?> apply)
+        private readonly Func<GameSettings, JsonElement, string?> _apply;
+        private string? _accepts;
+
+        private Field(Func<GameSettings, JsonElement, string?> apply, string? accepts = null)
         {
             _apply = apply;
+            _accepts = accepts;
+        }
+
+        public string? MeaningText { get; private set; }
+
+        public string? DefaultText { get; private set; }
+
+        public Field Meaning(string? meaning)
+        {
+            MeaningText = meaning;
+            return this;
+        }
+
+        public Field Default(string text)
+        {
+            DefaultText = text;
+            return this;
+        }
+
+        /// <summary>What the key takes: set by the kind of field, else read from what it says to a value no key takes.</summary>
+        public string Accepts()
+        {
+            if (_accepts is null)
+            {
+                string? problem = _apply(new GameSettings(), _notAValue);
+                _accepts = problem is not null && problem.StartsWith("must be ", StringComparison.Ordinal) ? problem["must be ".Length..] : "see the meaning";
+            }
+
+            return _accepts;
         }
 
         public static Field Number(Action<GameSettings, float> set, float min, bool strictlyAbove) => new((s, e) =>
@@ -273,7 +357,7 @@ public sealed class GameSettings
 
             set(s, v);
             return null;
-        });
+        }, float.IsNegativeInfinity(min) ? "a number" : "a number " + (strictlyAbove ? "above " : "of at least ") + min.ToString(CultureInfo.InvariantCulture));
 
         public static Field Integer(Action<GameSettings, int> set, int min, int max) => new((s, e) =>
         {
@@ -294,7 +378,7 @@ public sealed class GameSettings
 
             set(s, v);
             return null;
-        });
+        }, "a whole number from " + min.ToString(CultureInfo.InvariantCulture) + (max == int.MaxValue ? " up" : " to " + max.ToString(CultureInfo.InvariantCulture)));
 
         public static Field Of(Func<GameSettings, JsonElement, string?> apply) => new(apply);
 
@@ -307,7 +391,7 @@ public sealed class GameSettings
 
             set(s, e.GetBoolean());
             return null;
-        });
+        }, "true or false");
 
         public static Field Text(Action<GameSettings, string> set, Func<string, string?> check) => new((s, e) =>
         {
@@ -324,7 +408,11 @@ public sealed class GameSettings
             }
 
             return problem;
-        });
+        }, ChoicesOf(check));
+
+        // "\"a\", \"b\" or \"c\"" for a text with a fixed set of values (what the check says to one no set holds), else "a text".
+        private static string ChoicesOf(Func<string, string?> check) =>
+            check("\u0001") is string problem && problem.StartsWith("must be \"", StringComparison.Ordinal) ? problem["must be ".Length..] : "a text";
 
         public string? Apply(GameSettings settings, JsonElement value) => _apply(settings, value);
     }

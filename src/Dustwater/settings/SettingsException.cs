@@ -7,7 +7,15 @@ public sealed class SettingsException : Exception
 {
     /// <summary>Creates the exception.</summary>
     public SettingsException(string file, string? key, string reason)
-        : base(key is null ? "settings file '" + file + "' " + reason : "settings file '" + file + "': \"" + key + "\" " + reason)
+        : this(file, key, null, reason)
+    {
+    }
+
+    /// <summary>Creates the exception for a key at a line and column of the file ("line 3, column 5").</summary>
+    public SettingsException(string file, string? key, string? where, string reason)
+        : base(key is null
+            ? "settings file '" + file + "' " + reason
+            : "settings file '" + file + "'" + (where is null ? string.Empty : ", " + where) + ": \"" + key + "\" " + reason)
     {
         File = file;
         Key = key;

@@ -51,6 +51,16 @@ public sealed class AwayPanelController : Component
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => _panelCanvas.Enabled;
 
+    /// <summary>The shortest absence the panel speaks of: a restart a few seconds after closing is no time away to the player.</summary>
+    public static readonly TimeSpan ShortestAbsence = TimeSpan.FromMinutes(1);
+
+    /// <summary>Whether a start's credit is worth the panel: something earned, after a minute or more away (it is credited either way).</summary>
+    public static bool WorthAWord(AwayReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report.Earned && report.Away >= ShortestAbsence;
+    }
+
     /// <summary>"You were away for 2h 5m." (and the cap, when the absence was longer).</summary>
     public static string DurationLine(AwayReport report)
     {
@@ -63,7 +73,7 @@ public sealed class AwayPanelController : Component
     public static string PlaceLine(string name, AwayReport.Place place)
     {
         ArgumentNullException.ThrowIfNull(place);
-        string cycles = place.Cycles.ToString("N0", CultureInfo.InvariantCulture) + (place.Cycles == 1 ? " cycle" : " cycles");
+        string cycles = Plural.Of(place.Cycles, "cycle");
         return name + ": " + cycles + ", +" + CurrencyConverter.CurrencyConvert(place.Amount);
     }
 
@@ -98,7 +108,7 @@ public sealed class AwayPanelController : Component
         }
 
         Report = AwayEarnings.Credit(engine, AwayEarnings.Away(_lastSave, Clock.GetUtcNow()));
-        if (Report.Earned)
+        if (WorthAWord(Report))
         {
             Show(Report);
         }

@@ -39,8 +39,8 @@ public sealed class RestoreOfferController : Component
 
     /// <summary>"It holds more progress: …" for an offer against the current town.</summary>
     public static string DetailText(PlayerStatsData offered, PlayerStatsData current) =>
-        "It holds " + SetAsideOffer.Levels(offered) + " building levels and " + CurrencyConverter.CurrencyConvert(offered.CurrencyCount)
-        + " coins; this town has " + SetAsideOffer.Levels(current) + " and " + CurrencyConverter.CurrencyConvert(current.CurrencyCount) + ".";
+        "It holds " + Plural.Of(SetAsideOffer.Levels(offered), "building level") + " and " + Plural.Coins(offered.CurrencyCount)
+        + "; this town has " + Plural.Of(SetAsideOffer.Levels(current), "building level") + " and " + Plural.Coins(current.CurrencyCount) + ".";
 
     /// <summary>Makes the offered save this run's town and closes.</summary>
     public void Restore()

@@ -168,7 +168,7 @@ public sealed class SavesPageController : Component
         _pendingData = data;
         _pendingReset = false;
         Ask("Replace this town with the export", name + "?",
-            "It holds " + SetAsideOffer.Levels(data) + " building levels and " + CurrencyConverter.CurrencyConvert(data.CurrencyCount) + " coins. This town is kept in exports first.");
+            "It holds " + Plural.Of(SetAsideOffer.Levels(data), "building level") + " and " + Plural.Coins(data.CurrencyCount) + ". This town is kept in exports first.");
     }
 
     /// <summary>Asks whether to start the town afresh.</summary>
@@ -307,6 +307,11 @@ public sealed class SavesPageController : Component
             : ShownRange() + " of " + _exports.Count + ", newest first";
         _newerButton.Interactable = _first > 0;
         _olderButton.Interactable = _first + Rows < _exports.Count;
+
+        // Paging means something only when the list is longer than a page.
+        bool paged = _exports.Count > Rows;
+        _newerButton.SceneObject.SetActive(paged);
+        _olderButton.SceneObject.SetActive(paged);
     }
 
     private string ShownRange()

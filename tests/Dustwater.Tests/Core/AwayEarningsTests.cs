@@ -70,6 +70,8 @@ public class AwayEarningsTests
         { "1h", true, false, true, 900 },
         { "1h", null, true, true, 900 },
         { "10s", true, false, true, 2 },
+        { "59s", true, false, true, 14 },
+        { "60s", true, false, true, 15 },
         { "3s", true, false, true, 0 },
         { "-1h", true, false, true, 0 },
         { "10h", true, false, true, 7200 },
@@ -87,12 +89,17 @@ public class AwayEarningsTests
 
         ulong perCycle = ProductionStatsCalculator.GetBuildingEarnings(BuildingPlaceEnum.FishFarm, 1);
         Assert.Equal(50 + (cycles * perCycle), town.Town.Engine.PlayerStatsData.CurrencyCount);
-        Assert.Equal(cycles > 0, town.Town.Away.IsOpen);
+        // Credited whatever the absence; said only after a minute or more.
+        Assert.Equal(cycles > 0 && away >= TimeSpan.FromMinutes(1), town.Town.Away.IsOpen);
         AwayReport? report = town.Town.Away.Report;
         if (cycles > 0)
         {
             AwayReport.Place place = Assert.Single(report!.Places);
             Assert.Equal(new AwayReport.Place(BuildingPlaceEnum.FishFarm, cycles, cycles * perCycle), place);
+        }
+
+        if (town.Town.Away.IsOpen)
+        {
             Assert.Equal("Fish farm (Salty Sam): " + cycles.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " cycles, +" + CurrencyConverter.CurrencyConvert(cycles * perCycle), town.Town.Away._placeTexts[0].Text);
             Assert.Equal(string.Empty, town.Town.Away._placeTexts[1].Text);
         }

@@ -32,6 +32,24 @@ public class StatisticsKeeperTests
     }
 
     [Fact]
+    public void What_the_bandits_made_while_away_counts_in_the_lifetime_but_not_in_a_minute_of_play()
+    {
+        using var session = new Session(null, Rich());
+        ulong credited = session.Engine.CreditCycles(Farm, 1000);
+        Assert.Equal(ProductionStatsCalculator.GetBuildingEarnings(Farm, 1) * 1000, credited);
+        Assert.Equal(credited, session.Keeper.LifetimeEarnings);
+
+        // Kept across a save, and the first minute's income is only what the minute itself collected.
+        session.Keeper.Save();
+        Assert.Equal(credited, session.Keeper.Statistics.LifetimeEarnings);
+        session.Host.StepSeconds(60.5);
+        StatsSample minute = Assert.Single(session.Keeper.Statistics.Samples);
+        Assert.InRange(minute.IncomePerMinute, 1UL, credited - 1);
+        Assert.Equal(session.Engine.EarnedThisRun, session.Keeper.LifetimeEarnings);
+        Assert.True(session.Keeper.LifetimeEarnings >= credited + minute.IncomePerMinute);
+    }
+
+    [Fact]
     public void The_file_carries_the_totals_and_the_history_into_the_next_session()
     {
         using var dir = new TempDirectory();

@@ -35,6 +35,33 @@ public class WindowHostTests
         Assert.Equal(expected, stored.FitTo(_twoMonitors, 640, 360));
     }
 
+    public static TheoryData<Rectangle, WindowPlacement> FirstOpenings => new()
+    {
+        // An 800x600 screen: 80% of it, centred, where 1280x720 would be cut off.
+        { new(0, 0, 800, 600), new(80, 60, 640, 480, false, false) },
+        // A panel at the top takes 32 px: the window is centred in what is left.
+        { new(0, 32, 1920, 1048), new(192, 137, 1536, 838, false, false) },
+        { new(0, 0, 1280, 720), new(128, 72, 1024, 576, false, false) },
+        // A 4K screen: a big window, but no more than twice the usual size.
+        { new(0, 0, 3840, 2160), new(640, 360, 2560, 1440, false, false) },
+        // The second monitor of two.
+        { new(1920, 0, 2560, 1440), new(2176, 144, 2048, 1152, false, false) },
+        // A screen narrower than the window's minimum: its whole width, no more.
+        { new(0, 0, 600, 400), new(0, 20, 600, 360, false, false) },
+        // Between: the minimum, centred.
+        { new(0, 0, 700, 420), new(30, 30, 640, 360, false, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstOpenings))]
+    public void A_first_window_takes_at_most_four_fifths_of_the_work_area_centred(Rectangle workArea, WindowPlacement expected)
+    {
+        WindowPlacement first = WindowPlacement.FirstOpening(workArea, 1280, 720, 640, 360);
+
+        Assert.Equal(expected, first);
+        Assert.True(workArea.Contains(new Rectangle(first.X, first.Y, first.Width, first.Height)), "the first window leaves the work area");
+    }
+
     [Fact]
     public void The_headless_window_reports_press_and_release_edges_once()
     {

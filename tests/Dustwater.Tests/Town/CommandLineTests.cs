@@ -29,10 +29,20 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_help_says_where_the_settings_keys_are_described()
+    public void The_help_sends_players_to_the_settings_reference_the_game_carries_not_to_a_source_file()
     {
-        Assert.Contains("src/Dustwater/settings/GameSettings.cs", CommandLine.Usage, StringComparison.Ordinal);
-        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(RepoRoot(), "src", "Dustwater", "settings", "GameSettings.cs")));
+        Assert.Contains("--help-settings", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.DoesNotContain("src/", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.DoesNotContain(".cs", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.True(CommandLine.Parse(["--help-settings"]).HelpSettings);
+    }
+
+    [Fact]
+    public void The_settings_reference_in_docs_is_the_one_the_game_prints()
+    {
+        string path = System.IO.Path.Combine(RepoRoot(), "docs", "settings.md");
+        string written = System.IO.File.Exists(path) ? System.IO.File.ReadAllText(path).ReplaceLineEndings("\n") : string.Empty;
+        Assert.True(written == SettingsReference.Text(), "docs/settings.md is not what --help-settings prints; write it afresh with: " + SettingsReference.RegenerateCommand);
     }
 
     // What a parsed line asks for, every option in one text, so a case shows the whole result.

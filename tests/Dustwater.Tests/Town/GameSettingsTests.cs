@@ -31,4 +31,64 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Contains("citizens", error.Message, StringComparison.Ordinal);
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{\n  \"citizens\": 20\n  \"avatar\": true\n}", "is not valid JSON at line 3, column 3")]
+    [InlineData("{ \"café\": 1 \"x\": 2 }", "is not valid JSON at line 1, column 13")]
+    [InlineData("", "is empty")]
+    [InlineData("[1]", "must hold one JSON object")]
+    [InlineData("{\n  \"citizens\": 20,\n  \"tickSecond\": 0.2\n}", "line 3, column 3: \"tickSecond\" is not a known setting; did you mean \"tickSeconds\"?")]
+    [InlineData("{ \"numberNotaton\": \"short\" }", "\"numberNotaton\" is not a known setting; did you mean \"numberNotation\"?")]
+    [InlineData("{ \"zebra\": 1 }", "\"zebra\" is not a known setting")]
+    [InlineData("{\n\"avatar\": 3 }", "line 2, column 1: \"avatar\" must be true or false")]
+    public void A_bad_file_is_told_in_the_games_words_with_its_line_and_column(string content, string expected)
+    {
+        File.WriteAllText(_file, content);
+
+        SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.Contains(_file, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("BytePosition", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("LineNumber", error.Message, StringComparison.Ordinal);
+        if (!expected.Contains("did you mean", StringComparison.Ordinal))
+        {
+            Assert.DoesNotContain("did you mean", error.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("citizens", "a whole number from 0 to 200", "14")]
+    [InlineData("tickSeconds", "a number of at least 0", "0.1")]
+    [InlineData("adInterstitialSeconds", "a number above 0", "5")]
+    [InlineData("adNoFill", "true or false", "false")]
+    [InlineData("adStandIns", "\"full\", \"card\" or \"hidden\"", "\"full\"")]
+    [InlineData("antialiasing", "\"auto\", \"off\" or \"4x\"", "\"auto\"")]
+    [InlineData("savePassword", "a text", "unset")]
+    public void The_reference_says_what_each_key_takes_and_its_default(string key, string accepts, string defaultText)
+    {
+        SettingsKey described = Assert.Single(GameSettings.Describe(), k => k.Name == key);
+        Assert.Equal((accepts, defaultText), (described.Accepts, described.Default));
+        Assert.False(string.IsNullOrWhiteSpace(described.Meaning));
+    }
+
+    [Fact]
+    public void The_reference_lists_every_key_a_file_may_hold_and_each_one_reads()
+    {
+        var listed = new System.Collections.Generic.List<string>();
+        foreach (SettingsKey key in GameSettings.Describe())
+        {
+            listed.Add(key.Name);
+            Assert.Contains("| `" + key.Name + "` |", SettingsReference.Text(), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(GameSettings.KnownKeys, listed);
+
+        // A key the reference names is one a file may hold: an array is no key's value, so each complains of its value, not of its name.
+        foreach (string key in listed)
+        {
+            File.WriteAllText(_file, "{\"" + key + "\": []}");
+            SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
+            Assert.DoesNotContain("not a known setting", error.Message, StringComparison.Ordinal);
+        }
+    }
 }

@@ -50,6 +50,24 @@ public sealed class VirtualDisplayDemoTests : IDisposable
             plan.Arguments);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "/proc/nope", 1, "/proc/nope")]
+    [InlineData("--settings", "missing-settings.json", 2, "missing-settings.json")]
+    public void Without_a_display_a_bad_data_directory_or_settings_file_is_said_before_any_virtual_display_run(string option, string value, int status, string named)
+    {
+        (int exit, _, string stderr) = GameProcess.Run(_output, [option, option == "--settings" ? Path.Combine(_dir, value) : value], environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+            environment.Remove(VirtualDisplayDemo.UnderVirtualDisplayVariable);
+            environment["XDG_DATA_HOME"] = Path.Combine(_dir, "xdg");
+        });
+
+        Assert.Equal(status, exit);
+        Assert.Contains(named, stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("no display", stderr, StringComparison.Ordinal);
+    }
+
     [VirtualDisplayFact]
     public void Without_a_display_the_game_plays_under_a_virtual_one_and_leaves_the_players_data_alone()
     {

@@ -51,6 +51,35 @@ public class NextGoalTests
         Assert.Equal(text, NextGoalController.CostLine(cost, away));
     }
 
+    [Theory]
+    // farm level, bandit, market level, market bandit, production ratio, time ratio, balance: the cost line
+    [InlineData(1UL, true, 0UL, false, 1f, 1f, 0UL, "201, in 1m 14s")] // 11 a cycle over 4 s is 2.75 a second, not 2
+    [InlineData(1UL, true, 0UL, false, 2f, 1f, 0UL, "201, in 37s")]
+    [InlineData(1UL, true, 0UL, false, 1f, 2f, 0UL, "201, in 37s")]
+    [InlineData(1UL, true, 0UL, false, 1f, 1f, 201UL, "201, now")]
+    [InlineData(1UL, false, 0UL, false, 1f, 1f, 0UL, "201, tap to collect")]
+    [InlineData(1UL, false, 0UL, false, 2f, 2f, 0UL, "201, tap to collect")]
+    [InlineData(10UL, true, 1UL, false, 1f, 1f, 0UL, "804, in 17s")] // only the farm's 50 a second counts, not the market waiting for a tap
+    [InlineData(0UL, false, 0UL, false, 1f, 1f, 0UL, "100")]
+    public void The_time_is_what_the_bandits_bring_in_now_and_a_place_without_one_waits_for_taps(
+        ulong farm, bool farmBandit, ulong market, bool marketBandit, float earnRatio, float timeRatio, ulong balance, string expected)
+    {
+        var saved = new PlayerStatsData { CurrencyCount = balance };
+        saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = farm, IsAutomated = farmBandit };
+        saved.BuildingStatsDataDic[BuildingPlaceEnum.ProductMarket] = new BuildingStatsData { GeneralLevel = market, IsAutomated = marketBandit };
+        for (var kind = BuildingPlaceEnum.Laundry; kind <= BuildingPlaceEnum.FuneralService; kind++)
+        {
+            saved.BuildingStatsDataDic[kind] = new BuildingStatsData();
+        }
+
+        using var town = new TownHudFixture(saved);
+        ProductionStatsCalculator.EarnRatio = earnRatio;
+        ProductionStatsCalculator.TimeScaleRatio = timeRatio;
+        town.Town.NextGoal.Refresh();
+
+        Assert.Equal(expected, town.Town.NextGoal._costText.Text);
+    }
+
     [Fact]
     public void The_line_follows_purchases_and_is_rewritten_only_when_it_changes()
     {
@@ -72,10 +101,10 @@ public class NextGoalTests
         Assert.Same(goal, line._goalText.Text);
         Assert.Same(cost, line._costText.Text);
 
-        // Built: 50 left, the 201 upgrade is next, and the farm's 11 a cycle over 4 s is 2 a second.
+        // Built: 50 left and the 201 upgrade is next, but no bandit runs the farm: its money comes with taps.
         town.Engine.UpdateBuilding(BuildingPlaceEnum.FishFarm);
         Assert.Equal("Next: Upgrade the fish farm", line._goalText.Text);
-        Assert.Equal("201, in 1m 16s", line._costText.Text);
+        Assert.Equal("201, tap to collect", line._costText.Text);
         town.Engine.PlayerStatsData.CurrencyCount = 4999;
         town.Engine.UpdateBuilding(BuildingPlaceEnum.FishFarm);
         town.Engine.PlayerStatsData.CurrencyCount = 5000;

@@ -10,8 +10,8 @@ public class NumberNotationTests
 {
     [Theory]
     [InlineData(NumberNotation.Short, "12.34K", "12.2K", "5K", "Need 12.19K")]
-    [InlineData(NumberNotation.Scientific, "1.23e4", "1.22e4", "5e3", "Need 1.22e4")]
-    [InlineData(NumberNotation.Engineering, "12.3e3", "12.2e3", "5e3", "Need 12.2e3")]
+    [InlineData(NumberNotation.Scientific, "1.23e4", "1.22e4", "5.00e3", "Need 1.22e4")]
+    [InlineData(NumberNotation.Engineering, "12.3e3", "12.2e3", "5.00e3", "Need 12.2e3")]
     public void The_balance_the_prices_and_the_need_note_are_written_in_the_towns_notation(NumberNotation notation, string balance, string marketPrice, string banditPrice, string need)
     {
         CultureInfo saved = CultureInfo.CurrentCulture;

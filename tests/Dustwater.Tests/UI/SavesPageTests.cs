@@ -158,4 +158,22 @@ public sealed class SavesPageTests : IDisposable
         town.Click(SettingsFixture.Close);
         Assert.False(town.Panel.IsOpen);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(SavesPageController.Rows, false)]
+    [InlineData(SavesPageController.Rows + 1, true)]
+    public void The_paging_buttons_show_only_when_the_list_is_longer_than_a_page(int exports, bool paged)
+    {
+        for (int i = 0; i < exports; i++)
+        {
+            PutExport("town-" + i + ".save", SaveFiles.Encoded(SaveFiles.Town(100)), i + 1);
+        }
+
+        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
+
+        Assert.Equal(exports, page.Exports.Count);
+        Assert.Equal(paged, page._newerButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(paged, page._olderButton.SceneObject.ActiveInHierarchy);
+    }
 }
