@@ -56,11 +56,14 @@ public sealed class GameLoop
         Scene.MakeCurrent();
         FrameTime time = Scene.Time;
         double now = _clock.Now;
-        float dt = (float)Math.Clamp(now - _lastNow, 0.0, Time.MaxFrameTime);
+        double elapsed = Math.Max(0.0, now - _lastNow);
+        float dt = (float)Math.Min(elapsed, Time.MaxFrameTime);
         _lastNow = now;
 
         time.FrameCount++;
         time.TimeAsDouble += dt;
+        time.RealDeltaTime = (float)elapsed;
+        time.RealTimeAsDouble += elapsed;
 
         _host?.BeginFrame();
         Scene.RunStarts();
