@@ -30,6 +30,9 @@ public sealed class GameLoop
     /// <summary>The scene the loop runs.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The clock the loop's frames are timed on (a host that paces frames reads it too).</summary>
+    public IClock Clock => _clock;
+
     /// <summary>True once the quit sequence ran.</summary>
     public bool HasQuit { get; private set; }
 

@@ -121,6 +121,15 @@ public sealed class GameSettings
     /// </summary>
     public bool? EarnWhileAway { get; set; }
 
+    /// <summary>Highest frame rate a settings file may ask for behind another window: the rate in front.</summary>
+    public const int MaxBackgroundFrameRate = 60;
+
+    /// <summary>
+    /// Frames drawn a second while the window is behind another one (0 draws nothing there; minimized never draws).
+    /// The economy steps either way.
+    /// </summary>
+    public int BackgroundFrameRate { get; set; } = 20;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -227,6 +236,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        fields["backgroundFrameRate"] = Field.Integer((s, v) => s.BackgroundFrameRate = v, 0, MaxBackgroundFrameRate);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
