@@ -15,6 +15,13 @@ namespace Dustwater.Platform.Hosting;
 /// notification, applies the requested frame rate and the UI scale, and draws the scene: 3D, particles,
 /// UI canvases, then the developer overlays (the loop's OnGui pass runs inside).
 /// </summary>
+/// <remarks>
+/// Drawing is a separate choice from stepping. In front every frame is drawn. Behind another window a frame is drawn
+/// at most <see cref="BackgroundFrameRate"/> times a second, and no more often than lets drawing take
+/// <see cref="BackgroundDrawShare"/> of the time (a slow machine draws fewer). Minimized, nothing is drawn and nothing
+/// swapped. Whenever a frame is not drawn the scene still steps, every <see cref="BackgroundStepSeconds"/>, and the
+/// host sleeps between steps.
+/// </remarks>
 public sealed class WindowFrameHost : IFrameHost
 {
     private static readonly (WindowKey Window, Key Game)[] _keys =
@@ -36,6 +43,8 @@ public sealed class WindowFrameHost : IFrameHost
     private GameLoop? _loop;
     private int _appliedFrameRate = -1;
     private float _appliedScale = -1f;
+    private double _frameStart;
+    private double _nextBackgroundDraw;
 
     /// <summary>Creates the host over an open window and its backend.</summary>
     public WindowFrameHost(IWindowHost window, IRenderBackend backend)
@@ -61,9 +70,28 @@ public sealed class WindowFrameHost : IFrameHost
     /// <summary>Frame time of the last rendered frame in seconds (for the developer overlay).</summary>
     public float LastFrameSeconds { get; private set; }
 
+    /// <summary>Longest time between two steps of the scene while frames are not drawn: the economy ticks 20 times a second.</summary>
+    public const double BackgroundStepSeconds = 0.05;
+
+    /// <summary>Most of the wall time that drawing may take while the window is behind another.</summary>
+    public const double BackgroundDrawShare = 0.35;
+
+    // A sleep may end a little early; a frame due that soon is drawn now rather than after one more tiny step.
+    private const double SleepSlack = 0.002;
+
+    /// <summary>Frames drawn a second while the window is behind another (0 draws none there); 20 unless set.</summary>
+    public int BackgroundFrameRate { get; set; } = 20;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Frames stepped but not drawn so far (minimized, or behind between two drawn frames).</summary>
+    public long SkippedFrames { get; private set; }
+
     /// <inheritdoc />
     public void BeginFrame()
     {
+        _frameStart = _loop?.Clock.Now ?? 0.0;
         _window.PollEvents();
         Scene running = _scene ?? Scene.Current;
         InputFrame input = running.Input;
@@ -99,10 +127,48 @@ public sealed class WindowFrameHost : IFrameHost
     /// <inheritdoc />
     public void Render(Scene scene, GameLoop loop)
     {
+        ArgumentNullException.ThrowIfNull(loop);
         _scene = scene;
         _loop = loop;
-        LastFrameSeconds = scene.Time.DeltaTime;
-        _renderer.Render(scene);
+        WindowVisibility visibility = _window.Visibility;
+        bool behind = visibility == WindowVisibility.Behind && BackgroundFrameRate > 0;
+        IClock clock = loop.Clock;
+        bool draw = visibility == WindowVisibility.InFront || _renderer.ScreenshotRequested
+            || (behind && clock.Now >= _nextBackgroundDraw - SleepSlack);
+        if (draw)
+        {
+            LastFrameSeconds = scene.Time.DeltaTime;
+            _renderer.Render(scene);
+            DrawnFrames++;
+            if (behind)
+            {
+                double cost = clock.Now - _frameStart;
+                _nextBackgroundDraw = _frameStart + Math.Max(1.0 / BackgroundFrameRate, cost / BackgroundDrawShare);
+            }
+        }
+        else
+        {
+            _window.SkipFrame();
+            SkippedFrames++;
+        }
+
+        if (visibility == WindowVisibility.InFront)
+        {
+            return;
+        }
+
+        // Not drawn every frame, so nothing paces the loop: sleep to the next step (or the next frame to draw).
+        double until = _frameStart + BackgroundStepSeconds;
+        if (behind)
+        {
+            until = Math.Min(until, _nextBackgroundDraw);
+        }
+
+        double wait = until - clock.Now;
+        if (wait > 0.0)
+        {
+            _window.Idle(wait);
+        }
     }
 
     /// <summary>Attaches the loop before the first frame (pause notifications need it).</summary>

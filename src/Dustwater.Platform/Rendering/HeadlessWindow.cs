@@ -17,6 +17,7 @@ public sealed class HeadlessWindow : IWindowHost
     private readonly bool[] _tapped = new bool[Enum.GetValues<WindowKey>().Length];
     private readonly bool[] _nextTapped = new bool[Enum.GetValues<WindowKey>().Length];
     private bool _nextMouseDown, _wasMouseDown, _nextPaused, _nextClick;
+    private WindowVisibility _nextVisibility;
     private float _nextWheel;
 
     /// <summary>Makes a window of the given client size.</summary>
@@ -84,6 +85,38 @@ public sealed class HeadlessWindow : IWindowHost
     /// <summary>Focus lost (true) or regained (false) as of the next poll.</summary>
     public void SetPaused(bool paused) => _nextPaused = paused;
 
+    /// <summary>
+    /// In front, behind another window or minimized as of the next poll; anything but in front is also a pause, as
+    /// the real window reports it.
+    /// </summary>
+    public void SetVisibility(WindowVisibility visibility)
+    {
+        _nextVisibility = visibility;
+        _nextPaused = visibility != WindowVisibility.InFront;
+    }
+
+    /// <inheritdoc/>
+    public WindowVisibility Visibility { get; private set; }
+
+    /// <summary>Frames ended without drawing (<see cref="SkipFrame"/>).</summary>
+    public long SkippedFrames { get; private set; }
+
+    /// <summary>Every wait asked for with <see cref="Idle"/>, added up (nothing really waits).</summary>
+    public double IdleSeconds { get; private set; }
+
+    /// <summary>The length of the last wait asked for.</summary>
+    public double LastIdleSeconds { get; private set; }
+
+    /// <inheritdoc/>
+    public void SkipFrame() => SkippedFrames++;
+
+    /// <inheritdoc/>
+    public void Idle(double seconds)
+    {
+        IdleSeconds += seconds;
+        LastIdleSeconds = seconds;
+    }
+
     /// <summary>The close button, as it were.</summary>
     public void RequestClose() => CloseRequested = true;
 
@@ -106,6 +139,7 @@ public sealed class HeadlessWindow : IWindowHost
             _nextTapped[k] = false;
         }
 
+        Visibility = _nextVisibility;
         if (_nextPaused != IsPaused)
         {
             IsPaused = _nextPaused;

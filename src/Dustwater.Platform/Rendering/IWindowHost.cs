@@ -53,4 +53,16 @@ public interface IWindowHost : IDisposable
 
     /// <summary>Asks for a frame rate (0 for as fast as possible).</summary>
     void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Whether the window is in front, behind another or minimized, as of the last poll.</summary>
+    WindowVisibility Visibility { get; }
+
+    /// <summary>
+    /// Ends a frame that is not drawn: the window's events are read for the next poll as showing a frame would read
+    /// them, and nothing is swapped (the swap of a minimized window may block until it is shown again).
+    /// </summary>
+    void SkipFrame();
+
+    /// <summary>Gives the processor back for about <paramref name="seconds"/> (a frame that is not drawn waits here).</summary>
+    void Idle(double seconds);
 }

@@ -214,7 +214,9 @@ public sealed unsafe class RaylibWindow : IWindowHost
         if (IsKeyPressed(WindowKey.F11) || (IsKeyDown(WindowKey.Alt) && IsKeyPressed(WindowKey.Enter)))
             ToggleFullscreen();
 
-        bool paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        Visibility = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowVisibility.Hidden
+            : Raylib.IsWindowFocused() ? WindowVisibility.InFront : WindowVisibility.Behind;
+        bool paused = Visibility != WindowVisibility.InFront;
         if (paused != IsPaused)
         {
             IsPaused = paused;
@@ -232,6 +234,21 @@ public sealed unsafe class RaylibWindow : IWindowHost
 
     /// <inheritdoc/>
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    /// <inheritdoc/>
+    public WindowVisibility Visibility { get; private set; }
+
+    /// <inheritdoc/>
+    public void SkipFrame() => Raylib.PollInputEvents();
+
+    /// <inheritdoc/>
+    public void Idle(double seconds)
+    {
+        // A plain sleep: raylib's own wait spins through the end of each wait, which would cost a hidden window more
+        // than everything else it does.
+        if (seconds > 0.0)
+            System.Threading.Thread.Sleep((int)Math.Ceiling(Math.Min(seconds, 1.0) * 1000.0));
+    }
 
     /// <summary>Switches between the window and borderless fullscreen.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -43,6 +43,9 @@ public sealed class SceneRenderer
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
+    /// <summary>Whether a screenshot waits for the next frame drawn (a host that skips frames draws that one).</summary>
+    public bool ScreenshotRequested => _screenshotPath is not null;
+
     /// <summary>Saves the next frame, complete with UI, to a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 

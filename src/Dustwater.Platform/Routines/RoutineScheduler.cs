@@ -32,6 +32,7 @@ public sealed class RoutineScheduler
         None,
         Frame,
         Time,
+        RealTime,
         Routine,
     }
 
@@ -101,6 +102,7 @@ public sealed class RoutineScheduler
     {
         long frame = _scene.Time.FrameCount;
         double now = _scene.Time.TimeAsDouble;
+        double realNow = _scene.Time.RealTimeAsDouble;
         int count = _active.Count;
 
         for (int i = 0; i < count; i++)
@@ -125,6 +127,7 @@ public sealed class RoutineScheduler
             bool due = slot.Kind switch
             {
                 WaitKind.Time => now + TimeEpsilon >= slot.ResumeAt,
+                WaitKind.RealTime => realNow + TimeEpsilon >= slot.ResumeAt,
                 WaitKind.Routine => !slot.Awaited.IsRunning,
                 _ => false,
             };
@@ -263,8 +266,8 @@ public sealed class RoutineScheduler
             switch (yielded)
             {
                 case WaitForSeconds wait:
-                    slot.Kind = WaitKind.Time;
-                    slot.ResumeAt = _scene.Time.TimeAsDouble + wait.Seconds;
+                    slot.Kind = wait.RealTime ? WaitKind.RealTime : WaitKind.Time;
+                    slot.ResumeAt = (wait.RealTime ? _scene.Time.RealTimeAsDouble : _scene.Time.TimeAsDouble) + wait.Seconds;
                     slot.State = RoutineState.Waiting;
                     return;
                 case IEnumerator nested:

@@ -9,6 +9,19 @@ public sealed class WaitForSeconds
         Seconds = seconds;
     }
 
-    /// <summary>Seconds of frame time the routine waits, counted from the moment it yields the wait.</summary>
+    /// <summary>
+    /// A wait of <paramref name="seconds"/>; with <paramref name="realTime"/> they are counted on the unclamped clock
+    /// (<see cref="Timing.FrameTime.RealTimeAsDouble"/>), so a stall or a window nobody sees does not stretch the wait.
+    /// </summary>
+    public WaitForSeconds(float seconds, bool realTime)
+    {
+        Seconds = seconds;
+        RealTime = realTime;
+    }
+
+    /// <summary>Seconds the routine waits, counted from the moment it yields the wait.</summary>
     public float Seconds { get; }
+
+    /// <summary>Whether the seconds are counted on the unclamped clock rather than the animation's frame time.</summary>
+    public bool RealTime { get; }
 }

@@ -30,6 +30,9 @@ public sealed class GameLoop
     /// <summary>The scene the loop runs.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The clock the loop's frames are timed on (a host that paces frames reads it too).</summary>
+    public IClock Clock => _clock;
+
     /// <summary>True once the quit sequence ran.</summary>
     public bool HasQuit { get; private set; }
 
@@ -56,11 +59,14 @@ public sealed class GameLoop
         Scene.MakeCurrent();
         FrameTime time = Scene.Time;
         double now = _clock.Now;
-        float dt = (float)Math.Clamp(now - _lastNow, 0.0, Time.MaxFrameTime);
+        double elapsed = Math.Max(0.0, now - _lastNow);
+        float dt = (float)Math.Min(elapsed, Time.MaxFrameTime);
         _lastNow = now;
 
         time.FrameCount++;
         time.TimeAsDouble += dt;
+        time.RealDeltaTime = (float)elapsed;
+        time.RealTimeAsDouble += elapsed;
 
         _host?.BeginFrame();
         Scene.RunStarts();

@@ -22,7 +22,9 @@ public sealed class RewardManager : Singleton<RewardManager>
     /// <summary>Seconds between two interstitial requests.</summary>
     public const float InterstitialIntervalSeconds = 30f;
 
-    private static readonly WaitForSeconds _interstitialWait = new(InterstitialIntervalSeconds);
+    // The scheduler's periods are economy time: counted on the unclamped clock, so that a booster taken before the
+    // window was minimized, or over a stall, ends when its wall time is up, and the production it sped up with it.
+    private static readonly WaitForSeconds _interstitialWait = new(InterstitialIntervalSeconds, realTime: true);
 
     private float _timeForShowScaleTime;
     private float _timeForShowProduction;
@@ -37,12 +39,12 @@ public sealed class RewardManager : Singleton<RewardManager>
     private RoutineHandle _interWaitCor;
 
     // Waits are yielded again and again by the endless cycles, so they are built once per setting.
-    private WaitForSeconds _showScaleTimeWait = new(0f);
-    private WaitForSeconds _showProductionWait = new(0f);
-    private WaitForSeconds _activeScaleTimeWait = new(0f);
-    private WaitForSeconds _activeProductionWait = new(0f);
-    private WaitForSeconds _betweenProductionWait = new(0f);
-    private WaitForSeconds _betweenScaleTimeWait = new(0f);
+    private WaitForSeconds _showScaleTimeWait = new(0f, realTime: true);
+    private WaitForSeconds _showProductionWait = new(0f, realTime: true);
+    private WaitForSeconds _activeScaleTimeWait = new(0f, realTime: true);
+    private WaitForSeconds _activeProductionWait = new(0f, realTime: true);
+    private WaitForSeconds _betweenProductionWait = new(0f, realTime: true);
+    private WaitForSeconds _betweenScaleTimeWait = new(0f, realTime: true);
 
     private readonly Action _activateDoubleProduction;
     private readonly Action _activateDoubleTime;
@@ -97,12 +99,12 @@ public sealed class RewardManager : Singleton<RewardManager>
         _activeProductionRatio = settings.ActiveProductionRatio;
         _activeScaleTime = settings.ActiveScaleTime;
 
-        _showScaleTimeWait = new WaitForSeconds(_timeForShowScaleTime);
-        _showProductionWait = new WaitForSeconds(_timeForShowProduction);
-        _activeScaleTimeWait = new WaitForSeconds(_timeForActiveScaleTime);
-        _activeProductionWait = new WaitForSeconds(_timeForActiveProduction);
-        _betweenProductionWait = new WaitForSeconds(_timeBetweenShowingProduction);
-        _betweenScaleTimeWait = new WaitForSeconds(_timeBetweenShowingScaleTime);
+        _showScaleTimeWait = new WaitForSeconds(_timeForShowScaleTime, realTime: true);
+        _showProductionWait = new WaitForSeconds(_timeForShowProduction, realTime: true);
+        _activeScaleTimeWait = new WaitForSeconds(_timeForActiveScaleTime, realTime: true);
+        _activeProductionWait = new WaitForSeconds(_timeForActiveProduction, realTime: true);
+        _betweenProductionWait = new WaitForSeconds(_timeBetweenShowingProduction, realTime: true);
+        _betweenScaleTimeWait = new WaitForSeconds(_timeBetweenShowingScaleTime, realTime: true);
     }
 
     /// <summary>

@@ -261,7 +261,7 @@ public sealed class RewardUIController : Component
 
         public void Start(float seconds)
         {
-            _end = Time.TimeAsDouble + Math.Max(0f, seconds);
+            _end = Time.RealTimeAsDouble + Math.Max(0f, seconds);
             _running = true;
             _shown = -1;
         }
@@ -273,7 +273,7 @@ public sealed class RewardUIController : Component
                 return;
             }
 
-            int left = Math.Max(0, (int)Math.Ceiling(_end - Time.TimeAsDouble));
+            int left = Math.Max(0, (int)Math.Ceiling(_end - Time.RealTimeAsDouble));
             if (left == _shown)
             {
                 return;

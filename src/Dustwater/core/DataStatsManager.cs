@@ -31,6 +31,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     private int _buildingsCountLength;
     private bool _loaded;
     private float _autosaveTimer;
+    private double _untickedSeconds;
 
     /// <summary>The balance changed (or the state was loaded).</summary>
     public event Action? UpdateCurrencyAction;
@@ -310,10 +311,45 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
         Load();
     }
 
+    /// <summary>
+    /// Longest stretch of time the tick takes as one frame. A longer frame (a stall, a window nobody sees) is run as
+    /// several frames of at most this length, each by the tick's own rule, so that every cycle that time holds is
+    /// completed and collected instead of all but one being dropped at the cycle's end.
+    /// </summary>
+    public const float LongestTickFrame = Time.MaxFrameTime;
+
+    /// <summary>
+    /// Most of those frames one real frame runs (a minute's worth); what is left waits for the next frames, so that a
+    /// machine that wakes from a long stop catches up over a few frames instead of freezing in one.
+    /// </summary>
+    public const int MostTickFramesPerFrame = 600;
+
     /// <inheritdoc />
     protected override void Update()
     {
-        float dt = Scene.Time.DeltaTime;
+        // The economy keeps time with the monotonic clock, not with the animation's clamped frame time: a slow or
+        // hidden window earns what a fast one does over the same wall time.
+        float real = Scene.Time.RealDeltaTime;
+        _untickedSeconds += real;
+        for (int frames = 0; _untickedSeconds > 0.0 && frames < MostTickFramesPerFrame; frames++)
+        {
+            float dt = (float)Math.Min(_untickedSeconds, LongestTickFrame);
+            _untickedSeconds -= dt;
+            Tick(dt);
+        }
+
+        if (AutosaveSeconds > 0f)
+        {
+            _autosaveTimer += real;
+            if (_autosaveTimer >= AutosaveSeconds)
+            {
+                Save();
+            }
+        }
+    }
+
+    private void Tick(float dt)
+    {
         _timeSinceLastHit += dt * ProductionStatsCalculator.TimeScaleRatio;
         if (_timeSinceLastHit > _timeBetweenHits)
         {
@@ -324,15 +360,6 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
 
             _timeSinceLastHit = 0f;
             UpdateProductionDataAction?.Invoke();
-        }
-
-        if (AutosaveSeconds > 0f)
-        {
-            _autosaveTimer += dt;
-            if (_autosaveTimer >= AutosaveSeconds)
-            {
-                Save();
-            }
         }
     }
 

@@ -118,7 +118,8 @@ public sealed class StatisticsKeeper : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        float dt = Scene.Time.DeltaTime;
+        // Play time, the minute samples and the save cadence keep time with the economy, on the unclamped clock.
+        float dt = Scene.Time.RealDeltaTime;
         Statistics.PlaySeconds += dt;
         _sampleTimer += dt;
         if (_sampleTimer >= SampleSeconds)

@@ -57,7 +57,7 @@ public static class WindowRunner
             WorldPixelBudget = context.Settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
         };
         AudioDevice.Open();
-        var host = new WindowFrameHost(window, backend);
+        var host = new WindowFrameHost(window, backend) { BackgroundFrameRate = context.Settings.BackgroundFrameRate };
         if (context.Settings.UiScale > 0f)
         {
             window.UiScaleOverride = context.Settings.UiScale;

@@ -127,6 +127,15 @@ public sealed class GameSettings
     /// </summary>
     public bool? EarnWhileAway { get; set; }
 
+    /// <summary>Highest frame rate a settings file may ask for behind another window: the rate in front.</summary>
+    public const int MaxBackgroundFrameRate = 60;
+
+    /// <summary>
+    /// Frames drawn a second while the window is behind another one (0 draws nothing there; minimized never draws).
+    /// The economy steps either way.
+    /// </summary>
+    public int BackgroundFrameRate { get; set; } = 20;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -248,6 +257,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         }).Meaning("edge smoothing: auto is 4x multisampling on a graphics card and none on a software rasteriser (the settings panel's choice wins over auto); true and false read as \"4x\" and \"off\"").Default("\"auto\"");
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v).Meaning("credits the places a bandit runs the whole cycles they would have finished while the game was closed (up to 8 hours); wins over the settings panel's switch").Default("unset (the settings panel decides; off until switched on)");
+        fields["backgroundFrameRate"] = Field.Integer((s, v) => s.BackgroundFrameRate = v, 0, MaxBackgroundFrameRate).Meaning("frames a second drawn while the window is open behind another one (not focused); 0 draws nothing there; a minimized window never draws, and the town earns either way").Default("20");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

@@ -95,6 +95,23 @@ public class RewardManagerTests
     }
 
     [Fact]
+    public void An_active_period_keeps_wall_time_so_a_stall_longer_than_it_ends_the_booster_in_the_next_frame()
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        ads.Scheduler.InitializeBoosters();
+        ads.RunTo(1);
+        ads.Scheduler.TryDoubleTime();
+        ads.RunTo(4);
+        Assert.Equal(3f, ProductionStatsCalculator.TimeScaleRatio);
+
+        // The time booster runs 6 s: a 10 s stall (a minimized window, a busy machine) is longer than what is left.
+        ads.Host.Step(10.0);
+        ads.Host.Step(AdsFixture.Frame);
+
+        Assert.Equal(1f, ProductionStatsCalculator.TimeScaleRatio);
+    }
+
+    [Fact]
     public void A_booster_confirmed_while_offered_is_earned_even_when_the_video_ends_after_the_offer_was_withdrawn()
     {
         using var ads = new AdsFixture(boosters: _boosters);

@@ -51,6 +51,34 @@ public class RoutineTests
         Assert.Equal(RoutineState.Done, handle.State);
     }
 
+    private static IEnumerator Waits(List<string> log, WaitForSeconds wait)
+    {
+        yield return wait;
+        log.Add("resumed@" + Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 2)]
+    public void A_real_time_wait_counts_a_stall_in_full_where_a_frame_time_wait_counts_a_tenth_of_a_second(bool realTime, int resumedAt)
+    {
+        using var host = new TestHost();
+        Owner owner = host.Add<Owner>();
+        host.Start();
+        host.Step();
+        var log = new List<string>();
+        owner.StartRoutine(Waits(log, new WaitForSeconds(0.25f, realTime)));
+
+        // Frame 2 stalls 5 s; after it, 0.1 s frames: the frame clock reaches 0.25 s at frame 4.
+        host.Step(5.0);
+        host.Step(0.1);
+        host.Step(0.1);
+
+        Assert.Equal(new[] { "resumed@" + resumedAt }, log);
+        // The stall's frame is 0.1 s of animation time and 5 s of real time.
+        Assert.Equal(4.9, host.Scene.Time.RealTimeAsDouble - host.Scene.Time.TimeAsDouble, 5);
+    }
+
     [Fact]
     public void A_stopped_routine_never_resumes_and_a_stale_handle_cannot_stop_a_newer_one()
     {
