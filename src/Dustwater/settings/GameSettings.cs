@@ -121,6 +121,9 @@ public sealed class GameSettings
     /// </summary>
     public bool? EarnWhileAway { get; set; }
 
+    /// <summary>Whether resting the pointer on a button, badge, card or HUD element shows a tooltip, and the tutorial's hand a caption.</summary>
+    public bool Tooltips { get; set; } = true;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -227,6 +230,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        fields["tooltips"] = Field.Flag((s, v) => s.Tooltips = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
