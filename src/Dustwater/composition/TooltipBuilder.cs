@@ -111,6 +111,11 @@ public static class TooltipBuilder
         Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
         Say(parts.Statistics._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
         Say(parts.NextGoal.SceneObject, "Next goal\nThe next thing worth saving up for, its price\nand about how long the town takes to earn it");
+        if (parts.Statistics._closeButton.Transform.Parent?.SceneObject.GetComponent<MilestonePageController>() is { } page)
+        {
+            Ask(page._tabButton.SceneObject, () => page.IsShown ? "Numbers\nBack to the levels, totals and charts" : "Milestones\nEvery milestone, and the day each was reached");
+        }
+
         Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
     }
 

@@ -124,6 +124,9 @@ public sealed class GameSettings
     /// <summary>Whether resting the pointer on a button, badge, card or HUD element shows a tooltip, and the tutorial's hand a caption.</summary>
     public bool Tooltips { get; set; } = true;
 
+    /// <summary>Whether milestones are judged, announced and listed (they never change the economy, the save or the events).</summary>
+    public bool Milestones { get; set; } = true;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -231,6 +234,7 @@ public sealed class GameSettings
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
         fields["tooltips"] = Field.Flag((s, v) => s.Tooltips = v);
+        fields["milestones"] = Field.Flag((s, v) => s.Milestones = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
