@@ -62,7 +62,7 @@ public static class MilestoneBuilder
         Image plate = Panel(scene, "MilestoneToast", canvas.Transform, 640f, 600f, 400f, 66f, _plate, 14f, 2.5f, Brass);
         CanvasGroup group = plate.SceneObject.AddComponent<CanvasGroup>();
         Panel(scene, "Star", plate.Transform, -166f, 0f, 40f, 40f, Brass, 20f, 2f, Gold);
-        Label(scene, "Heading", plate.Transform, 24f, 14f, 330f, 22f, "Milestone reached", 17f, Gold, TextAlign.Left, bold: true);
+        Label(scene, "Heading", plate.Transform, 24f, 14f, 330f, 22f, "Milestone reached", 18f, Gold, TextAlign.Left, bold: true);
         Label name = Label(scene, "Name", plate.Transform, 24f, -11f, 330f, 30f, string.Empty, 23f, Cream, TextAlign.Left, bold: true, shadow: true);
 
         MilestoneToastController toast = canvas.SceneObject.AddComponent<MilestoneToastController>();

@@ -106,6 +106,7 @@ public static class TooltipBuilder
 
         Say(parts.Settings._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
         Say(parts.Settings._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        DescribeSettings(parts.Settings);
         Say(parts.Statistics._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
         Say(parts.Statistics._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
         Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
@@ -117,6 +118,22 @@ public static class TooltipBuilder
         }
 
         Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+    }
+
+    private static void DescribeSettings(SettingsPanelController settings)
+    {
+        Say(settings._musicSlider.SceneObject, "Music\nDrag to set how loud the music plays");
+        Say(settings._sfxSlider.SceneObject, "Effects\nDrag to set how loud taps, coins and builders sound");
+        Say(settings._vibrationButton.SceneObject, "Vibration\nA game controller rumbles, where one is plugged in");
+        Say(settings._antialiasingButton.SceneObject, "Smoothing\nAuto, Off or 4x; takes effect at the next start\nAuto: 4x on a graphics card, off on a software renderer");
+        Say(settings._awayButton.SceneObject, "Earn while away\nFrom the next start, places with a bandit are paid\nthe cycles they would have finished, up to 8 hours");
+        if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
+        {
+            Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
+            Say(saves._backButton.SceneObject, "Back to the settings" + ShortcutKeys.Hint(ShortcutKeys.Close));
+            Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+            Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
+        }
     }
 
     private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)

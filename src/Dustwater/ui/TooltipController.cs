@@ -29,7 +29,7 @@ public sealed class TooltipController : Component
     public const float Padding = 12f;
 
     /// <summary>Height of the title line and of the other lines, design pixels.</summary>
-    public const float TitleSize = 20f, BodySize = 17f;
+    public const float TitleSize = 20f, BodySize = 18f;
 
     private const float LineGap = 5f;
 
