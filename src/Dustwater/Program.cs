@@ -18,6 +18,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The Windows build is a windowed program with no console of its own: answer in the terminal it came from.
+        Platform.Hosting.ParentConsole.Attach();
         if (args.Length > 0 && args[0] == "--preview-town")
         {
             return TownPreview.RunCommandLine(args);

@@ -8,7 +8,8 @@ namespace Dustwater.Platform.Rendering;
 /// The UI's TrueType faces, rasterised into one glyph atlas per size bucket and weight. A draw
 /// picks the smallest bucket at least as large as the requested size (so glyphs are only ever
 /// scaled down a little), and the buckets follow the UI scale. If a font file cannot be loaded,
-/// the library falls back to the built-in bitmap font and says so through the log.
+/// the library takes the copy built into the engine's assembly; without one it falls back to the built-in bitmap font
+/// and says so through the log (or as a notice when it has none).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -116,20 +117,52 @@ public sealed class FontLibrary : IDisposable
 
     private byte[]? TryRead(string path)
     {
+        string? problem;
         try
         {
             return File.ReadAllBytes(path);
         }
         catch (IOException e)
         {
-            _log?.Invoke((int)TraceLogLevel.Warning, $"FONT: cannot read {path} ({e.Message}); using the built-in font");
+            problem = e.Message;
         }
         catch (UnauthorizedAccessException e)
         {
-            _log?.Invoke((int)TraceLogLevel.Warning, $"FONT: cannot read {path} ({e.Message}); using the built-in font");
+            problem = e.Message;
+        }
+
+        // A program copied without its folder still carries the faces inside itself.
+        byte[]? embedded = ReadEmbedded(Path.GetFileName(path));
+        if (embedded is not null)
+        {
+            return embedded;
+        }
+
+        string message = $"FONT: cannot read {path} ({problem}) and the program carries no copy of it; text is drawn in the built-in bitmap font";
+        if (_log is not null)
+        {
+            _log((int)TraceLogLevel.Warning, message);
+        }
+        else
+        {
+            Diagnostics.Log.Notice(Diagnostics.LogLevel.Warning, message);
         }
 
         return null;
+    }
+
+    /// <summary>The bytes of a face built into the engine's assembly, or null when it carries none of that name.</summary>
+    internal static byte[]? ReadEmbedded(string fileName)
+    {
+        using Stream? stream = typeof(FontLibrary).Assembly.GetManifestResourceStream("fonts/" + fileName);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static int[] BuildCodepoints()

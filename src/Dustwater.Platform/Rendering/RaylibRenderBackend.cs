@@ -424,11 +424,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            return WritePng(image, full);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    // raylib would open the file itself, through the C library, which on Windows reads the name in the ANSI code page:
+    // a name outside it fails. Encoded in memory, the file is written by .NET, which takes any name.
+    private static unsafe bool WritePng(Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (png is null || size <= 0)
+            return false;
+        try
+        {
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -19,6 +19,11 @@ namespace Dustwater.Platform.UI;
 /// still over it and the button still takes presses. While <see cref="InputFrame.Blocked"/> only canvases
 /// that <see cref="Canvas.TakesInputWhenBlocked"/> see the pointer.
 /// </para>
+/// <para>
+/// Hover: while no button is held, the topmost button or <see cref="HoverTarget"/> under the pointer is
+/// <see cref="Hovered"/>, with the seconds it has rested there, and is drawn with a thin outline just outside it;
+/// a modal backdrop or a blocking image above it hides it, as it would a press.
+/// </para>
 /// </summary>
 [RunOrder(-1_000_000)]
 public sealed class UiSystem : Component
@@ -29,6 +34,8 @@ public sealed class UiSystem : Component
     private float _scale = 1f;
     private Button? _pressed;
     private bool _gestureOnUi;
+    private Component? _hovered;
+    private IRenderBackend? _measurer;
 
     /// <summary>The factor every root canvas that follows the UI scale takes as its scale (1 by default).</summary>
     public float Scale
@@ -56,6 +63,25 @@ public sealed class UiSystem : Component
 
     /// <summary>The button the current press began on, while it is held.</summary>
     public Button? PressedButton => _pressed;
+
+    /// <summary>
+    /// What the pointer rests on: the topmost <see cref="Button"/> or <see cref="HoverTarget"/> under it, or null
+    /// (nothing there, a modal backdrop or a blocking image above it, or the pointer button held: a press or a drag
+    /// is not a rest).
+    /// </summary>
+    public Component? Hovered => _hovered;
+
+    /// <summary>Seconds the pointer has rested on <see cref="Hovered"/>; a press or a change of element starts it again.</summary>
+    public float HoverSeconds { get; private set; }
+
+    /// <summary>Moves each time <see cref="Hovered"/> changes or its rest starts again, so a tooltip knows to rewrite its text.</summary>
+    public int HoverVersion { get; private set; }
+
+    /// <summary>Colour of the outline drawn around the hovered element; transparent draws none.</summary>
+    public Rgba HoverOutlineColor { get; set; } = new(255, 236, 170, 230);
+
+    /// <summary>Width of the hover outline in pixels before scaling.</summary>
+    public float HoverOutlineThickness { get; set; } = 3f;
 
     /// <summary>The scene's UI system, made (on an object of its own) the first time it is asked for.</summary>
     public static UiSystem Of(Scene scene)
@@ -87,6 +113,7 @@ public sealed class UiSystem : Component
     public void DrawUi(IRenderBackend backend)
     {
         System.ArgumentNullException.ThrowIfNull(backend);
+        _measurer = backend;
         SortIfDirty();
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -96,6 +123,19 @@ public sealed class UiSystem : Component
                 DrawNode(canvas.Transform, canvas, 1f, backend);
             }
         }
+    }
+
+    /// <summary>True once a backend has drawn this UI, so <see cref="MeasureText"/> measures with the real font.</summary>
+    public bool MeasuresWithFont => _measurer is not null;
+
+    /// <summary>
+    /// The size of a text as the backend that last drew this UI draws it (a plate sized to its words); before any
+    /// draw, and headless, an estimate from the number of characters.
+    /// </summary>
+    public Vector2 MeasureText(TextBuffer text, float size, FontWeight weight = FontWeight.Regular)
+    {
+        System.ArgumentNullException.ThrowIfNull(text);
+        return _measurer is not null ? _measurer.MeasureText(text, size, weight) : new Vector2(text.Chars.Length * size * 0.55f, text.IsEmpty ? 0f : size);
     }
 
     /// <summary>The topmost element under a point that takes presses; <paramref name="button"/> is set when it is a button.</summary>
@@ -163,6 +203,92 @@ public sealed class UiSystem : Component
         {
             Release();
         }
+
+        UpdateHover(point);
+    }
+
+    private void UpdateHover(Vector2 point)
+    {
+        Component? now = null;
+        if (!Scene.Input.PointerHeld && !Scene.Input.PointerReleased)
+        {
+            now = HoverTest(point, Scene.Input.Blocked);
+        }
+
+        if (!ReferenceEquals(now, _hovered) || Scene.Input.PointerPressed)
+        {
+            _hovered = now;
+            HoverSeconds = 0f;
+            HoverVersion++;
+            return;
+        }
+
+        if (now is not null)
+        {
+            HoverSeconds += Scene.Time.DeltaTime;
+        }
+    }
+
+    private Component? HoverTest(Vector2 point, bool blocked)
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!IsDrawnRoot(canvas) || (blocked && !canvas.TakesInputWhenBlocked))
+            {
+                continue;
+            }
+
+            if (HoverNode(canvas.Transform, canvas, point, out Component? found))
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>As <see cref="HitNode"/>, but a <see cref="HoverTarget"/> counts too; true when the walk stops here.</summary>
+    private static bool HoverNode(Transform node, Canvas root, Vector2 point, out Component? found)
+    {
+        found = null;
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return false;
+        }
+
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (HoverNode(node.GetChild(i), root, point, out found))
+            {
+                return true;
+            }
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            Component c = components[i];
+            if ((c is Button button && button.IsHittable && Contains(button, point))
+                || (c is HoverTarget target && target.Enabled && c.GetComponent<UIRect>() is { } rect && rect.GetScreenRect().Contains(point)))
+            {
+                found = c;
+                return true;
+            }
+        }
+
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            Component c = components[i];
+            if ((c is UIBlocker blocker && blocker.Enabled)
+                || (c is Image image && image.BlocksPointer && image.Enabled && image.GetScreenRect(out _).Contains(point)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -232,7 +358,7 @@ public sealed class UiSystem : Component
         return false;
     }
 
-    private static void DrawNode(Transform node, Canvas root, float alpha, IRenderBackend backend)
+    private void DrawNode(Transform node, Canvas root, float alpha, IRenderBackend backend)
     {
         SceneObject obj = node.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
@@ -266,6 +392,28 @@ public sealed class UiSystem : Component
         {
             DrawNode(node.GetChild(i), root, alpha, backend);
         }
+
+        if (_hovered is not null && ReferenceEquals(_hovered.SceneObject, obj))
+        {
+            DrawHoverOutline(obj, alpha, backend);
+        }
+    }
+
+    private void DrawHoverOutline(SceneObject obj, float alpha, IRenderBackend backend)
+    {
+        UIRect? rect = obj.GetComponent<UIRect>();
+        if (rect is null || HoverOutlineColor.A == 0 || HoverOutlineThickness <= 0f)
+        {
+            return;
+        }
+
+        ScreenRect r = rect.GetScreenRect(out float scale);
+        float corner = _hovered is HoverTarget { CornerRadius: >= 0f } target ? target.CornerRadius : obj.GetComponent<Image>()?.CornerRadius ?? 0f;
+        float pad = HoverOutlineThickness * scale;
+        Rgba color = alpha < 1f ? HoverOutlineColor.Fade(alpha) : HoverOutlineColor;
+
+        // Just outside the element, so its own outline and edges stay as they are.
+        backend.DrawRectOutline(r.X - pad, r.Y - pad, r.Width + (2f * pad), r.Height + (2f * pad), pad, color, corner > 0f ? (corner * scale) + pad : 0f);
     }
 
     /// <summary>Walks the tree in reverse draw order; the first element that takes the point wins.</summary>

@@ -148,6 +148,17 @@ public sealed class TownScene
         tutorial._handImage = hud.TutorialHand.Transform;
         tutorial._updateTransform = ProductionPanelBuilder.HandTarget(farmPanel);
         tutorial._tapTransform = farmPanel._addTapButton.Transform;
+        if (settings.Milestones)
+        {
+            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System));
+        }
+
+        if (settings.Tooltips)
+        {
+            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, engine, settingsPanel, statistics, nextGoal));
+            TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial);
+        }
+
         if (context.Demo)
         {
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;

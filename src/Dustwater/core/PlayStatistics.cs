@@ -37,6 +37,15 @@ public sealed class PlayStatistics
     /// <summary>The history, oldest first.</summary>
     public IReadOnlyList<StatsSample> Samples => _samples;
 
+    /// <summary>The milestones reached, by name, with the wall-clock second each was reached (Unix time), in the order reached.</summary>
+    public OrderedDictionary<string, long> Milestones { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether the record keeps milestones: a record written before there were any holds none, and what it had already
+    /// reached is then taken in quietly rather than announced all at once.
+    /// </summary>
+    public bool KeepsMilestones { get; set; }
+
     /// <summary>Appends a sample, dropping the oldest when the history is full.</summary>
     public void AddSample(StatsSample sample)
     {
@@ -73,6 +82,15 @@ public sealed class PlayStatistics
             }
 
             writer.WriteEndArray();
+
+            // Added after the first files were written: a file without it reads as one that kept none yet.
+            writer.WriteStartObject("milestones");
+            foreach (KeyValuePair<string, long> reached in Milestones)
+            {
+                writer.WriteNumber(reached.Key, reached.Value);
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -119,6 +137,15 @@ public sealed class PlayStatistics
                 }
 
                 stats.AddSample(new StatsSample(item[0].GetInt32(), item[1].GetInt64(), item[2].GetUInt64(), item[3].GetUInt64()));
+            }
+
+            if (root.TryGetProperty("milestones", out JsonElement milestones))
+            {
+                stats.KeepsMilestones = true;
+                foreach (JsonProperty reached in milestones.EnumerateObject())
+                {
+                    stats.Milestones[reached.Name] = reached.Value.GetInt64();
+                }
             }
 
             return stats;

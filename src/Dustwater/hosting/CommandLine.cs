@@ -38,19 +38,32 @@ public sealed class CommandLine
     private CommandLine(ParseResult result) => _result = result;
 
     /// <summary>Usage text for --help and for mistakes: the option table, then the environment the game reads.</summary>
-    public static string Usage { get; } = _table.Usage(
-        "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
-        "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n" +
+    public static string Usage { get; } = UsageFor(OperatingSystem.IsWindows() ? HelpPlatform.Windows : OperatingSystem.IsMacOS() ? HelpPlatform.MacOS : HelpPlatform.Linux);
+
+    /// <summary>The usage text as a player on <paramref name="os"/> needs it: that system's data directory and display words only.</summary>
+    internal static string UsageFor(HelpPlatform os) => _table.Usage(
+        (os == HelpPlatform.Linux
+            ? "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
+              "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n"
+            : string.Empty) +
         "Environment:\n" +
         "  DUSTWATER_SAVE_PASSWORD   the save file's password (else savePassword in the settings file, else built in)\n" +
         "  DUSTWATER_NO_AUDIO=1      play silently without looking for a sound device\n" +
         "  DUSTWATER_MSAA=0|4        no anti-aliasing, or 4x multisampling (else the settings choose: by default\n" +
         "                            none on a software renderer, 4x on a graphics card)\n" +
-        "  LP_NUM_THREADS            a software renderer's threads (the game caps them at 16 where this is not set)\n" +
+        (os == HelpPlatform.Linux ? "  LP_NUM_THREADS            a software renderer's threads (the game caps them at 16 where this is not set)\n" : string.Empty) +
         "  DUSTWATER_FRAME_LOG=1     print the window's frame times when it closes (uncapped: also lift the 60 fps cap)\n" +
-        "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
-        "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
-        "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n" +
+        os switch
+        {
+            HelpPlatform.Windows =>
+                "  APPDATA                   where the data directory is made (%APPDATA%\\Dustwater)\n",
+            HelpPlatform.MacOS =>
+                "  HOME                      where the data directory is made (~/Library/Application Support/Dustwater)\n",
+            _ =>
+                "  DUSTWATER_UNDER_XVFB=1    set by the game for its own run under a virtual display (no second fallback)\n" +
+                "  XDG_DATA_HOME             where the data directory is made (else ~/.local/share/dustwater)\n" +
+                "  DISPLAY, WAYLAND_DISPLAY  the display the window opens on\n",
+        } +
         "Settings file keys (JSON): --help-settings lists each key, what it takes, its default and what it does.");
 
     /// <summary>What --version prints: the product's name and version, as the assembly carries them.</summary>

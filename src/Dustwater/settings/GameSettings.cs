@@ -136,6 +136,12 @@ public sealed class GameSettings
     /// </summary>
     public int BackgroundFrameRate { get; set; } = 20;
 
+    /// <summary>Whether resting the pointer on a button, badge, card or HUD element shows a tooltip, and the tutorial's hand a caption.</summary>
+    public bool Tooltips { get; set; } = true;
+
+    /// <summary>Whether milestones are judged, announced and listed (they never change the economy, the save or the events).</summary>
+    public bool Milestones { get; set; } = true;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -258,6 +264,8 @@ public sealed class GameSettings
         }).Meaning("edge smoothing: auto is 4x multisampling on a graphics card and none on a software rasteriser (the settings panel's choice wins over auto); true and false read as \"4x\" and \"off\"").Default("\"auto\"");
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v).Meaning("credits the places a bandit runs the whole cycles they would have finished while the game was closed (up to 8 hours); wins over the settings panel's switch").Default("unset (the settings panel decides; off until switched on)");
         fields["backgroundFrameRate"] = Field.Integer((s, v) => s.BackgroundFrameRate = v, 0, MaxBackgroundFrameRate).Meaning("frames a second drawn while the window is open behind another one (not focused); 0 draws nothing there; a minimized window never draws, and the town earns either way").Default("20");
+        fields["tooltips"] = Field.Flag((s, v) => s.Tooltips = v).Meaning("resting the pointer on a button, badge, card or HUD element shows a short tooltip after half a second, and the tutorial's hand a caption; false turns the words off").Default("true");
+        fields["milestones"] = Field.Flag((s, v) => s.Milestones = v).Meaning("milestones (first build, levels, lifetime earnings, taps...) are judged, announced by a toast and listed in the statistics; they never change the economy, the save or the events").Default("true");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

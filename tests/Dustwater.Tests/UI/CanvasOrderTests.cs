@@ -10,9 +10,9 @@ public class CanvasOrderTests
     /// <summary>Bottom to top, as the README gives it; a new canvas has to take its place here.</summary>
     private static readonly string[] _bottomToTop =
     {
-        "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
+        "Panels canvas", "HudCanvas", "TutorialCanvas", "MilestoneToastCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
         "SettingsCanvas",
-        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
+        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "TooltipCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
     };
 
     [Theory]

@@ -14,7 +14,7 @@ namespace Dustwater.Tests.UI;
 /// <summary>The whole town built headless on the manual clock (HUD at UI scale 1, so canvas pixels are layout pixels).</summary>
 internal sealed class TownHudFixture : IDisposable
 {
-    public TownHudFixture(PlayerStatsData? saved = null, Action<GameSettings>? settings = null, IPlayerStore? store = null, SpriteAtlas? sprites = null, bool firstStart = false, bool developer = false)
+    public TownHudFixture(PlayerStatsData? saved = null, Action<GameSettings>? settings = null, IPlayerStore? store = null, SpriteAtlas? sprites = null, bool firstStart = false, bool developer = false, TimeProvider? wallClock = null)
     {
         Sprites = sprites ?? new SpriteAtlas();
 
@@ -30,7 +30,7 @@ internal sealed class TownHudFixture : IDisposable
         settings?.Invoke(values);
         Host = new TestHost();
         Store = new MemoryPlayerStore(saved);
-        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null, Sprites, developer) { WithCitizens = false });
+        Town = TownScene.Build(Host.Scene, new TownContext(values, store ?? Store, null, Sprites, developer) { WithCitizens = false, WallClock = wallClock });
         Host.Start();
         Host.Step();
     }

@@ -1,0 +1,237 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Dustwater.Boosters;
+using Dustwater.Core;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Dustwater.UI;
+using static Dustwater.Composition.UiKit;
+
+namespace Dustwater.Composition;
+
+/// <summary>
+/// Builds the hover help: the tooltip plate on a canvas of its own, and a <see cref="TooltipSource"/> (with a
+/// <see cref="HoverTarget"/> where the element is not a button) on each HUD element, badge, card and button the
+/// player meets. The texts are written here, next to each other, so they read as one voice; each numbered one is
+/// asked for when the pointer comes to rest, with the numbers of that moment.
+/// </summary>
+public static class TooltipBuilder
+{
+    /// <summary>Draw order of the tooltip's canvas: above every panel and the banner, below the stand-in ads.</summary>
+    public const int TooltipSortOrder = 95;
+
+    private static readonly Rgba _plate = new(40, 26, 16, 240);
+
+    /// <summary>The parts of the town that get tooltips.</summary>
+    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal);
+
+    /// <summary>Builds the tooltip plate and gives every part its text; returns the plate's controller.</summary>
+    public static TooltipController Build(Scene scene, Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parts);
+        TooltipController controller = BuildPlate(scene);
+        Describe(parts);
+        return controller;
+    }
+
+    /// <summary>The plate alone: a dark board with a brass edge and up to <see cref="TooltipController.MaxLines"/> lines.</summary>
+    public static TooltipController BuildPlate(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Canvas canvas = Canvas(scene, "TooltipCanvas", TooltipSortOrder);
+        Image plate = Panel(scene, "Tooltip", canvas.Transform, 0f, 0f, 200f, 60f, _plate, 10f, 2f, Brass);
+        plate.Rect!.Pivot = new Vector2(0f, 1f);
+        var lines = new Label[TooltipController.MaxLines];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            bool title = i == 0;
+            Label line = Label(scene, "Line", plate.Transform, 0f, 0f, 100f, 20f, string.Empty, title ? TooltipController.TitleSize : TooltipController.BodySize, title ? Gold : Cream, TextAlign.TopLeft, bold: title);
+            line.Rect!.Pivot = new Vector2(0f, 1f);
+            lines[i] = line;
+        }
+
+        TooltipController controller = canvas.SceneObject.AddComponent<TooltipController>();
+        controller._canvas = canvas;
+        controller._plate = plate.Rect!;
+        controller._lines = lines;
+        return controller;
+    }
+
+    /// <summary>The tutorial hand's caption: a dark plate on the hand's canvas that follows the hand.</summary>
+    public static TutorialCaptionController BuildCaption(Scene scene, Image hand, TutorialController tutorial)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hand);
+        Transform canvas = hand.Transform.Parent ?? throw new ArgumentException("the hand is not on a canvas", nameof(hand));
+        Image plate = Panel(scene, "Caption", canvas, 0f, 0f, 320f, 34f, _plate, 17f, 2f, Brass);
+        Label text = Label(scene, "Text", plate.Transform, 0f, 0f, 600f, 34f, string.Empty, 19f, Cream, TextAlign.Center, bold: true, shadow: true);
+        TutorialCaptionController caption = canvas.SceneObject.AddComponent<TutorialCaptionController>();
+        caption._tutorial = tutorial;
+        caption._hand = hand.Transform;
+        caption._plate = plate.Rect!;
+        caption._text = text;
+        return caption;
+    }
+
+    private static void Describe(Parts parts)
+    {
+        Hud hud = parts.Hud;
+        DataStatsManager engine = parts.Engine;
+        foreach (ProductionUIController panel in parts.World.Panels)
+        {
+            DescribePanel(panel, engine);
+        }
+
+        Say(hud.TopCurrency.SceneObject, "Balance\nCoins to spend: build the places, buy their levels, hire bandits");
+        if (hud.TopCurrency._currencies.Count > 1)
+        {
+            Say(hud.TopCurrency._currencies[1].CountText.SceneObject, "Income per second\nWhat the built places pay per second, added up\nEach place's own: the statistics" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
+        }
+
+        Say(hud.BanditsButton.SceneObject, "Bandits\nA hired bandit collects a place's cycles by himself, for good\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire));
+        foreach (BanditsUIModel card in hud.Bandits._banditsUIModels)
+        {
+            DescribeCard(card, engine);
+        }
+
+        Say(hud.Bandits._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        RewardUIController rewards = hud.Rewards;
+        Ask(rewards._doubleProductionButton.SceneObject, () => BoosterText("x2 Coins", "every place earns double", RewardManager.Instance?.TimeForActiveProduction ?? 0f, ShortcutKeys.ProductionBooster));
+        Ask(rewards._doubleTimeScaleButton.SceneObject, () => BoosterText("x2 Speed", "every cycle runs twice as fast", RewardManager.Instance?.TimeForActiveScaleTime ?? 0f, ShortcutKeys.TimeBooster));
+        Say(rewards._confirmProductionButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
+        Say(rewards._confirmTimeButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
+
+        Say(parts.Settings._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
+        Say(parts.Settings._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        DescribeSettings(parts.Settings);
+        Say(parts.Statistics._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
+        Say(parts.Statistics._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
+        Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
+        Say(parts.Statistics._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
+        Say(parts.NextGoal.SceneObject, "Next goal\nThe next thing worth saving up for, its price\nand about how long the town takes to earn it");
+        if (parts.Statistics._closeButton.Transform.Parent?.SceneObject.GetComponent<MilestonePageController>() is { } page)
+        {
+            Ask(page._tabButton.SceneObject, () => page.IsShown ? "Numbers\nBack to the levels, totals and charts" : "Milestones\nEvery milestone, and the day each was reached");
+        }
+
+        Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+    }
+
+    private static void DescribeSettings(SettingsPanelController settings)
+    {
+        Say(settings._musicSlider.SceneObject, "Music\nDrag to set how loud the music plays");
+        Say(settings._sfxSlider.SceneObject, "Effects\nDrag to set how loud taps, coins and builders sound");
+        Say(settings._vibrationButton.SceneObject, "Vibration\nA game controller rumbles, where one is plugged in");
+        Say(settings._antialiasingButton.SceneObject, "Smoothing\nAuto, Off or 4x; takes effect at the next start\nAuto: 4x on a graphics card, off on a software renderer");
+        Say(settings._awayButton.SceneObject, "Earn while away\nFrom the next start, places with a bandit are paid\nthe cycles they would have finished, up to 8 hours");
+        if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
+        {
+            Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
+            Say(saves._backButton.SceneObject, "Back to the settings" + ShortcutKeys.Hint(ShortcutKeys.Close));
+            Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+            Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
+        }
+    }
+
+    private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)
+    {
+        BuildingPlaceEnum place = panel.BuildingPlaceType;
+        string name = BanditPanelBuilder.PlaceName(place);
+        Ask(panel._addTapButton.SceneObject, () => TapText(engine, place, name));
+        Ask(panel._updateButton.SceneObject, () => UpgradeText(engine, place, name));
+        Ask(panel._currencyCountText.SceneObject, () =>
+            "Yield per cycle\nOne full cycle of the " + Lower(name) + " pays " + Amount(engine.GetBuildEarnings(place, 0)) + "\nA cycle takes " + Seconds(engine.GetBuildingTime(place)));
+        Transform? changePlate = panel._upgradePresitionText.Transform.Parent;
+        if (changePlate is not null)
+        {
+            Ask(changePlate.SceneObject, () =>
+                "Yield per cycle: now -> after the next level\n" + Amount(engine.GetBuildEarnings(place, 0)) + " now, " + Amount(engine.GetBuildEarnings(place, 1)) + " once level " + Count(engine.GetBuildingStatsData(place).GeneralLevel + 1) + " is bought");
+        }
+
+        Ask(panel._backfill, () => PlaceText(engine, place, name));
+    }
+
+    private static string TapText(DataStatsManager engine, BuildingPlaceEnum place, string name)
+    {
+        BuildingStatsData data = engine.GetBuildingStatsData(place);
+        if (data.GeneralLevel == 0)
+        {
+            return name + "\nNot built yet: build it with the arrow beside it" + ShortcutKeys.Hint(ShortcutKeys.Upgrade);
+        }
+
+        string who = data.IsAutomated ? "\nIts bandit collects every full cycle by himself" : "\nA full cycle waits here until it is tapped";
+        return "Tap: " + Lower(name) + "\nEach tap adds " + Seconds(engine.AddTimePerClick) + " to the cycle and collects a full one (" + Amount(engine.GetBuildEarnings(place, 0)) + ")"
+            + who + "\nThe place in view" + ShortcutKeys.Hint(ShortcutKeys.Tap);
+    }
+
+    private static string UpgradeText(DataStatsManager engine, BuildingPlaceEnum place, string name)
+    {
+        BuildingStatsData data = engine.GetBuildingStatsData(place);
+        ulong cost = engine.GetBuildCost(place);
+        ulong balance = engine.PlayerStatsData.CurrencyCount;
+        string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have");
+        string keys = "\nShift-click buys every level the balance covers" + ShortcutKeys.Hint(ShortcutKeys.Upgrade + ", held repeats");
+        if (data.GeneralLevel == 0)
+        {
+            return "Build the " + Lower(name) + price + "\nIts first cycle will pay " + Amount(engine.GetBuildEarnings(place, 1)) + keys;
+        }
+
+        return "Upgrade to level " + Count(data.GeneralLevel + 1) + price
+            + "\nYield per cycle: " + Amount(engine.GetBuildEarnings(place, 0)) + " -> " + Amount(engine.GetBuildEarnings(place, 1)) + " (now -> after the next level)" + keys;
+    }
+
+    private static string PlaceText(DataStatsManager engine, BuildingPlaceEnum place, string name)
+    {
+        BuildingStatsData data = engine.GetBuildingStatsData(place);
+        return name + ", level " + Count(data.GeneralLevel)
+            + "\nThe bar fills as the cycle runs (" + Seconds(engine.GetBuildingTime(place)) + " a cycle)"
+            + "\nAbout " + StatisticsPanelController.RateText(engine.GetBuildingIncomePerSecond(place)) + " as it runs now"
+            + (data.IsAutomated ? ", collected by its bandit" : string.Empty)
+            + "\nGlide to the places" + ShortcutKeys.Hint(ShortcutKeys.Glide);
+    }
+
+    private static void DescribeCard(BanditsUIModel card, DataStatsManager engine)
+    {
+        BuildingPlaceEnum place = card.BuildingPlaceType;
+        string bandit = BanditPanelBuilder.BanditName(place);
+        string name = BanditPanelBuilder.PlaceName(place);
+        Ask(card._backImage.SceneObject, () => engine.GetBuildingStatsData(place).IsAutomated
+            ? bandit + ", " + Lower(name) + "\nOn the job: he collects every full cycle of the " + Lower(name)
+            : bandit + ", " + Lower(name) + "\nHired, he collects every full cycle of the " + Lower(name) + " by himself\nCosts " + Amount(engine.GetBanditCost(place)) + ", once");
+        Ask(card._openButton.SceneObject, () =>
+        {
+            ulong cost = engine.GetBanditCost(place);
+            ulong balance = engine.PlayerStatsData.CurrencyCount;
+            return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have")
+                + "\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire);
+        });
+    }
+
+    private static string BoosterText(string title, string what, float seconds, string? key) =>
+        title + "\nWatch a short ad: " + what + " for " + DurationText.Format((long)Math.Round(seconds)) + "\nWhile it runs, the bar under it counts down" + ShortcutKeys.Hint(key);
+
+    private static void Say(SceneObject element, string text) => Source(element).Text = text;
+
+    private static void Ask(SceneObject element, Func<string> describe) => Source(element).Describe = describe;
+
+    private static TooltipSource Source(SceneObject element)
+    {
+        if (element.GetComponent<Button>() is null && element.GetComponent<HoverTarget>() is null)
+        {
+            element.AddComponent<HoverTarget>();
+        }
+
+        return element.GetComponent<TooltipSource>() ?? element.AddComponent<TooltipSource>();
+    }
+
+    private static string Amount(ulong value) => CurrencyConverter.CurrencyConvert(value);
+
+    private static string Count(ulong value) => value.ToString(CultureInfo.CurrentCulture);
+
+    private static string Seconds(float seconds) => seconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+
+    private static string Lower(string name) => name.ToLowerInvariant();
+}

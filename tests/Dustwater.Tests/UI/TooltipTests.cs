@@ -1,0 +1,176 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Dustwater.Composition;
+using Dustwater.Core;
+using Dustwater.Platform.Input;
+using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Dustwater.UI;
+using Xunit;
+
+namespace Dustwater.Tests.UI;
+
+public class TooltipTests
+{
+    private static readonly Vector2 _window = new(1280f, 720f);
+
+    [Theory]
+    [InlineData(640f, 360f)] // the middle: below and right
+    [InlineData(1275f, 360f)] // the right edge: turned left
+    [InlineData(640f, 5f)] // the bottom edge: turned up
+    [InlineData(1279f, 1f)] // the bottom-right corner: both
+    [InlineData(0f, 719f)] // the top-left corner
+    [InlineData(1100f, 80f)] // near the corner, not at it
+    public void The_plate_stays_in_the_window_and_clear_of_the_pointer_and_its_arrow(float x, float y)
+    {
+        var size = new Vector2(420f, 130f);
+        var pointer = new Vector2(x, y);
+        Vector2 corner = TooltipController.Place(pointer, size, _window, TooltipController.Gap);
+        var plate = new ScreenRect(corner.X, corner.Y - size.Y, size.X, size.Y);
+
+        Assert.InRange(plate.X, 0f, _window.X - size.X);
+        Assert.InRange(plate.Y, 0f, _window.Y - size.Y);
+
+        // The arrow hangs down and right of the hot spot: about 12 by 20 pixels.
+        var arrow = new ScreenRect(x, y - 20f, 12f, 20f);
+        bool overlaps = plate.X < arrow.X + arrow.Width && arrow.X < plate.X + plate.Width && plate.Y < arrow.Y + arrow.Height && arrow.Y < plate.Y + plate.Height;
+        Assert.False(overlaps, $"plate {plate} covers the pointer at {pointer}");
+    }
+
+    private static void Rest(TownHudFixture town, Vector2 at, double seconds)
+    {
+        InputState.FeedPointer(at, held: false);
+        town.Host.StepSeconds(seconds);
+    }
+
+    private static Vector2 CentreOf(Component element) => element.GetComponent<UIRect>()!.GetScreenRect().Center;
+
+    private static List<T> All<T>(TownHudFixture town)
+        where T : Component
+    {
+        var found = new List<T>();
+        town.Host.Scene.FindComponents(found, includeInactive: true);
+        return found;
+    }
+
+    private static TooltipController Tooltip(TownHudFixture town) => All<TooltipController>(town).Single();
+
+    [Fact]
+    public void Half_a_second_on_the_upgrade_arrow_shows_its_price_and_yield_and_after_a_purchase_the_new_ones()
+    {
+        using var town = new TownHudFixture();
+        ProductionUIController farm = town.Town.World.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
+        Vector2 arrow = CentreOf(farm._updateButton);
+        TooltipController tooltip = Tooltip(town);
+
+        Rest(town, arrow, 0.4);
+        Assert.False(tooltip.IsShown);
+        Rest(town, arrow, 0.15);
+        Assert.True(tooltip.IsShown);
+        Assert.StartsWith("Build the fish farm\nCosts 100\n", tooltip.Text, StringComparison.Ordinal);
+        Assert.Contains("(key: U", tooltip.Text, StringComparison.Ordinal);
+
+        // The press hides it; resting again after the purchase (its construction over, the camera there) shows the
+        // next level's numbers.
+        town.Click(arrow);
+        Assert.False(tooltip.IsShown);
+        Rest(town, new Vector2(640f, 330f), 8);
+        Rest(town, CentreOf(farm._updateButton), 0.6);
+        Assert.True(tooltip.IsShown);
+        string now = CurrencyConverter.CurrencyConvert(town.Engine.GetBuildEarnings(BuildingPlaceEnum.FishFarm, 0));
+        string next = CurrencyConverter.CurrencyConvert(town.Engine.GetBuildEarnings(BuildingPlaceEnum.FishFarm, 1));
+        Assert.StartsWith("Upgrade to level 2\n", tooltip.Text, StringComparison.Ordinal);
+        Assert.Contains("Yield per cycle: " + now + " -> " + next, tooltip.Text, StringComparison.Ordinal);
+
+        // Off the arrow, on the bare town: gone at once.
+        Rest(town, new Vector2(640f, 330f), 1f / 60f);
+        Assert.False(tooltip.IsShown);
+    }
+
+    [Fact]
+    public void Every_tooltip_in_the_town_has_a_title_and_fits_the_plate()
+    {
+        using var town = new TownHudFixture();
+        TooltipSource[] sources = All<TooltipSource>(town).ToArray();
+
+        // The six places' badge, arrow, yield, change line and card; the bandits' cards and hire buttons; the HUD's own.
+        Assert.True(sources.Length >= (6 * 5) + (6 * 2) + 10, sources.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (TooltipSource source in sources)
+        {
+            string text = source.Current;
+            string[] lines = text.Split('\n');
+            Assert.True(lines.Length is >= 1 and <= TooltipController.MaxLines, source.SceneObject.Name + ": " + text);
+            Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l), source.SceneObject.Name + ": " + text));
+        }
+    }
+
+    [Fact]
+    public void With_tooltips_off_nothing_is_said_but_the_hover_outline_stays()
+    {
+        using var town = new TownHudFixture(settings: s => s.Tooltips = false, firstStart: true);
+        Assert.Empty(All<TooltipController>(town));
+        Assert.Empty(All<TooltipSource>(town));
+        Assert.Empty(All<TutorialCaptionController>(town));
+
+        Rest(town, CentreOf(town.Hud.BanditsButton), 1.0);
+        Assert.Same(town.Hud.BanditsButton, UiSystem.Of(town.Host.Scene).Hovered);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_carries_the_words_of_its_step()
+    {
+        using var town = new TownHudFixture(firstStart: true);
+        TutorialCaptionController caption = All<TutorialCaptionController>(town).Single();
+        Assert.True(caption.IsShown);
+        Assert.Equal(TutorialCaptionController.CaptionOf(1), caption._text.Text);
+
+        // Built: the hand waits 2.5 s hidden, then points at the badge with the tap words.
+        town.Engine.PlayerStatsData.CurrencyCount = 100;
+        town.Town.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        town.Host.StepSeconds(0.5);
+        Assert.False(caption.IsShown);
+        town.Host.StepUntil(() => town.Town.Hud.TutorialHand.SceneObject.ActiveInHierarchy, maxSeconds: 10);
+        town.Host.Step();
+        Assert.True(caption.IsShown);
+        Assert.Contains("Tap", caption._text.Text, StringComparison.Ordinal);
+        Vector3 hand = town.Hud.TutorialHand.Transform.Position;
+        Assert.True(caption._plate.Transform.Position.Y < hand.Y, "the caption hangs under the hand");
+    }
+
+    [Fact]
+    public void A_steady_frame_with_a_tooltip_up_allocates_nothing()
+    {
+        using var backend = new HeadlessRenderBackend();
+        using var town = new TownHudFixture(sprites: backend.Sprites);
+        ProductionUIController farm = town.Town.World.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
+        Vector2 at = CentreOf(farm._updateButton);
+        TooltipController tooltip = Tooltip(town);
+
+        void Frame(float wobble)
+        {
+            InputState.FeedPointer(at + new Vector2(wobble, 0f), held: false);
+            town.Host.Step();
+            backend.BeginFrame(SkyStyle.FrontierDay);
+            UiSystem.Draw(town.Host.Scene, backend);
+            backend.EndFrame();
+        }
+
+        for (int i = 0; i < 300; i++)
+        {
+            Frame(i % 3);
+        }
+
+        Assert.True(tooltip.IsShown);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            Frame(i % 3);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(tooltip.IsShown);
+    }
+}
