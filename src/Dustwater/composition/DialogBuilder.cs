@@ -98,7 +98,7 @@ internal static class DialogBuilder
         notice._pathText = Label(scene, "Path", t, 0f, 31f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._reasonText = Label(scene, "Reason", t, 0f, -1f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._outcomeText = Label(scene, "Outcome", t, 0f, -37f, 780f, 30f, string.Empty, 21f, Ink);
-        notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "OK", 28f, out _);
+        notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, UiPalette.GoFace, UiPalette.GoLip, "OK", 28f, out _);
         return notice;
     }
 }

@@ -19,7 +19,7 @@ internal static class SavesPageBuilder
     private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
     private static readonly Rgba _row = Rgba.FromHex(0xEBD3A4);
-    private static readonly Rgba _green = Rgba.FromHex(0x4CAF50);
+    private static readonly Rgba _green = Dustwater.UI.UiPalette.GoFace;
     private static readonly Rgba _greenLip = Rgba.FromHex(0x2E6B22);
     private static readonly Rgba _red = Rgba.FromHex(0xC8402E);
     private static readonly Rgba _redLip = Rgba.FromHex(0x7A2216);

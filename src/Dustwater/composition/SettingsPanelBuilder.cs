@@ -24,10 +24,10 @@ public static class SettingsPanelBuilder
     /// <summary>Side of the gear button in design pixels.</summary>
     public const float GearSize = 64f;
 
-    private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
-    private static readonly Rgba _ink = Rgba.FromHex(0x4A2C14);
+    private static readonly Rgba _parchment = UiPalette.Parchment;
+    private static readonly Rgba _ink = UiPalette.PanelInk;
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
-    private static readonly Rgba _cream = Rgba.FromHex(0xFFF1D6);
+    private static readonly Rgba _cream = UiPalette.SettingsCream;
     private static readonly Rgba _accent = Rgba.FromHex(0xE0892F);
 
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
@@ -149,7 +149,7 @@ public static class SettingsPanelBuilder
     private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
     {
         NextStartLabel(scene, panel, y, "Antialiasing", "Anti-aliasing");
-        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), _accent);
+        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), UiPalette.ChoiceFace);
         choice.CornerRadius = 16f;
         choice.OutlineThickness = 3f;
         choice.OutlineColor = _ink;

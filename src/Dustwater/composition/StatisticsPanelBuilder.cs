@@ -129,8 +129,8 @@ public static class StatisticsPanelBuilder
         c._allButton = Toggle(scene, p, "AllSessions", 395f, "All sessions", out c._allFace);
         c._spanText = UiKit.Label(scene, "Span", p, 0f, -282f, 1000f, 24f, string.Empty, 19f, UiKit.Ink, TextAlign.Center);
 
-        c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", StatisticsPanelController.BalanceColor, out c._balanceTopText);
-        c._incomeChart = Chart(scene, p, "IncomeChart", 262f, "Income per minute", StatisticsPanelController.IncomeColor, out c._incomeTopText);
+        c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", UiPalette.BalanceTitle, out c._balanceTopText);
+        c._incomeChart = Chart(scene, p, "IncomeChart", 262f, "Income per minute", UiPalette.IncomeTitle, out c._incomeTopText);
     }
 
     private static LineChart Chart(Scene scene, Transform p, string name, float x, string title, Rgba color, out Label top)

@@ -132,6 +132,8 @@ public sealed class TownScene
         keeper.Clock = context.WallClock ?? TimeProvider.System;
         StatisticsPanelController statistics = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, engine);
         hud.Keyboard._statistics = statistics;
+        hud.Keyboard._settings = settingsPanel;
+        KeyboardFocusBuilder.Build(scene);
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);

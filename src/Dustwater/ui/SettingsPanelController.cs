@@ -74,10 +74,10 @@ public sealed class SettingsPanelController : Component
     public const string EarnWhileAwayKey = "EarnWhileAway";
 
     /// <summary>Colour of the vibration switch while on.</summary>
-    public static Rgba SwitchOnColor { get; } = Rgba.FromHex(0x5DAA3A);
+    public static Rgba SwitchOnColor { get; } = UiPalette.SwitchOn;
 
     /// <summary>Colour of the vibration switch while off.</summary>
-    public static Rgba SwitchOffColor { get; } = Rgba.FromHex(0x9C8F80);
+    public static Rgba SwitchOffColor { get; } = UiPalette.SwitchOff;
 
     /// <summary>Where the settings are stored; the scene's <see cref="Scene.Preferences"/> unless set before the start-up hook.</summary>
     public PreferenceStore? Preferences { get; set; }

@@ -85,8 +85,8 @@ public sealed class StatisticsPanelController : Component
     internal Image _allFace = null!;
 #pragma warning restore IDE1006
 
-    private static readonly Rgba _chosenFace = Rgba.FromHex(0xA8642F);
-    private static readonly Rgba _otherFace = Rgba.FromHex(0xC9A77A);
+    private static readonly Rgba _chosenFace = UiPalette.ToggleChosen;
+    private static readonly Rgba _otherFace = UiPalette.ToggleOther;
 
     private readonly ulong[] _shownLevels = new ulong[6];
     private readonly double[] _shownIncome = new double[6];
