@@ -66,8 +66,9 @@ public sealed class KeyboardFocus : UiGraphic
             RingVisible = false;
         }
 
-        bool back = input.IsKeyPressed(Key.Up) || (input.IsKeyPressed(Key.Tab) && input.IsKeyDown(Key.Shift));
-        bool forward = input.IsKeyPressed(Key.Down) || (input.IsKeyPressed(Key.Tab) && !input.IsKeyDown(Key.Shift));
+        bool tab = input.IsKeyPressed(Key.Tab) && !scope.KeepsTab;
+        bool back = input.IsKeyPressed(Key.Up) || (tab && input.IsKeyDown(Key.Shift));
+        bool forward = input.IsKeyPressed(Key.Down) || (tab && !input.IsKeyDown(Key.Shift));
         bool left = input.IsKeyPressed(Key.Left);
         bool right = input.IsKeyPressed(Key.Right);
         bool press = input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space);

@@ -214,13 +214,44 @@ public sealed class UiSystem : Component
 
     /// <summary>
     /// Adds, in hierarchy order, every button that takes presses now and every interactable drag slider in a
-    /// canvas's drawn subtree (a slider's own hit button counts as the slider).
+    /// canvas's drawn subtree (a slider's own hit button counts as the slider). A dialog inside the canvas, an active
+    /// <see cref="UIBlocker"/> that holds controls of its own, keeps the focus to itself: only its controls count.
     /// </summary>
     public static void CollectFocusable(Canvas canvas, List<Component> into)
     {
         System.ArgumentNullException.ThrowIfNull(canvas);
         System.ArgumentNullException.ThrowIfNull(into);
-        CollectFocusable(canvas.Transform, canvas, into);
+        Transform? dialog = LastBlockerWithChildren(canvas.Transform, canvas, null);
+        CollectFocusable(dialog ?? canvas.Transform, canvas, into);
+    }
+
+    private static Transform? LastBlockerWithChildren(Transform node, Canvas root, Transform? found)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return found;
+        }
+
+        if (node.ChildCount > 0 && !ReferenceEquals(node, root.Transform))
+        {
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIBlocker blocker && blocker.Enabled)
+                {
+                    found = node;
+                    break;
+                }
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            found = LastBlockerWithChildren(node.GetChild(i), root, found);
+        }
+
+        return found;
     }
 
     private static void CollectFocusable(Transform node, Canvas root, List<Component> into)

@@ -37,6 +37,8 @@ public static class StatisticsPanelBuilder
         Canvas canvas = UiKit.Canvas(scene, "StatisticsCanvas", CanvasSortOrder);
         StatisticsPanelController c = canvas.SceneObject.AddComponent<StatisticsPanelController>();
         c._panelCanvas = canvas;
+        // Tab closes the statistics as it opened them; the arrows move the focus in them.
+        canvas.KeepsTab = true;
         c._keeper = keeper;
         c._engine = engine;
         c._openButton = BuildButton(scene, hudCanvas, layout);
@@ -125,8 +127,8 @@ public static class StatisticsPanelBuilder
 
     private static void BuildCharts(Scene scene, Transform p, StatisticsPanelController c)
     {
-        c._sessionButton = Toggle(scene, p, "ThisSession", 185f, "This session", out c._sessionFace);
-        c._allButton = Toggle(scene, p, "AllSessions", 395f, "All sessions", out c._allFace);
+        c._sessionButton = Toggle(scene, p, "ThisSession", 185f, StatisticsPanelController.SessionCaption, out c._sessionFace);
+        c._allButton = Toggle(scene, p, "AllSessions", 395f, StatisticsPanelController.AllCaption, out c._allFace);
         c._spanText = UiKit.Label(scene, "Span", p, 0f, -282f, 1000f, 24f, string.Empty, 19f, UiKit.Ink, TextAlign.Center);
 
         c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", UiPalette.BalanceTitle, out c._balanceTopText);

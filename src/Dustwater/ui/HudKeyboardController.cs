@@ -116,15 +116,22 @@ public sealed class HudKeyboardController : Component
             _help.Toggle();
         }
 
-        // A modal panel keeps Tab for moving through its own controls; the panels under it stay as they are.
-        if (Scene.Input.Blocked || Platform.UI.UiSystem.Of(Scene).IsModalOpen)
+        // A modal panel keeps Tab for moving through its own controls, and the panels under it stay as they are; the
+        // statistics on top are the one exception: Tab closes them as it opened them.
+        if (Scene.Input.Blocked)
         {
             return;
         }
 
-        if (_statistics is not null && Scene.Input.IsKeyPressed(Key.Tab))
+        Platform.UI.Canvas? modal = Platform.UI.UiSystem.Of(Scene).TopmostModal();
+        if (_statistics is not null && Scene.Input.IsKeyPressed(Key.Tab) && (modal is null || _statistics.OwnsCanvas(modal)))
         {
             _statistics.Toggle();
+        }
+
+        if (modal is not null)
+        {
+            return;
         }
 
         if (_settings is not null && Scene.Input.IsKeyPressed(Key.O))

@@ -53,7 +53,7 @@ public static class UiPalette
     public static readonly Rgba ToggleChosen = Rgba.FromHex(0x7A3E14);
 
     /// <summary>The other toggle.</summary>
-    public static readonly Rgba ToggleOther = Rgba.FromHex(0x8E6E4C);
+    public static readonly Rgba ToggleOther = Rgba.FromHex(0x7E5F40);
 
     /// <summary>The title of the income chart on parchment.</summary>
     public static readonly Rgba IncomeTitle = Rgba.FromHex(0x2F6B18);
