@@ -93,8 +93,18 @@ public sealed class GameSettings
     /// <summary>Whether the walking avatar is placed in the town.</summary>
     public bool Avatar { get; set; }
 
-    /// <summary>HUD scale; 0 picks one from the window size.</summary>
+    /// <summary>
+    /// HUD scale: 0 (the default) picks the one that fits the window; otherwise a fixed scale from 0.5 to 3 (1 draws the
+    /// HUD at its 1280 x 720 design size). Values outside that range are refused.
+    /// </summary>
     public float UiScale { get; set; }
+
+    /// <summary>
+    /// Calms the town's motion: the ready pulse and the tutorial hand hold a steady highlight, a refused press flashes its
+    /// note instead of shaking, and the camera cuts to a place instead of gliding. Unset leaves it to the settings
+    /// panel's switch (off until switched on).
+    /// </summary>
+    public bool? ReduceMotion { get; set; }
 
     /// <summary>Most walkers a settings file may ask for: the streets are full long before, and every walker costs a mesh and a route.</summary>
     public const int MaxCitizens = 200;
@@ -208,7 +218,22 @@ public sealed class GameSettings
         Seconds("constructionScaleSeconds", (s, v) => s.ConstructionScaleSeconds = v);
         Ratio("constructionRise", (s, v) => s.ConstructionRise = v);
         fields["avatar"] = Field.Flag((s, v) => s.Avatar = v);
-        Seconds("uiScale", (s, v) => s.UiScale = v);
+        fields["uiScale"] = Field.Of((s, e) =>
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
+            {
+                return "must be a number";
+            }
+
+            // 0 is the default (fit the window); any other scale must keep the HUD on a window of the smallest size.
+            if (d != 0d && (d < Platform.UI.UiScale.Min || d > Platform.UI.UiScale.Max))
+            {
+                return "must be 0 (fit the window) or from 0.5 to 3";
+            }
+
+            s.UiScale = (float)d;
+            return null;
+        });
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens);
         fields["antialiasing"] = Field.Of((s, e) =>
         {
@@ -227,6 +252,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        fields["reduceMotion"] = Field.Flag((s, v) => s.ReduceMotion = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

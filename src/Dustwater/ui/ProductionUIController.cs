@@ -359,6 +359,13 @@ public sealed class ProductionUIController : Component
         _unActiveObject.SetActive(false);
         _activeObject.SetActive(true);
         Transform button = _addTapButton.Transform;
+        if (MotionPreference.IsReduced(Scene))
+        {
+            // Calmed: the ready badge holds the pulse's peak, a steady highlight with its glow.
+            button.LocalScale = new Vector3(1.08f);
+            return;
+        }
+
         _sequence = Tweens.Sequence(_addTapButton.SceneObject)
             .Append(Tweens.Scale(button, new Vector3(1.08f), 0.3f))
             .Append(Tweens.Scale(button, Vector3.One, 0.3f))
