@@ -21,6 +21,8 @@ internal static class DialogBuilder
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
         ("Tab", "Statistics: each place, totals, charts"),
+        ("O / C / T", "Settings / take x2 Coins / take x2 Speed"),
+        ("In a panel: Tab, arrows", "Move the ring; Enter or Space presses"),
         ("Arrows / WASD", "Pan over the town"),
         ("1 - 6", "Glide to a place, fish farm to funeral service"),
         ("Space", "Tap the place in view"),
@@ -35,7 +37,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 13;
+    private const int KeyRows = 15;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {
