@@ -9,7 +9,7 @@ namespace Dustwater.Platform.UI;
 /// <summary>
 /// Keyboard focus inside the panel that owns the keyboard (<see cref="UiSystem.TopmostModal"/>): Tab and the Down
 /// and Right arrows move to the next control, Shift+Tab and Up and Left to the one before (on a slider Left and Right
-/// move its value instead), Enter and Space press the focused button. The controls are the panel's buttons and
+/// move its value instead), Enter presses the focused button, and so does Space once the ring shows. The controls are the panel's buttons and
 /// sliders in reading order (rows from the top, each row from the left). When a panel opens, focus starts on its
 /// <see cref="Button.IsDefault"/> button (else its first control), so Enter takes a dialog's default. The ring is
 /// drawn around the focused control once a key has moved or pressed it, and hidden again by a pointer press (a
@@ -71,7 +71,9 @@ public sealed class KeyboardFocus : UiGraphic
         bool forward = input.IsKeyPressed(Key.Down) || (tab && !input.IsKeyDown(Key.Shift));
         bool left = input.IsKeyPressed(Key.Left);
         bool right = input.IsKeyPressed(Key.Right);
-        bool press = input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space);
+        // Enter always presses (a dialog's default); Space only once the ring shows, so a Space meant for the town
+        // does not close the panel that happens to be over it.
+        bool press = input.IsKeyPressed(Key.Enter) || (RingVisible && input.IsKeyPressed(Key.Space));
         if (!(back || forward || left || right || press))
         {
             if (_focused is not null && !StillThere(_focused))

@@ -35,6 +35,14 @@ public static class ProductionPanelBuilder
         UIRect root = UIRect.Create(scene, "Panel " + place, canvas.Transform, Vector2.Zero, Size);
         root.Pivot = new Vector2(0.5f, 0f);
 
+        // The mark of the place Space, U and B act on: a gold ring round the panel, shown on one panel at a time.
+        Image keyMark = Child(scene, root, "KeyMark", new Vector2(0f, 50f), Size + new Vector2(16f, 16f)).SceneObject.AddComponent<Image>();
+        keyMark.Color = Rgba.Transparent;
+        keyMark.CornerRadius = 20f;
+        keyMark.OutlineThickness = 4f;
+        keyMark.OutlineColor = UiPalette.FocusRing;
+        keyMark.SceneObject.SetActive(false);
+
         // Backdrop, shown once the place is built.
         UIRect backfill = Child(scene, root, "Backfill", new Vector2(0f, 50f), Size);
         Image back = backfill.SceneObject.AddComponent<Image>();
@@ -175,6 +183,7 @@ public static class ProductionPanelBuilder
         panel._openUpgateSprite = sprites.Find(TownIcons.UpgradeArrow);
         panel._closeUpgateSprite = sprites.Find(TownIcons.Lock);
         panel._upgradeRefusal = refusal;
+        panel._keyMark = keyMark.SceneObject;
 
         UiParticleBurst burst = Child(scene, tap, "Coins", Vector2.Zero, new Vector2(24f, 24f)).SceneObject.AddComponent<UiParticleBurst>();
         burst.Sprite = sprites.Find(TownIcons.Coin);

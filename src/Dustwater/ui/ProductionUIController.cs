@@ -72,6 +72,10 @@ public sealed class ProductionUIController : Component
     /// <summary>Shakes the upgrade and says how much is missing when it is pressed without the money.</summary>
     [Wired]
     internal RefusalCue _upgradeRefusal = null!;
+
+    /// <summary>The ring that marks this panel while its place is the one the keys act on.</summary>
+    [Wired(Optional = true)]
+    internal SceneObject? _keyMark;
 #pragma warning restore IDE1006
 
     private BuildingStatsData? _buildingStatsData;

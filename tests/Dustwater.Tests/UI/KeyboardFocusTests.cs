@@ -3,6 +3,7 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.UI;
@@ -110,6 +111,18 @@ public class KeyboardFocusTests
         Assert.True(focus.RingVisible);
         town.Click(new System.Numerics.Vector2(2f, 2f));
         Assert.False(focus.RingVisible);
+    }
+
+    [Fact]
+    public void The_place_the_keys_act_on_is_marked_and_the_mark_follows_the_view()
+    {
+        using var town = new TownHudFixture();
+        PlaceKeysController keys = town.Host.Scene.FindComponent<PlaceKeysController>()!;
+        town.PressKey(Key.Digit6);
+        town.Host.StepSeconds(1.0);
+        Assert.Equal(Dustwater.Core.BuildingPlaceEnum.FuneralService, keys.Marked!.BuildingPlaceType);
+        foreach (ProductionUIController panel in town.Town.World.Panels)
+            Assert.Equal(ReferenceEquals(panel, keys.Marked), panel._keyMark!.ActiveSelf);
     }
 
     private static KeyboardFocus Focus(TownHudFixture town) => town.Host.Scene.FindComponent<KeyboardFocus>()!;
