@@ -12,7 +12,7 @@ public class CanvasOrderTests
     {
         "Panels canvas", "HudCanvas", "TutorialCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
         "SettingsCanvas",
-        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
+        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "AdOverlayCanvas", "FocusCanvas", "MediationDebuggerCanvas",
     };
 
     [Theory]
