@@ -60,6 +60,12 @@ public enum Key
     Shift,
     /// <summary>Tab: the statistics.</summary>
     Tab,
+    /// <summary>O: the settings.</summary>
+    O,
+    /// <summary>C: the production booster.</summary>
+    C,
+    /// <summary>T: the time booster.</summary>
+    T,
 }
 
 /// <summary>

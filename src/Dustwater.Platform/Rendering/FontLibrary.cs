@@ -167,7 +167,8 @@ public sealed class FontLibrary : IDisposable
 
     private static int[] BuildCodepoints()
     {
-        int[] extra = { 0x2192, 0x2026, 0x2022, 0x2212 };
+        // Arrow, ellipsis, bullet, minus; the check mark of a chosen toggle and the warning sign of a danger button.
+        int[] extra = { 0x2192, 0x2026, 0x2022, 0x2212, 0x2713, 0x26A0 };
         var cps = new int[(126 - 32 + 1) + (255 - 160 + 1) + extra.Length];
         int n = 0;
         for (int c = 32; c <= 126; c++)

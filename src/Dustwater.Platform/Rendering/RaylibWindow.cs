@@ -52,6 +52,9 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.B },
         new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift },
         new[] { KeyboardKey.Tab },
+        new[] { KeyboardKey.O },
+        new[] { KeyboardKey.C },
+        new[] { KeyboardKey.T },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

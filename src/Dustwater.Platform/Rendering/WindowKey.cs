@@ -77,4 +77,13 @@ public enum WindowKey
 
     /// <summary>Tab.</summary>
     Tab,
+
+    /// <summary>O.</summary>
+    O,
+
+    /// <summary>C.</summary>
+    C,
+
+    /// <summary>T.</summary>
+    T,
 }

@@ -28,6 +28,9 @@ public sealed class Button : Component
     /// <summary>True while enabled, interactable and on an active object.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
 
+    /// <summary>The button the keyboard focus starts on when its panel opens, so Enter presses it (a dialog's default).</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>True while a press that began on this button is held over it.</summary>
     public bool IsPressed { get; internal set; }
 

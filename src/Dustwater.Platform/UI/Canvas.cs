@@ -37,6 +37,9 @@ public sealed class Canvas : Component
     /// <summary>When set, the canvas keeps taking presses while <see cref="Input.InputState.Blocked"/> (the blocking overlay's own canvas).</summary>
     public bool TakesInputWhenBlocked { get; set; }
 
+    /// <summary>When set, Tab does not move the keyboard focus in this canvas: the game gives the key to the panel (to close it).</summary>
+    public bool KeepsTab { get; set; }
+
     /// <summary>True when another canvas is above this one in the hierarchy.</summary>
     public bool IsNested
     {

@@ -80,6 +80,29 @@ public sealed class DragSlider : SliderBase
         }
     }
 
+    /// <summary>
+    /// Moves the value by <paramref name="delta"/> as a whole drag would (the keyboard's arrows): raises
+    /// <see cref="ValueChanged"/> and then <see cref="DragEnded"/>; does nothing while not interactable or at the end.
+    /// </summary>
+    public bool StepBy(float delta)
+    {
+        float before = Value;
+        if (!Interactable || IsDragging)
+        {
+            return false;
+        }
+
+        Value = before + delta;
+        if (Value == before)
+        {
+            return false;
+        }
+
+        ValueChanged?.Invoke(Value);
+        DragEnded?.Invoke(Value);
+        return true;
+    }
+
     /// <inheritdoc/>
     protected override void OnDisable()
     {

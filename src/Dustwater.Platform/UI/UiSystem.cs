@@ -312,6 +312,109 @@ public sealed class UiSystem : Component
         }
     }
 
+    /// <summary>
+    /// The canvas that owns the keyboard now: while input is blocked, the topmost drawn canvas that
+    /// <see cref="Canvas.TakesInputWhenBlocked"/>; otherwise the topmost drawn canvas holding an active
+    /// <see cref="UIBlocker"/> (a modal panel). Null when neither is up.
+    /// </summary>
+    public Canvas? TopmostModal()
+    {
+        SortIfDirty();
+        bool blocked = Scene.Input.Blocked;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!IsDrawnRoot(canvas))
+            {
+                continue;
+            }
+
+            if (blocked ? canvas.TakesInputWhenBlocked : HasActiveBlocker(canvas.Transform, canvas))
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Adds, in hierarchy order, every button that takes presses now and every interactable drag slider in a
+    /// canvas's drawn subtree (a slider's own hit button counts as the slider). A dialog inside the canvas, an active
+    /// <see cref="UIBlocker"/> that holds controls of its own, keeps the focus to itself: only its controls count.
+    /// </summary>
+    public static void CollectFocusable(Canvas canvas, List<Component> into)
+    {
+        System.ArgumentNullException.ThrowIfNull(canvas);
+        System.ArgumentNullException.ThrowIfNull(into);
+        Transform? dialog = LastBlockerWithChildren(canvas.Transform, canvas, null);
+        CollectFocusable(dialog ?? canvas.Transform, canvas, into);
+    }
+
+    private static Transform? LastBlockerWithChildren(Transform node, Canvas root, Transform? found)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return found;
+        }
+
+        if (node.ChildCount > 0 && !ReferenceEquals(node, root.Transform))
+        {
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIBlocker blocker && blocker.Enabled)
+                {
+                    found = node;
+                    break;
+                }
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            found = LastBlockerWithChildren(node.GetChild(i), root, found);
+        }
+
+        return found;
+    }
+
+    private static void CollectFocusable(Transform node, Canvas root, List<Component> into)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || HidesSubtree(obj, root))
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        Component? found = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is DragSlider slider && slider.IsActiveAndEnabled && slider.Interactable)
+            {
+                found = slider;
+                break;
+            }
+
+            if (components[i] is Button button && button.IsInteractable && button.IsHittable)
+            {
+                found = button;
+            }
+        }
+
+        if (found is not null)
+        {
+            into.Add(found);
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            CollectFocusable(node.GetChild(i), root, into);
+        }
+    }
+
     private static bool HasActiveBlocker(Transform node, Canvas root)
     {
         SceneObject obj = node.SceneObject;

@@ -127,6 +127,13 @@ public sealed class BuildingsCameraController : Component
                 _glide?.Kill();
                 _glideStep = building.Transform.Position - _mainCameraTarget.Position;
                 _glideDone = 0f;
+                if (Dustwater.UI.MotionPreference.IsReduced(Scene))
+                {
+                    // Calmed: a cut to the place instead of a glide.
+                    _glideTo(1f);
+                    return true;
+                }
+
                 _glide = Tweens.Float(_mainCameraTarget.SceneObject, _glideProgress, _glideTo, 1f, 0.5f);
                 return true;
             }

@@ -46,7 +46,7 @@ public static class AwayPanelBuilder
         panel._placeTexts = lines;
         panel._placeNames = names;
         panel._totalText = Label(scene, "Total", t, 0f, -110f, 660f, 32f, string.Empty, 23f, Ink, bold: true);
-        panel._closeButton = Button(scene, "Collect", t, 0f, -178f, 220f, 60f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "Good work", 26f, out _);
+        panel._closeButton = Button(scene, "Collect", t, 0f, -178f, 220f, 60f, UiPalette.GoFace, UiPalette.GoLip, "Good work", 26f, out _);
         return panel;
     }
 }

@@ -101,7 +101,7 @@ internal static class BanditPanelBuilder
         Label(scene, "OnTheJob", t, 0f, -halfH + 40f, 240f, 30f, "On the job!", 24f, Rgba.White, bold: true, shadow: true);
 
         Transform value = Group(scene, "Price", t, 0f, -halfH + 38f);
-        Button hire = Button(scene, "Hire", value, 0f, 0f, size.X - 50f, 50f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), string.Empty, 22f, out Label caption);
+        Button hire = Button(scene, "Hire", value, 0f, 0f, size.X - 50f, 50f, UiPalette.GoFace, UiPalette.GoLip, string.Empty, 22f, out Label caption);
         Sprite(scene, "Coin", hire.Transform, -112f, 0f, 38f, 38f, atlas.Find(TownIcons.Coin));
         Label cost = Label(scene, "Cost", hire.Transform, -28f, 0f, 120f, 40f, string.Empty, 24f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
         caption.Text = "HIRE";

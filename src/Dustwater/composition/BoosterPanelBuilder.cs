@@ -3,6 +3,7 @@ using Dustwater.Boosters;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.UI;
 using Dustwater.UI.Icons;
 using static Dustwater.Composition.UiKit;
 
@@ -64,7 +65,9 @@ internal static class BoosterPanelBuilder
         slider.FillPadding = 3f;
 
         // The time left under the slider, so the player need not guess what the bar stands for.
-        timeLeft = Label(scene, "TimeLeft", slider.Transform, 0f, -20f, 100f, 24f, string.Empty, 19f, Gold, bold: true, shadow: true);
+        // On a dark plate of its own: the town behind it is light sand.
+        Image plate = Panel(scene, "TimeLeftPlate", slider.Transform, 0f, -22f, 86f, 26f, UiPalette.Plate, 10f);
+        timeLeft = Label(scene, "TimeLeft", plate.Transform, 0f, 0f, 100f, 24f, string.Empty, 19f, Gold, bold: true, shadow: true);
         slider.SceneObject.SetActive(false);
         face.SceneObject.SetActive(false);
         return button;
@@ -91,7 +94,8 @@ internal static class BoosterPanelBuilder
         offerText._isProduction = isProduction;
         Label(scene, "Ask", card.Transform, 0f, -6f, 540f, 30f, "Watch a short ad to start it?", 21f, Rgba.FromHex(0x6A4A30));
 
-        confirm = Button(scene, "Watch", card.Transform, 120f, -96f, 220f, 64f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "Watch ad", 26f, out _);
+        confirm = Button(scene, "Watch", card.Transform, 120f, -96f, 220f, 64f, UiPalette.GoFace, UiPalette.GoLip, "Watch ad", 26f, out _);
+        confirm.IsDefault = true;
         Button noThanks = Button(scene, "NoThanks", card.Transform, -120f, -96f, 220f, 64f, Rgba.FromHex(0xA88A6A), Rgba.FromHex(0x6A5038), "No thanks", 24f, out _);
 
         // Closing without watching is the scene's own control; the booster panel only knows its confirm button.

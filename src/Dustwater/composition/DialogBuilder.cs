@@ -21,6 +21,8 @@ internal static class DialogBuilder
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
         ("Tab", "Statistics: each place, totals, charts"),
+        ("O / C / T", "Settings / take x2 Coins / take x2 Speed"),
+        ("In a panel: Tab, arrows", "Move the ring; Enter or Space presses"),
         ("Arrows / WASD", "Pan over the town"),
         ("1 - 6", "Glide to a place, fish farm to funeral service"),
         ("Space", "Tap the place in view"),
@@ -35,7 +37,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 13;
+    private const int KeyRows = 15;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {
@@ -98,7 +100,7 @@ internal static class DialogBuilder
         notice._pathText = Label(scene, "Path", t, 0f, 31f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._reasonText = Label(scene, "Reason", t, 0f, -1f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._outcomeText = Label(scene, "Outcome", t, 0f, -37f, 780f, 30f, string.Empty, 21f, Ink);
-        notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, Rgba.FromHex(0x4CAF50), Rgba.FromHex(0x2E6B22), "OK", 28f, out _);
+        notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, UiPalette.GoFace, UiPalette.GoLip, "OK", 28f, out _);
         return notice;
     }
 }

@@ -66,6 +66,8 @@ public static class HudBuilder
         keys._help = help;
         keys._bandits = bandits;
         keys._confirmPanels = confirmPanels;
+        keys._productionOffer = rewards._doubleProductionButton;
+        keys._timeOffer = rewards._doubleTimeScaleButton;
 
         return new Hud
         {

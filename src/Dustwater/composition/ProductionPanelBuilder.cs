@@ -35,6 +35,14 @@ public static class ProductionPanelBuilder
         UIRect root = UIRect.Create(scene, "Panel " + place, canvas.Transform, Vector2.Zero, Size);
         root.Pivot = new Vector2(0.5f, 0f);
 
+        // The mark of the place Space, U and B act on: a gold ring round the panel, shown on one panel at a time.
+        Image keyMark = Child(scene, root, "KeyMark", new Vector2(0f, 50f), Size + new Vector2(16f, 16f)).SceneObject.AddComponent<Image>();
+        keyMark.Color = Rgba.Transparent;
+        keyMark.CornerRadius = 20f;
+        keyMark.OutlineThickness = 4f;
+        keyMark.OutlineColor = UiPalette.FocusRing;
+        keyMark.SceneObject.SetActive(false);
+
         // Backdrop, shown once the place is built.
         UIRect backfill = Child(scene, root, "Backfill", new Vector2(0f, 50f), Size);
         Image back = backfill.SceneObject.AddComponent<Image>();
@@ -63,7 +71,12 @@ public static class ProductionPanelBuilder
         glow.Sprite = sprites.Glow;
         glow.Color = new Rgba(255, 214, 90, 210);
         Image enabledIcon = Child(scene, ready, "Icon", Vector2.Zero, new Vector2(58f, 58f)).SceneObject.AddComponent<Image>();
-        Label tapHint = Child(scene, ready, "Hint", new Vector2(0f, 48f), new Vector2(70f, 24f)).SceneObject.AddComponent<Label>();
+        // "TAP!" floats over the town, so it sits on a dark plate of its own.
+        UIRect hintPlate = Child(scene, ready, "HintPlate", new Vector2(0f, 48f), new Vector2(58f, 24f));
+        Image hintBack = hintPlate.SceneObject.AddComponent<Image>();
+        hintBack.Color = UiPalette.Plate;
+        hintBack.CornerRadius = 10f;
+        Label tapHint = Child(scene, hintPlate, "Hint", Vector2.Zero, new Vector2(70f, 24f)).SceneObject.AddComponent<Label>();
         tapHint.Text = "TAP!";
         tapHint.FontSize = 19f;
         tapHint.Weight = FontWeight.Bold;
@@ -128,7 +141,7 @@ public static class ProductionPanelBuilder
         // Pressed without the money, the upgrade shakes and a note over it says how much is missing.
         UIRect needPlate = Child(scene, upgrade, "Need", new Vector2(0f, 34f), new Vector2(150f, 28f));
         Image needBack = needPlate.SceneObject.AddComponent<Image>();
-        needBack.Color = new Rgba(150, 34, 24, 240);
+        needBack.Color = UiPalette.RefusalPlate;
         needBack.CornerRadius = 14f;
         Label need = Child(scene, needPlate, "Text", Vector2.Zero, new Vector2(146f, 28f)).SceneObject.AddComponent<Label>();
         need.FontSize = 18f;
@@ -170,6 +183,7 @@ public static class ProductionPanelBuilder
         panel._openUpgateSprite = sprites.Find(TownIcons.UpgradeArrow);
         panel._closeUpgateSprite = sprites.Find(TownIcons.Lock);
         panel._upgradeRefusal = refusal;
+        panel._keyMark = keyMark.SceneObject;
 
         UiParticleBurst burst = Child(scene, tap, "Coins", Vector2.Zero, new Vector2(24f, 24f)).SceneObject.AddComponent<UiParticleBurst>();
         burst.Sprite = sprites.Find(TownIcons.Coin);
@@ -182,7 +196,12 @@ public static class ProductionPanelBuilder
     {
         UIRect root = UIRect.Create(scene, "Earning popup", null, Vector2.Zero, new Vector2(120f, 30f));
         CanvasGroup group = root.SceneObject.AddComponent<CanvasGroup>();
-        Label text = root.SceneObject.AddComponent<Label>();
+
+        // A dark plate under the amount: over light sand gold text alone would not read.
+        Image plate = root.SceneObject.AddComponent<Image>();
+        plate.Color = UiPalette.Plate;
+        plate.CornerRadius = 12f;
+        Label text = UIRect.Create(scene, "Amount", root.Transform, Vector2.Zero, new Vector2(120f, 30f)).SceneObject.AddComponent<Label>();
         text.FontSize = 26f;
         text.Weight = FontWeight.Bold;
         text.Color = _gold;

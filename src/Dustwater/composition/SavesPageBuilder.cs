@@ -19,7 +19,7 @@ internal static class SavesPageBuilder
     private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
     private static readonly Rgba _row = Rgba.FromHex(0xEBD3A4);
-    private static readonly Rgba _green = Rgba.FromHex(0x4CAF50);
+    private static readonly Rgba _green = Dustwater.UI.UiPalette.GoFace;
     private static readonly Rgba _greenLip = Rgba.FromHex(0x2E6B22);
     private static readonly Rgba _red = Rgba.FromHex(0xC8402E);
     private static readonly Rgba _redLip = Rgba.FromHex(0x7A2216);
@@ -67,11 +67,26 @@ internal static class SavesPageBuilder
         }
 
         Panel(scene, "Divider", p, 0f, -172f, 560f, 2f, new Rgba(90, 58, 30, 70));
-        page._resetButton = Button(scene, "Reset", p, -140f, -228f, 250f, 60f, _red, _redLip, "Reset progress", 26f, out _);
+        // The one button that throws the town away looks like no other: square cut, a hazard-gold border and a warning
+        // sign beside its words, so it stands apart without its colour (as under a red-green colour blindness).
+        page._resetButton = DangerButton(scene, "Reset", p, -145f, -228f, 270f, 60f, "\u26A0 Reset progress", 24f);
         page._backButton = Button(scene, "Back", p, 150f, -228f, 200f, 60f, _brown, _brownLip, "Back", 28f, out _);
 
         BuildConfirm(scene, p, page);
         return page;
+    }
+
+    private static Button DangerButton(Scene scene, string name, Transform parent, float x, float y, float width, float height, string caption, float size)
+    {
+        Transform root = Group(scene, name, parent, x, y);
+        Panel(scene, "Lip", root, 0f, -4f, width, height, _redLip, 3f);
+        Image face = Panel(scene, "Face", root, 0f, 0f, width, height, UiPalette.DangerFace, 3f, 4f, UiPalette.FocusRing);
+        Panel(scene, "Inner", face.Transform, 0f, 0f, width - 12f, height - 12f, Rgba.Transparent, 2f, 2f, Ink);
+        Label(scene, "Caption", face.Transform, 0f, 0f, width, height, caption, size, Rgba.White, TextAlign.Center, bold: true, shadow: true);
+        Button button = face.SceneObject.AddComponent<Button>();
+        button.PressedTint = new Rgba(215, 215, 215);
+        button.DisabledTint = new Rgba(150, 150, 150);
+        return button;
     }
 
     private static void BuildConfirm(Scene scene, Transform panel, SavesPageController page)
@@ -85,7 +100,10 @@ internal static class SavesPageBuilder
         page._confirmTitle = Label(scene, "Question", t, 0f, 74f, 550f, 36f, string.Empty, 24f, Ink, bold: true);
         page._confirmLine = Label(scene, "Line", t, 0f, 38f, 550f, 30f, string.Empty, 19f, Ink);
         page._confirmDetail = Label(scene, "Detail", t, 0f, 8f, 550f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22));
-        page._yesButton = Button(scene, "Yes", t, -120f, -64f, 200f, 58f, _red, _redLip, "Yes", 28f, out _);
+        page._yesButton = DangerButton(scene, "Yes", t, -120f, -64f, 200f, 58f, "\u26A0 Yes", 28f);
         page._noButton = Button(scene, "Cancel", t, 120f, -64f, 200f, 58f, _brown, _brownLip, "Cancel", 28f, out _);
+
+        // Enter on the question keeps the town: the safe answer is the default.
+        page._noButton.IsDefault = true;
     }
 }

@@ -24,10 +24,10 @@ public static class SettingsPanelBuilder
     /// <summary>Side of the gear button in design pixels.</summary>
     public const float GearSize = 64f;
 
-    private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
-    private static readonly Rgba _ink = Rgba.FromHex(0x4A2C14);
+    private static readonly Rgba _parchment = UiPalette.Parchment;
+    private static readonly Rgba _ink = UiPalette.PanelInk;
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
-    private static readonly Rgba _cream = Rgba.FromHex(0xFFF1D6);
+    private static readonly Rgba _cream = UiPalette.SettingsCream;
     private static readonly Rgba _accent = Rgba.FromHex(0xE0892F);
 
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
@@ -67,29 +67,35 @@ public static class SettingsPanelBuilder
         Label title = Text(scene, "Title", header.Transform, Vector2.Zero, new Vector2(340f, 68f), "Settings", 40f, _cream, FontWeight.Bold);
         title.ShadowColor = new Rgba(40, 20, 8, 140);
 
-        Divider(scene, p, 122f);
-        Divider(scene, p, 47f);
-        Divider(scene, p, -32f);
-        Divider(scene, p, -115f);
+        Divider(scene, p, 154f);
+        Divider(scene, p, 90f);
+        Divider(scene, p, 26f);
+        Divider(scene, p, -43f);
+        Divider(scene, p, -113f);
 
-        Row(scene, p, atlas, 160f, SettingsIcons.Music, "Music");
-        controller._musicSlider = Slider(scene, p, 160f, "MusicSlider");
-        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 160f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 188f, SettingsIcons.Music, "Music");
+        controller._musicSlider = Slider(scene, p, 188f, "MusicSlider");
+        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 188f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 85f, SettingsIcons.Effects, "Effects");
-        controller._sfxSlider = Slider(scene, p, 85f, "EffectsSlider");
-        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 85f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 122f, SettingsIcons.Effects, "Effects");
+        controller._sfxSlider = Slider(scene, p, 122f, "EffectsSlider");
+        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 122f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 10f, SettingsIcons.Vibration, "Vibration");
-        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 10f, "VibrationSwitch");
+        Row(scene, p, atlas, 58f, SettingsIcons.Vibration, "Vibration");
+        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 58f, "VibrationSwitch");
 
-        BuildAntialiasing(scene, p, controller, -75f);
+        // Counts at once: pulses hold still, shakes flash, glides cut; a settings file's "reduceMotion" wins at start.
+        Label motion = Text(scene, "MotionLabel", p, new Vector2(-185f, -8f), new Vector2(200f, 40f), "Reduce motion", 30f, _ink, FontWeight.Bold);
+        motion.Alignment = TextAlign.Left;
+        (controller._motionButton, controller._motionTrack, controller._motionKnob, controller._motionText) = BuildSwitch(scene, p, controller, -8f, "MotionSwitch");
+
+        BuildAntialiasing(scene, p, controller, -78f);
 
         // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
-        NextStartLabel(scene, p, -155f, "Away", "Earn while away");
-        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -155f, "AwaySwitch");
+        NextStartLabel(scene, p, -150f, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -150f, "AwaySwitch");
 
-        Image close = Picture(scene, "Close", p, new Vector2(-115f, -250f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        Image close = Picture(scene, "Close", p, new Vector2(-115f, -254f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
@@ -98,7 +104,7 @@ public static class SettingsPanelBuilder
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
 
         // Export, import and reset live on a page of their own, in the settings page's place.
-        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -250f), new Vector2(210f, 64f), _wood);
+        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -254f), new Vector2(210f, 64f), _wood);
         saves.CornerRadius = 18f;
         saves.OutlineThickness = 3f;
         saves.OutlineColor = _ink;
@@ -149,7 +155,7 @@ public static class SettingsPanelBuilder
     private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
     {
         NextStartLabel(scene, panel, y, "Antialiasing", "Anti-aliasing");
-        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), _accent);
+        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), UiPalette.ChoiceFace);
         choice.CornerRadius = 16f;
         choice.OutlineThickness = 3f;
         choice.OutlineColor = _ink;

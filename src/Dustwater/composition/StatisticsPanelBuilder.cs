@@ -37,6 +37,8 @@ public static class StatisticsPanelBuilder
         Canvas canvas = UiKit.Canvas(scene, "StatisticsCanvas", CanvasSortOrder);
         StatisticsPanelController c = canvas.SceneObject.AddComponent<StatisticsPanelController>();
         c._panelCanvas = canvas;
+        // Tab closes the statistics as it opened them; the arrows move the focus in them.
+        canvas.KeepsTab = true;
         c._keeper = keeper;
         c._engine = engine;
         c._openButton = BuildButton(scene, hudCanvas, layout);
@@ -132,12 +134,12 @@ public static class StatisticsPanelBuilder
 
     private static void BuildCharts(Scene scene, Transform p, StatisticsPanelController c)
     {
-        c._sessionButton = Toggle(scene, p, "ThisSession", 185f, "This session", out c._sessionFace);
-        c._allButton = Toggle(scene, p, "AllSessions", 395f, "All sessions", out c._allFace);
+        c._sessionButton = Toggle(scene, p, "ThisSession", 185f, StatisticsPanelController.SessionCaption, out c._sessionFace);
+        c._allButton = Toggle(scene, p, "AllSessions", 395f, StatisticsPanelController.AllCaption, out c._allFace);
         c._spanText = UiKit.Label(scene, "Span", p, 0f, -282f, 1000f, 24f, string.Empty, 19f, UiKit.Ink, TextAlign.Center);
 
-        c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", StatisticsPanelController.BalanceColor, out c._balanceTopText);
-        c._incomeChart = Chart(scene, p, "IncomeChart", 262f, "Income per minute", StatisticsPanelController.IncomeColor, out c._incomeTopText);
+        c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", UiPalette.BalanceTitle, out c._balanceTopText);
+        c._incomeChart = Chart(scene, p, "IncomeChart", 262f, "Income per minute", UiPalette.IncomeTitle, out c._incomeTopText);
     }
 
     private static LineChart Chart(Scene scene, Transform p, string name, float x, string title, Rgba color, out Label top)

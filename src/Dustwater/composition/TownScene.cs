@@ -119,6 +119,8 @@ public sealed class TownScene
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
+        // Less motion: the settings file's word, else the panel's switch (which changes it while the town runs).
+        scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
         // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
         bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
@@ -132,6 +134,8 @@ public sealed class TownScene
         keeper.Clock = context.WallClock ?? TimeProvider.System;
         StatisticsPanelController statistics = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, engine);
         hud.Keyboard._statistics = statistics;
+        hud.Keyboard._settings = settingsPanel;
+        KeyboardFocusBuilder.Build(scene);
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);

@@ -8,9 +8,9 @@ namespace Dustwater.Composition;
 /// <summary>Small builders for the HUD's scene content: rectangles, images, labels, chunky buttons, modal backdrops.</summary>
 internal static class UiKit
 {
-    public static readonly Rgba Ink = Rgba.FromHex(0x3A2416);
-    public static readonly Rgba Cream = Rgba.FromHex(0xFFF4DE);
-    public static readonly Rgba Gold = Rgba.FromHex(0xFFE9A8);
+    public static readonly Rgba Ink = Dustwater.UI.UiPalette.Ink;
+    public static readonly Rgba Cream = Dustwater.UI.UiPalette.Cream;
+    public static readonly Rgba Gold = Dustwater.UI.UiPalette.Gold;
     public static readonly Rgba Brass = Rgba.FromHex(0xE9B24C);
     public static readonly Rgba TextShadow = Rgba.FromHex(0x1A0E06, 170);
 

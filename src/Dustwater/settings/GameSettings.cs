@@ -99,8 +99,18 @@ public sealed class GameSettings
     /// <summary>Whether the walking avatar is placed in the town.</summary>
     public bool Avatar { get; set; }
 
-    /// <summary>HUD scale; 0 picks one from the window size.</summary>
+    /// <summary>
+    /// HUD scale: 0 (the default) picks the one that fits the window; otherwise a fixed scale from 0.5 to 3 (1 draws the
+    /// HUD at its 1280 x 720 design size). Values outside that range are refused.
+    /// </summary>
     public float UiScale { get; set; }
+
+    /// <summary>
+    /// Calms the town's motion: the ready pulse and the tutorial hand hold a steady highlight, a refused press flashes its
+    /// note instead of shaking, and the camera cuts to a place instead of gliding. Unset leaves it to the settings
+    /// panel's switch (off until switched on).
+    /// </summary>
+    public bool? ReduceMotion { get; set; }
 
     /// <summary>Most walkers a settings file may ask for: the streets are full long before, and every walker costs a mesh and a route.</summary>
     public const int MaxCitizens = 200;
@@ -244,7 +254,22 @@ public sealed class GameSettings
         Seconds("constructionScaleSeconds", (s, v) => s.ConstructionScaleSeconds = v, "base duration of the shrink and grow animations of a construction, in seconds");
         Ratio("constructionRise", (s, v) => s.ConstructionRise = v, "how far a new building rises while it grows in");
         fields["avatar"] = Field.Flag((s, v) => s.Avatar = v).Meaning("places the walking sheriff (on-screen joystick, WASD or arrows, or a click on a building)");
-        Seconds("uiScale", (s, v) => s.UiScale = v, "HUD scale; 0 picks one from the window size");
+        fields["uiScale"] = Field.Of((s, e) =>
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
+            {
+                return "must be a number";
+            }
+
+            // 0 is the default (fit the window); any other scale must keep the HUD on a window of the smallest size.
+            if (d != 0d && (d < Platform.UI.UiScale.Min || d > Platform.UI.UiScale.Max))
+            {
+                return "must be 0 (fit the window) or from 0.5 to 3";
+            }
+
+            s.UiScale = (float)d;
+            return null;
+        }).Meaning("text size: 0 fits the HUD and panels to the window; 0.5 to 3 sets the scale (the settings panel's Text size offers the sizes that fit the window)").Default("0");
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens).Meaning("number of random walkers in the streets");
         fields["antialiasing"] = Field.Of((s, e) =>
         {
@@ -266,6 +291,7 @@ public sealed class GameSettings
         fields["backgroundFrameRate"] = Field.Integer((s, v) => s.BackgroundFrameRate = v, 0, MaxBackgroundFrameRate).Meaning("frames a second drawn while the window is open behind another one (not focused); 0 draws nothing there; a minimized window never draws, and the town earns either way").Default("20");
         fields["tooltips"] = Field.Flag((s, v) => s.Tooltips = v).Meaning("resting the pointer on a button, badge, card or HUD element shows a short tooltip after half a second, and the tutorial's hand a caption; false turns the words off").Default("true");
         fields["milestones"] = Field.Flag((s, v) => s.Milestones = v).Meaning("milestones (first build, levels, lifetime earnings, taps...) are judged, announced by a toast and listed in the statistics; they never change the economy, the save or the events").Default("true");
+        fields["reduceMotion"] = Field.Flag((s, v) => s.ReduceMotion = v).Meaning("calms motion: the ready pulse and the tutorial hand hold still, a refusal flashes its note instead of shaking, the camera cuts instead of gliding (the settings panel's Reduce motion)").Default("false");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

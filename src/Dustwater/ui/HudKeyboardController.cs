@@ -7,7 +7,9 @@ namespace Dustwater.UI;
 /// <summary>
 /// The HUD's keys. Esc closes the topmost thing open, one per press: the mediation debugger, the ad on screen, the
 /// save notice, the help, the bandit panel, then a booster confirmation panel. F1 toggles the help, F3 the mediation
-/// debugger.
+/// debugger. O opens the settings, C takes the production booster's offer and T the time booster's (each as a click on
+/// its button would, so only while it is offered). Tab opens the statistics; while a modal panel is open Tab belongs to
+/// the keyboard focus inside it, and O, C and T do nothing.
 /// </summary>
 public sealed class HudKeyboardController : Component
 {
@@ -27,6 +29,16 @@ public sealed class HudKeyboardController : Component
     internal StatisticsPanelController? _statistics;
     [Wired]
     internal BanditsUIController _bandits = null!;
+
+    /// <summary>The settings panel, opened by O.</summary>
+    [Wired(Optional = true)]
+    internal SettingsPanelController? _settings;
+
+    /// <summary>The production booster's offer button (C) and the time booster's (T).</summary>
+    [Wired(Optional = true)]
+    internal Platform.UI.Button? _productionOffer;
+    [Wired(Optional = true)]
+    internal Platform.UI.Button? _timeOffer;
 
     /// <summary>The booster confirmation panels in draw order (the later one is on top).</summary>
     [Wired]
@@ -104,9 +116,37 @@ public sealed class HudKeyboardController : Component
             _help.Toggle();
         }
 
-        if (_statistics is not null && Scene.Input.IsKeyPressed(Key.Tab) && !Scene.Input.Blocked)
+        // A modal panel keeps Tab for moving through its own controls, and the panels under it stay as they are; the
+        // statistics on top are the one exception: Tab closes them as it opened them.
+        if (Scene.Input.Blocked)
+        {
+            return;
+        }
+
+        Platform.UI.Canvas? modal = Platform.UI.UiSystem.Of(Scene).TopmostModal();
+        if (_statistics is not null && Scene.Input.IsKeyPressed(Key.Tab) && (modal is null || _statistics.OwnsCanvas(modal)))
         {
             _statistics.Toggle();
+        }
+
+        if (modal is not null)
+        {
+            return;
+        }
+
+        if (_settings is not null && Scene.Input.IsKeyPressed(Key.O))
+        {
+            _settings.Open();
+        }
+
+        if (Scene.Input.IsKeyPressed(Key.C))
+        {
+            _productionOffer?.Press();
+        }
+
+        if (Scene.Input.IsKeyPressed(Key.T))
+        {
+            _timeOffer?.Press();
         }
     }
 }

@@ -35,6 +35,7 @@ public sealed class PlaceKeysController : Component
     internal BanditsUIController _bandits = null!;
 #pragma warning restore IDE1006
 
+    private ProductionUIController? _marked;
     private bool _repeating;
     private float _untilRepeat;
 
@@ -45,6 +46,7 @@ public sealed class PlaceKeysController : Component
     protected override void Update()
     {
         InputFrame input = Scene.Input;
+        Mark(PanelOf(_camera.PlaceInView()));
         if (!AnyKey(input))
         {
             _repeating = false;
@@ -146,6 +148,21 @@ public sealed class PlaceKeysController : Component
 
             return;
         }
+    }
+
+    /// <summary>The panel whose place the keys act on now (the one marked in the town).</summary>
+    public ProductionUIController? Marked => _marked;
+
+    private void Mark(ProductionUIController? panel)
+    {
+        if (ReferenceEquals(panel, _marked))
+        {
+            return;
+        }
+
+        _marked?._keyMark?.SetActive(false);
+        _marked = panel;
+        _marked?._keyMark?.SetActive(true);
     }
 
     private ProductionUIController? PanelOf(BuildingPlaceEnum place)

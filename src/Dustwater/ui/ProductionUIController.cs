@@ -72,6 +72,10 @@ public sealed class ProductionUIController : Component
     /// <summary>Shakes the upgrade and says how much is missing when it is pressed without the money.</summary>
     [Wired]
     internal RefusalCue _upgradeRefusal = null!;
+
+    /// <summary>The ring that marks this panel while its place is the one the keys act on.</summary>
+    [Wired(Optional = true)]
+    internal SceneObject? _keyMark;
 #pragma warning restore IDE1006
 
     private BuildingStatsData? _buildingStatsData;
@@ -359,6 +363,13 @@ public sealed class ProductionUIController : Component
         _unActiveObject.SetActive(false);
         _activeObject.SetActive(true);
         Transform button = _addTapButton.Transform;
+        if (MotionPreference.IsReduced(Scene))
+        {
+            // Calmed: the ready badge holds the pulse's peak, a steady highlight with its glow.
+            button.LocalScale = new Vector3(1.08f);
+            return;
+        }
+
         _sequence = Tweens.Sequence(_addTapButton.SceneObject)
             .Append(Tweens.Scale(button, new Vector3(1.08f), 0.3f))
             .Append(Tweens.Scale(button, Vector3.One, 0.3f))

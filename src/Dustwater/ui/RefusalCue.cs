@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Tweening;
@@ -34,6 +35,14 @@ public sealed class RefusalCue : Component
     private Vector3 _rest;
     private bool _restKnown;
     private Tween? _shake;
+    private Rgba _plateColor;
+    private bool _plateKnown;
+
+    /// <summary>How long the calmed refusal's flash takes to settle.</summary>
+    public const float FlashSeconds = 0.35f;
+
+    /// <summary>The light the calmed refusal's note flashes from.</summary>
+    public static readonly Rgba FlashColor = Rgba.FromHex(0xF0B040);
     private RoutineHandle _hide;
 
     /// <summary>True while the note shows.</summary>
@@ -57,6 +66,12 @@ public sealed class RefusalCue : Component
 
         _shake?.Kill();
         _shakeTarget.LocalPosition = _rest;
+        if (MotionPreference.IsReduced(Scene))
+        {
+            Flash();
+            return;
+        }
+
         Transform t = _shakeTarget;
         _shake = Tweens.Sequence(t.SceneObject)
             .Append(Tweens.MoveLocal(t, _rest + new Vector3(9f, 0f, 0f), ShakeStep))
@@ -69,4 +84,25 @@ public sealed class RefusalCue : Component
     protected override void Awake() => _noteObject.SetActive(false);
 
     private void HideNote() => _noteObject.SetActive(false);
+
+    // Calmed: the note's plate flashes light once and settles to its colour (one flash, well under 3 a second).
+    private void Flash()
+    {
+        Image? plate = _noteObject.GetComponent<Image>();
+        if (plate is null)
+        {
+            return;
+        }
+
+        if (!_plateKnown)
+        {
+            _plateColor = plate.Color;
+            _plateKnown = true;
+        }
+
+        Rgba from = FlashColor;
+        Rgba to = _plateColor;
+        plate.Color = from;
+        _shake = Tweens.Float(plate.SceneObject, () => 0f, v => plate.Color = Rgba.Lerp(from, to, v), 1f, FlashSeconds);
+    }
 }

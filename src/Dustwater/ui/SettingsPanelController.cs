@@ -59,6 +59,14 @@ public sealed class SettingsPanelController : Component
     internal Transform _awayKnob = null!;
     [Wired]
     internal Label _awayText = null!;
+    [Wired]
+    internal Button _motionButton = null!;
+    [Wired]
+    internal Image _motionTrack = null!;
+    [Wired]
+    internal Transform _motionKnob = null!;
+    [Wired]
+    internal Label _motionText = null!;
     internal float _knobTravel;
 #pragma warning restore IDE1006
 
@@ -74,10 +82,10 @@ public sealed class SettingsPanelController : Component
     public const string EarnWhileAwayKey = "EarnWhileAway";
 
     /// <summary>Colour of the vibration switch while on.</summary>
-    public static Rgba SwitchOnColor { get; } = Rgba.FromHex(0x5DAA3A);
+    public static Rgba SwitchOnColor { get; } = UiPalette.SwitchOn;
 
     /// <summary>Colour of the vibration switch while off.</summary>
-    public static Rgba SwitchOffColor { get; } = Rgba.FromHex(0x9C8F80);
+    public static Rgba SwitchOffColor { get; } = UiPalette.SwitchOff;
 
     /// <summary>Where the settings are stored; the scene's <see cref="Scene.Preferences"/> unless set before the start-up hook.</summary>
     public PreferenceStore? Preferences { get; set; }
@@ -113,6 +121,34 @@ public sealed class SettingsPanelController : Component
     {
         ArgumentNullException.ThrowIfNull(preferences);
         return preferences.GetInt(EarnWhileAwayKey, 0) == 1;
+    }
+
+    /// <summary>Whether the reduce-motion switch is on.</summary>
+    public bool ReduceMotion { get; private set; }
+
+    /// <summary>The stored reduce-motion switch (off where none is stored).</summary>
+    public static bool StoredReduceMotion(PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        return preferences.GetInt(MotionPreference.Key, 0) == 1;
+    }
+
+    /// <summary>Flips the reduce-motion switch, stores it, and calms (or frees) the town's motion at once.</summary>
+    public void ToggleReduceMotion()
+    {
+        ShowReduceMotion(!ReduceMotion);
+        Preferences!.SetInt(MotionPreference.Key, ReduceMotion ? 1 : 0);
+    }
+
+    private void ShowReduceMotion(bool on)
+    {
+        ReduceMotion = on;
+        if (Scene.GetService<MotionPreference>() is { } motion)
+        {
+            motion.Reduced = on;
+        }
+
+        ShowSwitch(_motionTrack, _motionKnob, _motionText, on);
     }
 
     /// <summary>Flips the earn-while-away switch and stores it; it counts from the next start.</summary>
@@ -181,6 +217,8 @@ public sealed class SettingsPanelController : Component
         EarnWhileAway = StoredEarnWhileAway(Preferences);
         ShowSwitch(_awayTrack, _awayKnob, _awayText, EarnWhileAway);
         _awayButton.AddListener(ToggleEarnWhileAway);
+        ShowReduceMotion(Scene.GetService<MotionPreference>()?.Reduced ?? StoredReduceMotion(Preferences));
+        _motionButton.AddListener(ToggleReduceMotion);
 
         _gearButton.AddListener(Open);
         _closeButton.AddListener(Close);

@@ -85,8 +85,8 @@ public sealed class StatisticsPanelController : Component
     internal Image _allFace = null!;
 #pragma warning restore IDE1006
 
-    private static readonly Rgba _chosenFace = Rgba.FromHex(0xA8642F);
-    private static readonly Rgba _otherFace = Rgba.FromHex(0xC9A77A);
+    private static readonly Rgba _chosenFace = UiPalette.ToggleChosen;
+    private static readonly Rgba _otherFace = UiPalette.ToggleOther;
 
     private readonly ulong[] _shownLevels = new ulong[6];
     private readonly double[] _shownIncome = new double[6];
@@ -129,12 +129,34 @@ public sealed class StatisticsPanelController : Component
         }
     }
 
+    /// <summary>Whether <paramref name="canvas"/> is the panel's own (Tab closes the panel there).</summary>
+    public bool OwnsCanvas(Canvas canvas) => ReferenceEquals(canvas, _panelCanvas);
+
+    /// <summary>The caption of the toggle that charts this session.</summary>
+    public const string SessionCaption = "This session";
+
+    /// <summary>The caption of the toggle that charts every session kept.</summary>
+    public const string AllCaption = "All sessions";
+
+    private static void SetCaption(Image face, string text)
+    {
+        Label? caption = face.Transform.ChildCount > 0 ? face.Transform.GetChild(0).SceneObject.GetComponent<Label>() : null;
+        if (caption is not null)
+        {
+            caption.Text = text;
+        }
+    }
+
     /// <summary>Charts every session kept (true) or this session only (false).</summary>
     public void ShowAllSessions(bool all)
     {
         _allSessions = all;
         _sessionFace.Color = all ? _otherFace : _chosenFace;
         _allFace.Color = all ? _chosenFace : _otherFace;
+
+        // The chosen one carries a check mark, so its state does not rest on the colour alone.
+        SetCaption(_sessionFace, all ? SessionCaption : "\u2713 " + SessionCaption);
+        SetCaption(_allFace, all ? "\u2713 " + AllCaption : AllCaption);
         _chartVersion = -1;
         if (IsOpen)
         {

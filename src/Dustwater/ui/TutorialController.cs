@@ -138,10 +138,18 @@ public sealed class TutorialController : Component
         Tween? pulse = null;
         _handImage.LocalScale = Vector3.One;
         _handImage.SceneObject.SetActive(TargetShown(target));
-        pulse = Tweens.Sequence(_handImage.SceneObject)
-            .Append(Tweens.Scale(_handImage, 1.3f, 0.3f).SetEase(Ease.Linear))
-            .Append(Tweens.Scale(_handImage, 1f, 0.3f).SetEase(Ease.Linear))
-            .SetLoops(-1);
+        if (MotionPreference.IsReduced(Scene))
+        {
+            // Calmed: the hand stays still, a little larger, where it points.
+            _handImage.LocalScale = new Vector3(1.15f);
+        }
+        else
+        {
+            pulse = Tweens.Sequence(_handImage.SceneObject)
+                .Append(Tweens.Scale(_handImage, 1.3f, 0.3f).SetEase(Ease.Linear))
+                .Append(Tweens.Scale(_handImage, 1f, 0.3f).SetEase(Ease.Linear))
+                .SetLoops(-1);
+        }
 
         while (true)
         {

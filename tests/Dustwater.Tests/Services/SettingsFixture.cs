@@ -20,12 +20,12 @@ namespace Dustwater.Tests.Services;
 internal sealed class SettingsFixture : IDisposable
 {
     public static readonly Vector2 Gear = new(1280 - 46, 720 - 46);
-    public static readonly Vector2 Close = new(525, 145);
-    public static readonly Vector2 Saves = new(755, 145);
-    public static readonly Vector2 Switch = new(800, 405);
-    public static readonly Vector2 AntialiasingChoice = new(800, 320);
+    public static readonly Vector2 Close = new(525, 141);
+    public static readonly Vector2 Saves = new(755, 141);
+    public static readonly Vector2 Switch = new(800, 453);
+    public static readonly Vector2 AntialiasingChoice = new(800, 317);
     public static readonly Vector2 Backdrop = new(100, 100);
-    public const float MusicY = 555, SfxY = 480;
+    public const float MusicY = 583, SfxY = 517;
 
     public SettingsFixture(PreferenceStore preferences, SpriteAtlas? atlas = null)
     {

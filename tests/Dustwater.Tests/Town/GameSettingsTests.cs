@@ -106,4 +106,26 @@ public sealed class GameSettingsTests : IDisposable
     {
         Assert.Equal(20, GameSettings.Load(null).BackgroundFrameRate);
     }
+
+    [Theory]
+    [InlineData("0", null)]
+    [InlineData("0.5", null)]
+    [InlineData("3", null)]
+    [InlineData("10", "must be 0 (fit the window) or from 0.5 to 3")]
+    [InlineData("0.2", "must be 0 (fit the window) or from 0.5 to 3")]
+    [InlineData("-1", "must be 0 (fit the window) or from 0.5 to 3")]
+    [InlineData("\"big\"", "must be a number")]
+    public void The_ui_scale_is_refused_outside_the_range_a_window_keeps(string value, string? problem)
+    {
+        File.WriteAllText(_file, "{\"uiScale\": " + value + "}");
+        if (problem is null)
+        {
+            Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), GameSettings.Load(_file).UiScale);
+            return;
+        }
+
+        SettingsException error = Assert.Throws<SettingsException>(() => GameSettings.Load(_file));
+        Assert.Contains("uiScale", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
 }

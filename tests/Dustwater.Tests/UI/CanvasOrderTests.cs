@@ -12,7 +12,7 @@ public class CanvasOrderTests
     {
         "Panels canvas", "HudCanvas", "TutorialCanvas", "MilestoneToastCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
         "SettingsCanvas",
-        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "TooltipCanvas", "AdOverlayCanvas", "MediationDebuggerCanvas",
+        "RestoreOfferCanvas", "SaveNoticeCanvas", "AdBannerCanvas", "TooltipCanvas", "AdOverlayCanvas", "FocusCanvas", "MediationDebuggerCanvas",
     };
 
     [Theory]
