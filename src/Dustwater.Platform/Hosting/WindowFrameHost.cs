@@ -75,7 +75,7 @@ public sealed class WindowFrameHost : IFrameHost
     public const double BackgroundStepSeconds = 0.05;
 
     /// <summary>Most of the wall time that drawing may take while the window is behind another.</summary>
-    public const double BackgroundDrawShare = 0.35;
+    public const double BackgroundDrawShare = 0.25;
 
     // A sleep may end a little early; a frame due that soon is drawn now rather than after one more tiny step.
     private const double SleepSlack = 0.002;

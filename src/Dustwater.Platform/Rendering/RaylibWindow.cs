@@ -112,6 +112,8 @@ public sealed unsafe class RaylibWindow : IWindowHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Renderer = RaylibLog.Renderer ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without this raylib's event poll waits while the window is minimized, and the whole town stops with it.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         RememberRestored();
         _rawButtons = X11RawButtons.TryOpen();

@@ -151,9 +151,9 @@ public sealed class WindowVisibilityTests : IDisposable
     [InlineData(20, 0.0, 20.0)]
     [InlineData(5, 0.0, 5.0)]
     [InlineData(0, 0.0, 0.0)]
-    // Drawing takes 35 ms: at most a third of the time goes to it, so 10 a second rather than 20.
-    [InlineData(20, 0.035, 10.0)]
-    [InlineData(60, 0.035, 10.0)]
+    // Drawing takes 25 ms: at most a quarter of the time goes to it, so 10 a second rather than 20.
+    [InlineData(20, 0.025, 10.0)]
+    [InlineData(60, 0.025, 10.0)]
     public void Behind_another_window_frames_are_drawn_at_the_background_rate_and_the_scene_still_steps(int rate, double drawSeconds, double drawnPerSecond)
     {
         using var town = new Town(rate, drawSeconds);
