@@ -116,6 +116,12 @@ public sealed class GameSettings
     public bool FullWorldResolution { get; set; }
 
     /// <summary>
+    /// Whether the ground, scenery and buildings are drawn once and kept while the camera stands still, the moving
+    /// things drawn over them each frame (the default, on a window without multisampling); false draws every frame whole.
+    /// </summary>
+    public bool KeepStaticLayer { get; set; } = true;
+
+    /// <summary>
     /// Whether the places a bandit runs are credited, at start, the whole cycles they would have finished while the
     /// game was closed (up to 8 hours); unset leaves it to the settings panel's switch, which is off until switched on.
     /// </summary>
@@ -227,6 +233,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        fields["keepStaticLayer"] = Field.Flag((s, v) => s.KeepStaticLayer = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
