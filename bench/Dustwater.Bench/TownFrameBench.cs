@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Numerics;
 using System.Text;
 using Dustwater.Composition;
 using Dustwater.Core;
@@ -25,6 +26,7 @@ namespace Dustwater.Bench;
 public static class TownFrameBench
 {
     private const string SampleTag = "town-frame-sample";
+    private const string CountsTag = "town-frame-counts";
 
     /// <summary>Runs the rounds, each in a fresh process, and prints the medians, the town/floor ratios, processor time per frame and cores busy.</summary>
     public static int Run(int frames = 300, int rounds = 3, int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
@@ -36,6 +38,7 @@ public static class TownFrameBench
         }
 
         var samples = new Dictionary<string, List<FrameSample>>(StringComparer.Ordinal);
+        var counts = new Dictionary<string, string[]>(StringComparer.Ordinal);
         string defaultAa = string.Empty;
         int failures = 0;
         for (int r = 0; r < rounds; r++)
@@ -58,6 +61,12 @@ public static class TownFrameBench
             while (child.StandardOutput.ReadLine() is { } text)
             {
                 string[] f = text.Split(' ');
+                if (f.Length == 7 && f[0] == CountsTag)
+                {
+                    counts[f[1]] = f;
+                    continue;
+                }
+
                 if (f.Length != 6 || f[0] != SampleTag)
                 {
                     continue;
@@ -103,7 +112,8 @@ public static class TownFrameBench
         }
 
         FrameSample fl = FrameSample.MedianOf(samples["floor"].ToArray()), fm = FrameSample.MedianOf(samples["floor4x"].ToArray());
-        FrameSample off = FrameSample.MedianOf(samples["off"].ToArray()), def = FrameSample.MedianOf(samples["default"].ToArray());
+        FrameSample redrawn = FrameSample.MedianOf(samples["redrawn"].ToArray()), def = FrameSample.MedianOf(samples["default"].ToArray());
+        FrameSample pan = FrameSample.MedianOf(samples["panning"].ToArray()), panRedrawn = FrameSample.MedianOf(samples["panning-redrawn"].ToArray());
         Console.WriteLine($"{Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {width}x{height}, {frames} frames x {rounds} rounds, medians:");
         Console.WriteLine("| Frame | Median | CPU per frame | Main thread | Cores busy | Ratio |");
         Console.WriteLine("|---|---|---|---|---|---|");
@@ -111,8 +121,23 @@ public static class TownFrameBench
         Row("Bare floor, 4x multisampled", fm, $"{fm.MedianMs / fl.MedianMs:0.00} x floor");
         FrameSample full = FrameSample.MedianOf(samples["full"].ToArray());
         Row("Town, anti-aliasing off, full resolution", full, $"{full.MedianMs / fl.MedianMs:0.00} x floor");
-        Row("Town, anti-aliasing off", off, $"{off.MedianMs / fl.MedianMs:0.00} x floor");
+        Row($"Town, default ({defaultAa}), static layer redrawn every frame", redrawn, $"{redrawn.MedianMs / fl.MedianMs:0.00} x floor");
         Row($"Town, default ({defaultAa})", def, $"{def.MedianMs / fl.MedianMs:0.00} x floor, {def.MedianMs / fm.MedianMs:0.00} x 4x floor");
+        Row("Town, default, camera panning, static layer redrawn", panRedrawn, $"{panRedrawn.MedianMs / fl.MedianMs:0.00} x floor");
+        Row("Town, default, camera panning", pan, $"{pan.MedianMs / fl.MedianMs:0.00} x floor");
+        Console.WriteLine();
+        Console.WriteLine("What the last measured frame of the last round sent (the canvas's rounded corners and glyphs counted as raylib draws them):");
+        Console.WriteLine("| Frame | Mesh draws | Mesh vertices | of them into the static layer | Mesh triangles | Batched vertices | Frames laying the kept layer |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        foreach ((string key, string label) in new[] { ("full", "Full resolution"), ("redrawn", "Default, layer redrawn"), ("default", "Default"), ("panning-redrawn", "Panning, layer redrawn"), ("panning", "Panning") })
+        {
+            if (counts.TryGetValue(key, out string[]? c))
+            {
+                string[] parts = c[5].Split('/');
+                Console.WriteLine($"| {label} | {c[2]} | {c[3]} | {parts[1]} | {c[4]} | {parts[0]} | {c[6]}% |");
+            }
+        }
+
         return 0;
     }
 
@@ -120,10 +145,12 @@ public static class TownFrameBench
     public static int Round(int frames, int width, int height)
     {
         Print("floor", BareRaylibLoop.Run(multisample: false, frames, width, height));
-        Print("full", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off, FullWorldResolution = true }, frames, width, height, out _));
-        Print("off", Town(new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off }, frames, width, height, out _));
-        FrameSample def = Town(new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out string aa);
+        Print("full", Town("full", new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off, FullWorldResolution = true }, frames, width, height, out _));
+        Print("redrawn", Town("redrawn", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, keepLayer: false));
+        FrameSample def = Town("default", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out string aa);
         Print("default=" + aa, def);
+        Print("panning-redrawn", Town("panning-redrawn", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, keepLayer: false, pan: true));
+        Print("panning", Town("panning", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, pan: true));
         Print("floor4x", BareRaylibLoop.Run(multisample: true, frames, width, height));
         return 0;
     }
@@ -136,7 +163,7 @@ public static class TownFrameBench
     private static void Row(string name, FrameSample s, string ratio) =>
         Console.WriteLine($"| {name} | {s.MedianMs:0.0} ms | {s.CpuMs:0} ms | {s.MainMs:0.0} ms | {s.Cores:0.0} | {ratio} |");
 
-    private static FrameSample Town(GameSettings settings, int frames, int width, int height, out string antialiasing)
+    private static FrameSample Town(string name, GameSettings settings, int frames, int width, int height, out string antialiasing, bool keepLayer = true, bool pan = false)
     {
         string dir = Path.Combine(Path.GetTempPath(), "dustwater-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -150,6 +177,7 @@ public static class TownFrameBench
             using var backend = new RaylibRenderBackend(sprites)
             {
                 WorldPixelBudget = settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
+                KeepsStaticLayer = keepLayer && !window.HasMsaa,
             };
             var host = new WindowFrameHost(window, backend);
             var scene = new Scene();
@@ -160,7 +188,7 @@ public static class TownFrameBench
             }
 
             var context = new TownContext(settings, new FixedStore(saved), dir, sprites);
-            TownScene.Build(scene, context);
+            TownScene town = TownScene.Build(scene, context);
             var loop = new GameLoop(scene, new RealClock(), host);
             host.Attach(scene, loop);
             loop.Start();
@@ -173,7 +201,25 @@ public static class TownFrameBench
 
             Application.TargetFrameRate = 0;
 
-            FrameSample sample = FrameSample.Measure(frames, loop.Step);
+            // Panning: the camera's target goes round a small circle, a little each frame, as a slow drag would move it.
+            Transform target = town.World.CameraTarget;
+            Vector3 centre = target.Position;
+            int frame = 0, reused = 0;
+            FrameSample sample = FrameSample.Measure(frames, () =>
+            {
+                if (pan)
+                {
+                    float a = frame * 0.02f;
+                    target.Position = centre + new Vector3(MathF.Sin(a) * 6f, 0f, (MathF.Cos(a) - 1f) * 6f);
+                }
+
+                loop.Step();
+                frame++;
+                reused += host.Renderer.LastFrameLayer == StaticLayerUse.Reused ? 1 : 0;
+            });
+            FrameCounters c = backend.LastFrame;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{CountsTag} {name} {c.MeshDraws} {c.MeshVertices} {c.MeshTriangles} {c.BatchedVertices}/{c.StaticLayerVertices} {100 * reused / frames}"));
             loop.Quit();
             return sample;
         }

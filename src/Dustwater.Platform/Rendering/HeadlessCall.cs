@@ -30,6 +30,15 @@ public enum HeadlessCall
     /// <summary>A screenshot was asked for.</summary>
     Screenshot,
 
+    /// <summary>A static layer began (its draws are kept).</summary>
+    StaticLayerBegin,
+
+    /// <summary>The static layer being drawn ended.</summary>
+    StaticLayerEnd,
+
+    /// <summary>The kept static layer was laid down.</summary>
+    StaticLayerDraw,
+
     /// <summary>A frame ended.</summary>
     EndFrame,
 }

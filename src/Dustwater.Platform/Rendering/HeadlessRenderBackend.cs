@@ -16,6 +16,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     private float _fov = 45f;
     private bool _inFrame;
     private int _meshes, _ground, _shadows, _particles, _rects, _sprites, _texts;
+    private Vector2 _keptLayerSize;
+    private bool _inStaticLayer;
 
     /// <summary>Makes a backend with a canvas of the given size (the window's default by default).</summary>
     public HeadlessRenderBackend(int width = 1280, int height = 720, SpriteAtlas? sprites = null)
@@ -54,6 +56,52 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     /// <summary>When set, every call is appended here in order (set it to a list to record).</summary>
     public System.Collections.Generic.List<HeadlessCall>? Calls { get; set; }
+
+    /// <summary>Whether this backend offers to keep a static layer (off by default: every frame is drawn whole).</summary>
+    public bool KeepsStaticLayer { get; set; }
+
+    /// <inheritdoc/>
+    public bool CanKeepStaticLayer => KeepsStaticLayer;
+
+    /// <summary>Static layers drawn so far (each <see cref="BeginStaticLayer"/>).</summary>
+    public int StaticLayersDrawn { get; private set; }
+
+    /// <summary>Frames that laid a kept static layer down instead of drawing it.</summary>
+    public int StaticLayersReused { get; private set; }
+
+    /// <inheritdoc/>
+    public void BeginStaticLayer()
+    {
+        RequireFrame();
+        if (!KeepsStaticLayer || _inStaticLayer)
+            throw new InvalidOperationException("BeginStaticLayer without a static layer to keep, or twice.");
+        _inStaticLayer = true;
+        StaticLayersDrawn++;
+        Calls?.Add(HeadlessCall.StaticLayerBegin);
+    }
+
+    /// <inheritdoc/>
+    public void EndStaticLayer()
+    {
+        RequireFrame();
+        if (!_inStaticLayer)
+            throw new InvalidOperationException("EndStaticLayer without BeginStaticLayer.");
+        _inStaticLayer = false;
+        _keptLayerSize = CanvasSize;
+        Calls?.Add(HeadlessCall.StaticLayerEnd);
+    }
+
+    /// <inheritdoc/>
+    public bool DrawStaticLayer()
+    {
+        RequireFrame();
+        // Like the window's, a kept layer does not survive a change of size.
+        if (!KeepsStaticLayer || _keptLayerSize != CanvasSize)
+            return false;
+        StaticLayersReused++;
+        Calls?.Add(HeadlessCall.StaticLayerDraw);
+        return true;
+    }
 
     /// <summary>Changes the canvas size, as a window resize would.</summary>
     public void Resize(int width, int height)
@@ -178,6 +226,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void EndFrame()
     {
         RequireFrame();
+        if (_inStaticLayer)
+            throw new InvalidOperationException("EndFrame inside a static layer.");
         _inFrame = false;
         FrameCount++;
         Calls?.Add(HeadlessCall.EndFrame);

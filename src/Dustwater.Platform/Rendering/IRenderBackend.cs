@@ -38,6 +38,26 @@ public interface IRenderBackend : IDisposable
     /// <summary>Draws a mesh placed by <paramref name="world"/> (row-vector convention), its vertex colours multiplied by <paramref name="tint"/>.</summary>
     void DrawMesh(MeshData mesh, in Matrix4x4 world, Rgba tint, bool isGround = false);
 
+    /// <summary>
+    /// Whether this backend can keep a static layer: the 3D draws between <see cref="BeginStaticLayer"/> and
+    /// <see cref="EndStaticLayer"/>, with the sky behind them, kept in colour and depth and laid back by
+    /// <see cref="DrawStaticLayer"/> in later frames, under the draws that follow. False draws every frame whole.
+    /// </summary>
+    bool CanKeepStaticLayer => false;
+
+    /// <summary>Starts this frame's static layer: the 3D draws up to <see cref="EndStaticLayer"/> are kept.</summary>
+    void BeginStaticLayer()
+    {
+    }
+
+    /// <summary>Ends the static layer (the sky goes in behind it); the frame goes on over it.</summary>
+    void EndStaticLayer()
+    {
+    }
+
+    /// <summary>Lays the kept static layer down as the start of this frame's 3D; false when none is kept for this frame's size.</summary>
+    bool DrawStaticLayer() => false;
+
     /// <summary>Draws a soft dark disc lying on the ground at <paramref name="groundPoint"/>; <paramref name="strength"/> 0..1 is its darkness.</summary>
     void DrawBlobShadow(Vector3 groundPoint, float radius, float strength);
 

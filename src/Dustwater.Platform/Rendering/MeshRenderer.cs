@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Rendering;
@@ -30,7 +31,24 @@ public sealed class MeshRenderer : Component
     /// <summary>Shader properties; for the ground, where the highlight spot is.</summary>
     public Material? Material;
 
+    /// <summary>
+    /// A hint that this renderer stands still nearly always (ground, scenery, buildings): a backend that can keep a
+    /// drawn static layer draws it there once and lays the layer back each frame until the camera, the light or
+    /// one of the layer's renderers changes. A hinted renderer that moves is drawn with the movers until it has
+    /// stood still again for a while, so a wrong hint costs time, never a wrong picture.
+    /// </summary>
+    public bool IsStatic;
+
     internal int ListIndex = -1;
+
+    // What the scene renderer saw of a static renderer last frame, and how many frames it has not changed since.
+    internal Matrix4x4 SeenWorld;
+    internal MeshData? SeenMesh;
+    internal int SeenVersion;
+    internal Rgba SeenTint;
+    internal Vector3 SeenShadow;
+    internal int StillFrames;
+    internal bool InStaticLayer;
 
     /// <inheritdoc/>
     protected override void OnEnable() => Scene.GetOrAddService<RenderList>().Add(this);

@@ -39,6 +39,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private bool _hasWorldTarget, _inWorldTarget, _worldTargetUsed, _canvasBegun;
     private int _worldWidth, _worldHeight;
 
+    // The kept static layer: a target of the scene's size, its colour and depth copied into the scene's target.
+    private RenderTexture2D _layer;
+    private bool _hasLayer, _layerKept, _inLayer;
+
+    private int _meshDraws, _meshVertices, _meshTriangles, _batched, _layerVertices;
+
     /// <summary>Makes the backend; the window must be open.</summary>
     /// <param name="sprites">The sprite registry (a new one with the built-ins by default).</param>
     /// <param name="fonts">The UI fonts (the shipped faces by default).</param>
@@ -96,6 +102,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// </summary>
     public int WorldPixelBudget { get; set; }
 
+    /// <summary>
+    /// Whether the backend keeps a static layer when the scene renderer asks (off by default). The layer lives beside the
+    /// scene's own target, so with this on the scene always gets one, at the window's size where the pixel budget asks
+    /// for none. Not for a multisampled window: its samples cannot be copied from a plain target.
+    /// </summary>
+    public bool KeepsStaticLayer { get; set; }
+
+    /// <inheritdoc/>
+    public bool CanKeepStaticLayer => KeepsStaticLayer && _hasWorldTarget && !_canvasBegun;
+
+    /// <summary>What the last finished frame sent.</summary>
+    public FrameCounters LastFrame { get; private set; }
+
     /// <summary>The size in pixels the 3D scene was drawn at in the last frame.</summary>
     public (int Width, int Height) WorldResolution => _hasWorldTarget && _worldTargetUsed ? (_worldWidth, _worldHeight) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -120,6 +139,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _camera = new ViewProjection(_cameraPosition, _cameraTarget, _fov, CanvasSize);
         _worldTargetUsed = false;
         _canvasBegun = false;
+        _meshDraws = _meshVertices = _meshTriangles = _batched = _layerVertices = 0;
         Raylib.BeginDrawing();
         // The window is cleared even when the scene has a target of its own: a world pass after the canvas has begun
         // draws straight into the window and needs its depth cleared.
@@ -184,6 +204,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(tint);
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(GetGpuMesh(mesh), material, Matrix4x4.Transpose(world));
+        _meshDraws++;
+        _meshVertices += mesh.VertexCount;
+        _meshTriangles += mesh.TriangleCount;
+        if (_inLayer)
+            _layerVertices += mesh.VertexCount;
     }
 
     /// <inheritdoc/>
@@ -209,6 +234,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         float y = groundPoint.Y + 0.02f;
         byte a = (byte)(Math.Clamp(strength, 0f, 1f) * 255f);
         BeginBatch(DrawMode.Quads, slot.Texture.Id);
+        _batched += 4;
         Rlgl.Color4ub(0, 0, 0, a);
         Rlgl.Normal3f(0, 1, 0);
         // Counter-clockwise seen from above, like every front face in the world.
@@ -237,6 +263,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var indices = _particleCube.Indices;
         var baseColor = ToVector3(color);
         BeginBatch(DrawMode.Triangles, Rlgl.GetTextureIdDefault());
+        _batched += indices.Length;
         for (int i = 0; i < indices.Length; i += 3)
         {
             var n = normals[indices[i]];
@@ -261,9 +288,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         EnterCanvas();
         var r = ToRaylibRect(x, y, width, height);
         if (cornerRadius > 0.5f)
-            Raylib.DrawRectangleRounded(r, Roundness(cornerRadius, width, height), Segments(cornerRadius), ToColor(color));
+        {
+            // raylib lays each corner's segments in pairs as quads, then five quads for the sides and the middle.
+            int segments = Segments(cornerRadius);
+            _batched += 16 * ((segments + 1) / 2) + 20;
+            Raylib.DrawRectangleRounded(r, Roundness(cornerRadius, width, height), segments, ToColor(color));
+        }
         else
+        {
+            _batched += 4;
             Raylib.DrawRectangleRec(r, ToColor(color));
+        }
     }
 
     /// <inheritdoc/>
@@ -277,10 +312,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             // raylib strokes rounded outlines outside the rectangle; shrink it to keep the stroke inside.
             var inner = ToRaylibRect(x + thickness, y + thickness, width - 2f * thickness, height - 2f * thickness);
             float r = MathF.Max(0.5f, cornerRadius - thickness);
+            _batched += 16 * Segments(cornerRadius) + 16;
             Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(r, inner.Width, inner.Height), Segments(cornerRadius), thickness, ToColor(color));
         }
         else
         {
+            _batched += 16;
             Raylib.DrawRectangleLinesEx(ToRaylibRect(x, y, width, height), thickness, ToColor(color));
         }
     }
@@ -293,6 +330,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         EnterCanvas();
         Color c = ToColor(color);
         float height = CanvasSize.Y;
+        _batched += 6 * (points.Length - 1);
         for (int i = 1; i < points.Length; i++)
         {
             Vector2 a = points[i - 1], b = points[i];
@@ -313,6 +351,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var slot = _spriteTextures.Get(sprite);
         var src = slot.Source;
         var color = ToColor(tint);
+        // A quad, or the radial fill's fan counted where it is built.
+        _batched += method is FillMethod.Horizontal or FillMethod.Vertical || fill >= 1f ? 4 : 0;
         if (fill >= 1f)
         {
             Raylib.DrawTexturePro(slot.Texture, src, ToRaylibRect(x, y, width, height), Vector2.Zero, 0f, color);
@@ -353,6 +393,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             float left = x - box.X * 0.5f * col;
             float bottom = y - box.Y * 0.5f * row;
             float top = CanvasSize.Y - (bottom + box.Y);
+            // Four vertices a glyph (spaces included: an upper bound).
+            _batched += 4 * text.Chars.Length;
             // Whole pixels keep the glyphs crisp.
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(left), MathF.Round(top)), size, Spacing(size), ToColor(color));
         }
@@ -399,6 +441,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         DrawSky();
         CompositeWorld();
         Raylib.EndDrawing();
+        LastFrame = new FrameCounters(_meshDraws, _meshVertices, _meshTriangles, _batched, _layerVertices);
         _inFrame = false;
         _mode = Mode.None;
     }
@@ -479,12 +522,88 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _fonts.Dispose();
         if (_hasWorldTarget)
             Raylib.UnloadRenderTexture(_world);
+        DropLayer();
         // The materials' shaders are ours; unloading a material would free the default shader's maps twice.
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_groundShader);
         Raylib.UnloadShader(_skyShader);
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_groundMaterial.Maps);
+    }
+
+    /// <inheritdoc/>
+    public void BeginStaticLayer()
+    {
+        if (!CanKeepStaticLayer || _inLayer || _inWorldTarget)
+            throw new InvalidOperationException("A static layer begins before any 3D of the frame, once, where one can be kept.");
+        if (!_hasLayer)
+        {
+            _layer = Raylib.LoadRenderTexture(_worldWidth, _worldHeight);
+            if (_layer.Id == 0)
+            {
+                // No second framebuffer: draw the layer straight into the scene's target, and keep none.
+                KeepsStaticLayer = false;
+                return;
+            }
+
+            _hasLayer = true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_layer);
+        Raylib.ClearBackground(ToColor(_sky.Horizon));
+        _inWorldTarget = true;
+        _worldTargetUsed = true;
+        _inLayer = true;
+        _layerKept = false;
+    }
+
+    /// <inheritdoc/>
+    public void EndStaticLayer()
+    {
+        if (!_inLayer)
+            return;
+        LeaveWorld();
+        // The sky goes into the layer behind what it holds; a mover drawn later still covers it, as it would have.
+        DrawSky();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        _inWorldTarget = false;
+        _inLayer = false;
+        _layerKept = true;
+        LayLayer();
+    }
+
+    /// <inheritdoc/>
+    public bool DrawStaticLayer()
+    {
+        if (!CanKeepStaticLayer || !_layerKept || _inWorldTarget || _mode != Mode.None)
+            return false;
+        LayLayer();
+        return true;
+    }
+
+    // Copies the kept layer's colour and depth into the scene's target, which the frame then goes on drawing into.
+    private void LayLayer()
+    {
+        const uint readFramebuffer = 0x8CA8;
+        const int colorAndDepth = 0x4000 | 0x100;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_world);
+        _inWorldTarget = true;
+        _worldTargetUsed = true;
+        Rlgl.BindFramebuffer(readFramebuffer, _layer.Id);
+        NativeRlgl.BlitFramebuffer(0, 0, _worldWidth, _worldHeight, 0, 0, _worldWidth, _worldHeight, colorAndDepth);
+        Rlgl.BindFramebuffer(readFramebuffer, _world.Id);
+        _skyDrawn = true;
+    }
+
+    private void DropLayer()
+    {
+        if (_hasLayer)
+            Raylib.UnloadRenderTexture(_layer);
+        _hasLayer = false;
+        _layerKept = false;
     }
 
     private void EnterWorld()
@@ -587,6 +706,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.EnableDepthTest();
         Raylib.BeginShaderMode(_skyShader);
         BeginBatch(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+        _batched += 8;
         // Past the top of the screen the gradient is cut, so start at the colour it would have there.
         if (split > 0)
             SkyBand(0, split, top > 0f ? zenith : haze, haze);
@@ -624,11 +744,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             h = Math.Max(1, (int)Math.Round(fullH * scale));
         }
 
-        bool wanted = w < fullW;
+        bool wanted = w < fullW || KeepsStaticLayer;
         if (_hasWorldTarget && (!wanted || w != _worldWidth || h != _worldHeight))
         {
             Raylib.UnloadRenderTexture(_world);
             _hasWorldTarget = false;
+            DropLayer();
         }
 
         if (!wanted || _hasWorldTarget)
@@ -652,6 +773,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _inWorldTarget = false;
         var size = CanvasSize;
         Rlgl.DisableColorBlend();
+        _batched += 4;
         // A render texture is stored bottom-up: the source rectangle's negative height turns it the right way.
         Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, _worldWidth, -_worldHeight), new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -662,6 +784,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
         int n = RadialFill.Outline(fill, points);
+        _batched += 3 * Math.Max(0, n - 1);
         float tw = slot.Texture.Width, th = slot.Texture.Height;
         float canvasH = CanvasSize.Y;
         BeginBatch(DrawMode.Triangles, slot.Texture.Id);

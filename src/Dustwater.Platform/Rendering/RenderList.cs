@@ -18,6 +18,9 @@ public sealed class RenderList
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>Counts the renderers that left the list while part of the kept static layer: the layer is stale when it moves.</summary>
+    public int StaticLayerDepartures { get; private set; }
+
     /// <summary>The camera the scene is seen through: the first enabled one, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -40,6 +43,13 @@ public sealed class RenderList
         _renderers[i].ListIndex = i;
         _renderers.RemoveAt(last);
         renderer.ListIndex = -1;
+        if (renderer.InStaticLayer)
+        {
+            renderer.InStaticLayer = false;
+            StaticLayerDepartures++;
+        }
+
+        renderer.StillFrames = 0;
     }
 
     internal void Add(Camera camera)

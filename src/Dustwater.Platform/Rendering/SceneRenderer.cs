@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Scenes;
 
@@ -17,7 +18,13 @@ public sealed class SceneRenderer
     /// <summary>The ground material's optional float property for the spot's radius.</summary>
     public const string GroundHighlightRadiusProperty = "_HighlightRadius";
 
+    /// <summary>Frames a static-hinted renderer must stand still before it joins the kept static layer (about 1.5 s).</summary>
+    public const int StillFramesToJoin = 90;
+
     private string? _screenshotPath;
+    private LayerKey _layerKey;
+    private bool _layerValid;
+    private int _layerDepartures;
 
     /// <summary>Draws through <paramref name="backend"/>.</summary>
     public SceneRenderer(IRenderBackend backend)
@@ -39,6 +46,15 @@ public sealed class SceneRenderer
 
     /// <summary>Draws developer overlays after the UI.</summary>
     public Action<IRenderBackend>? DrawOverlays { get; set; }
+
+    /// <summary>
+    /// Whether the renderers hinted <see cref="MeshRenderer.IsStatic"/> are kept in a static layer where the backend can
+    /// keep one (on by default); off draws every frame whole.
+    /// </summary>
+    public bool KeepStaticLayer { get; set; } = true;
+
+    /// <summary>What the last frame did with the static layer.</summary>
+    public StaticLayerUse LastFrameLayer { get; private set; }
 
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
@@ -67,40 +83,53 @@ public sealed class SceneRenderer
         }
 
         SunLight? sun = scene.GetService<SunLight>();
-        if (sun is null || !sun.IsLive)
+        Vector3 sunDirection = lighting.SunDirection;
+        Rgba sunColor = lighting.SunColor;
+        if (sun is not null && sun.IsLive)
         {
-            r.SetLighting(lighting.SunDirection, lighting.SunColor, lighting.SkyAmbient, lighting.GroundAmbient);
+            sunDirection = sun.Direction;
+            sunColor = sun.IsActiveAndEnabled ? lighting.SunColor : Rgba.Black;
+        }
+
+        r.SetLighting(sunDirection, sunColor, lighting.SkyAmbient, lighting.GroundAmbient);
+        var renderers = list.Renderers;
+        (Vector4 highlight, float highlightRadius) = FindHighlight(renderers);
+        r.SetGroundHighlight(highlight, highlightRadius);
+
+        // The static layer is kept only while everything it was drawn with stays as it was: the camera, the canvas, the
+        // light and the sky. While the camera moves the frame is drawn whole (keeping a layer each frame would only add a
+        // copy); the first still frame draws the layer, and the frames after it lay it back and draw the movers over it.
+        var key = new LayerKey(r.Camera.Position, r.Camera.Forward, r.Camera.FovYDegrees, r.CanvasSize, sunDirection, sunColor,
+            lighting.SkyAmbient, lighting.GroundAmbient, highlight, highlightRadius, lighting.Sky);
+        bool viewChanged = !key.Equals(_layerKey);
+        _layerKey = key;
+        bool stale = TrackStaticRenderers(renderers) || list.StaticLayerDepartures != _layerDepartures || !_layerValid;
+        if (!KeepStaticLayer || !r.CanKeepStaticLayer || viewChanged)
+        {
+            _layerValid = false;
+            LastFrameLayer = StaticLayerUse.None;
+            DrawMeshes(r, renderers, Pass.All);
+            DrawShadows(r, renderers, Pass.All);
         }
         else
         {
-            r.SetLighting(sun.Direction, sun.IsActiveAndEnabled ? lighting.SunColor : Rgba.Black, lighting.SkyAmbient, lighting.GroundAmbient);
-        }
-        var renderers = list.Renderers;
-        SetHighlight(r, renderers);
-        // A mesh wholly outside the view is not sent: a software rasteriser transforms and lights every vertex it is
-        // given on the processor, seen or not.
-        var view = r.Camera;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var m = renderers[i];
-            var mesh = m.Mesh;
-            if (mesh is null)
-                continue;
-            var world = m.Transform.LocalToWorld;
-            if (view.MaySee(mesh.BoundsMin, mesh.BoundsMax, world))
-                r.DrawMesh(mesh, world, m.Tint, m.IsGround);
-        }
+            if (!stale && r.DrawStaticLayer())
+            {
+                LastFrameLayer = StaticLayerUse.Reused;
+            }
+            else
+            {
+                r.BeginStaticLayer();
+                DrawMeshes(r, renderers, Pass.Static);
+                DrawShadows(r, renderers, Pass.Static);
+                r.EndStaticLayer();
+                _layerValid = true;
+                _layerDepartures = list.StaticLayerDepartures;
+                LastFrameLayer = StaticLayerUse.Drawn;
+            }
 
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var m = renderers[i];
-            if (m.ShadowRadius <= 0f)
-                continue;
-            var p = m.Transform.Position;
-            // A shadow thins out as its caster rises, so a flying thing leaves a faint one.
-            float height = MathF.Max(0f, p.Y - m.ShadowGroundHeight);
-            float fade = 1f - Math.Clamp(height / (m.ShadowRadius * 10f), 0f, 0.8f);
-            r.DrawBlobShadow(new Vector3(p.X, m.ShadowGroundHeight, p.Z), m.ShadowRadius, m.ShadowStrength * fade);
+            DrawMeshes(r, renderers, Pass.Moving);
+            DrawShadows(r, renderers, Pass.Moving);
         }
 
         DrawUi?.Invoke(r);
@@ -114,7 +143,93 @@ public sealed class SceneRenderer
         r.EndFrame();
     }
 
-    private void SetHighlight(IRenderBackend r, System.Collections.Generic.IReadOnlyList<MeshRenderer> renderers)
+    // Notes which static-hinted renderers changed since the last frame (they leave the layer) and which have stood still
+    // long enough to join it; true when the layer's membership changed.
+    private static bool TrackStaticRenderers(IReadOnlyList<MeshRenderer> renderers)
+    {
+        bool changed = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i];
+            if (!m.IsStatic)
+            {
+                if (m.InStaticLayer)
+                {
+                    m.InStaticLayer = false;
+                    changed = true;
+                }
+
+                continue;
+            }
+
+            var world = m.Transform.LocalToWorld;
+            var mesh = m.Mesh;
+            int version = mesh?.Version ?? 0;
+            var shadow = new Vector3(m.ShadowRadius, m.ShadowStrength, m.ShadowGroundHeight);
+            if (world != m.SeenWorld || !ReferenceEquals(mesh, m.SeenMesh) || version != m.SeenVersion || m.Tint != m.SeenTint || shadow != m.SeenShadow)
+            {
+                m.SeenWorld = world;
+                m.SeenMesh = mesh;
+                m.SeenVersion = version;
+                m.SeenTint = m.Tint;
+                m.SeenShadow = shadow;
+                m.StillFrames = 0;
+                if (m.InStaticLayer)
+                {
+                    m.InStaticLayer = false;
+                    changed = true;
+                }
+            }
+            else if (!m.InStaticLayer && ++m.StillFrames >= StillFramesToJoin)
+            {
+                m.InStaticLayer = true;
+                changed = true;
+            }
+        }
+
+        return changed;
+    }
+
+    private static void DrawMeshes(IRenderBackend r, IReadOnlyList<MeshRenderer> renderers, Pass pass)
+    {
+        // A mesh wholly outside the view is not sent: a software rasteriser transforms and lights every vertex it is
+        // given on the processor, seen or not.
+        var view = r.Camera;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i];
+            var mesh = m.Mesh;
+            if (mesh is null || !InPass(m, pass))
+                continue;
+            var world = m.Transform.LocalToWorld;
+            if (view.MaySee(mesh.BoundsMin, mesh.BoundsMax, world))
+                r.DrawMesh(mesh, world, m.Tint, m.IsGround);
+        }
+    }
+
+    private static void DrawShadows(IRenderBackend r, IReadOnlyList<MeshRenderer> renderers, Pass pass)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i];
+            if (m.ShadowRadius <= 0f || !InPass(m, pass))
+                continue;
+            var p = m.Transform.Position;
+            // A shadow thins out as its caster rises, so a flying thing leaves a faint one.
+            float height = MathF.Max(0f, p.Y - m.ShadowGroundHeight);
+            float fade = 1f - Math.Clamp(height / (m.ShadowRadius * 10f), 0f, 0.8f);
+            r.DrawBlobShadow(new Vector3(p.X, m.ShadowGroundHeight, p.Z), m.ShadowRadius, m.ShadowStrength * fade);
+        }
+    }
+
+    private static bool InPass(MeshRenderer m, Pass pass) => pass switch
+    {
+        Pass.Static => m.InStaticLayer,
+        Pass.Moving => !m.InStaticLayer,
+        _ => true,
+    };
+
+    private (Vector4 Position, float Radius) FindHighlight(IReadOnlyList<MeshRenderer> renderers)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -124,10 +239,20 @@ public sealed class SceneRenderer
             float radius = material.HasProperty(GroundHighlightRadiusProperty)
                 ? material.GetFloat(GroundHighlightRadiusProperty)
                 : GroundHighlightRadius;
-            r.SetGroundHighlight(material.GetVector(GroundHighlightProperty), radius);
-            return;
+            return (material.GetVector(GroundHighlightProperty), radius);
         }
 
-        r.SetGroundHighlight(Vector4.Zero, 0f);
+        return (Vector4.Zero, 0f);
     }
+
+    private enum Pass
+    {
+        All,
+        Static,
+        Moving,
+    }
+
+    private readonly record struct LayerKey(
+        Vector3 Position, Vector3 Forward, float Fov, Vector2 Canvas, Vector3 SunDirection, Rgba Sun, Rgba SkyAmbient, Rgba GroundAmbient,
+        Vector4 Highlight, float HighlightRadius, SkyStyle Sky);
 }

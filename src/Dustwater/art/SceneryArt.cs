@@ -9,22 +9,24 @@ namespace Dustwater.Art;
 /// <summary>The static scenery in world space: the layout's props, the pier and bridge, fences and the scattered desert.</summary>
 internal static class SceneryArt
 {
-    // One mesh holds at most 65 536 vertices; start a new chunk well before that.
+    // One mesh holds at most 65 536 vertices; start a new one well before that.
     private const int ChunkVertices = 52000;
+
+    // The scenery is cut into squares of this side, one mesh each, so that the renderer can leave out what the view does
+    // not reach: the desert runs far beyond the town on every side.
+    private const float ChunkSide = 10f;
 
     public static List<MeshData> Build(List<BlobShadow> shadows)
     {
         var chunks = new Chunks();
         foreach (var prop in TownLayout.Props)
         {
-            Prop(chunks.Builder, prop, shadows);
-            chunks.Check();
+            Prop(chunks.At(prop.Spot.Position), prop, shadows);
         }
 
-        Pier(chunks.Builder, shadows);
-        Bridge(chunks.Builder);
-        Boardwalks(chunks.Builder);
-        chunks.Check();
+        Pier(chunks.At(new Vector3(TownLayout.Pier.Center.X, 0f, TownLayout.Pier.Center.Y)), shadows);
+        Bridge(chunks.At(new Vector3(TownLayout.Bridge.Center.X, 0f, TownLayout.Bridge.Center.Y)));
+        Boardwalks(chunks.At(new Vector3(32f, 0f, 10.3f)));
         Desert(chunks, shadows);
         return chunks.Finish();
     }
@@ -229,7 +231,6 @@ internal static class SceneryArt
 
     private static void Desert(Chunks chunks, List<BlobShadow> shadows)
     {
-        var b = chunks.Builder;
         var inner = TownLayout.Bounds with { Size = TownLayout.Bounds.Size + new Vector2(4f, 4f) };
         int placed = 0;
         for (int i = 0; placed < 190 && i < 900; i++)
@@ -242,8 +243,7 @@ internal static class SceneryArt
             if (Vector3.Distance(p, TownLayout.WatermillHouse.Position) < 6f)
                 continue;
             placed++;
-            chunks.Check();
-            b = chunks.Builder;
+            var b = chunks.At(p);
             float r = ArtKit.Hash(i, 73);
             if (r < 0.22f)
             {
@@ -278,8 +278,7 @@ internal static class SceneryArt
             if (TownLayout.MainStreet.Contains(q, 0.8f) || TownLayout.Square.Contains(q, 0.8f) || TownLayout.SouthLane.Contains(q, 0.5f) ||
                 TownLayout.EastRoad.Contains(q, 0.5f) || TownLayout.IsWater(q, 1.2f) || !IsShore(q) || IsNearProp(q))
                 continue;
-            chunks.Check();
-            b = chunks.Builder;
+            var b = chunks.At(q);
             if (i % 3 == 0)
             {
                 ArtKit.Stone(b, q, 0.12f + ArtKit.Hash(i, 83) * 0.12f, i % 2 == 0 ? TownPalette.RockPale : TownPalette.Stone, i);
@@ -307,6 +306,7 @@ internal static class SceneryArt
                 var q = new Vector3(rp.Position.X + side * (rp.HalfWidth + 0.7f), 0, rp.Position.Y + ArtKit.Hash(i, 5));
                 if (TownLayout.Pier.Contains(q, 1f) || TownLayout.Bridge.Contains(q, 1f) || !IsShore(q))
                     continue;
+                var b = chunks.At(q);
                 for (int k = 0; k < 3; k++)
                     b.AddBox(q + new Vector3(k * 0.15f - 0.15f, 0.45f, k * 0.1f), new Vector3(0.06f, 0.9f + k * 0.2f, 0.06f), TownPalette.Grass);
             }
@@ -338,21 +338,29 @@ internal static class SceneryArt
     private sealed class Chunks
     {
         private readonly List<MeshData> _done = new();
+        private readonly SortedDictionary<(int X, int Z), MeshBuilder> _cells = new();
 
-        public MeshBuilder Builder { get; private set; } = new("scenery 0");
-
-        public void Check()
+        // The builder of the square that holds p; a square that fills up gets a fresh builder (its full mesh is kept).
+        public MeshBuilder At(Vector3 p)
         {
-            if (Builder.VertexCount < ChunkVertices)
-                return;
-            _done.Add(Builder.Build());
-            Builder = new MeshBuilder("scenery " + _done.Count);
+            var key = ((int)MathF.Floor(p.X / ChunkSide), (int)MathF.Floor(p.Z / ChunkSide));
+            if (_cells.TryGetValue(key, out MeshBuilder? b) && b.VertexCount < ChunkVertices)
+                return b;
+            if (b is not null)
+                _done.Add(b.Build());
+            b = new MeshBuilder($"scenery {key.Item1},{key.Item2}");
+            _cells[key] = b;
+            return b;
         }
 
         public List<MeshData> Finish()
         {
-            if (Builder.VertexCount > 0)
-                _done.Add(Builder.Build());
+            foreach (MeshBuilder b in _cells.Values)
+            {
+                if (b.VertexCount > 0)
+                    _done.Add(b.Build());
+            }
+
             return _done;
         }
     }

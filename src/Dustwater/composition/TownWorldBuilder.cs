@@ -56,7 +56,9 @@ public static class TownWorldBuilder
         // Ground with the highlight property the camera controller writes.
         var ground = new Material("ground");
         ground.SetFloat(SceneRenderer.GroundHighlightRadiusProperty, TownLayout.GroundHighlightRadius);
-        Mesh(scene, world.Transform, "Ground", models.Ground, Matrix4x4.Identity).Also(r =>
+        // The ground, the scenery and the buildings' stages hardly ever move: they are hinted static, so a renderer that
+        // keeps a static layer draws them once while the camera stands still instead of every frame.
+        Mesh(scene, world.Transform, "Ground", models.Ground, Matrix4x4.Identity, isStatic: true).Also(r =>
         {
             r.IsGround = true;
             r.Material = ground;
@@ -64,12 +66,12 @@ public static class TownWorldBuilder
         SceneObject groundPlane = scene.CreateObject("Ground collider", world.Transform);
         groundPlane.Layer = GroundLayer;
         groundPlane.AddComponent<PlaneCollider>();
-        Mesh(scene, world.Transform, "Water", models.Water, Matrix4x4.Identity);
-        Mesh(scene, world.Transform, "Backdrop", models.Backdrop, Matrix4x4.Identity);
-        Mesh(scene, world.Transform, "Railway", models.Railway, Matrix4x4.Identity);
+        Mesh(scene, world.Transform, "Water", models.Water, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world.Transform, "Backdrop", models.Backdrop, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world.Transform, "Railway", models.Railway, Matrix4x4.Identity, isStatic: true);
         for (int i = 0; i < models.Scenery.Count; i++)
         {
-            Mesh(scene, world.Transform, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity);
+            Mesh(scene, world.Transform, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity, isStatic: true);
         }
 
         foreach (BlobShadow shadow in models.SceneryShadows)
@@ -197,6 +199,7 @@ public static class TownWorldBuilder
             SceneObject stageObject = scene.CreateObject(layout.Name + " stage " + stage, root.Transform);
             MeshRenderer renderer = stageObject.AddComponent<MeshRenderer>();
             renderer.Mesh = models.Stage(layout.Kind, stage);
+            renderer.IsStatic = true;
             foreach (BlobShadow shadow in models.StageShadows(layout.Kind, stage))
             {
                 Shadow(scene, stageObject.Transform, shadow.Center, shadow.Radius, shadow.Strength, local: true);
@@ -239,7 +242,7 @@ public static class TownWorldBuilder
 
         // The watermill on the river.
         TownSpot house = TownLayout.WatermillHouse;
-        Mesh(scene, parent, "Watermill house", models.WatermillHouse, Matrix4x4.CreateFromQuaternion(house.Rotation) * Matrix4x4.CreateTranslation(house.Position));
+        Mesh(scene, parent, "Watermill house", models.WatermillHouse, Matrix4x4.CreateFromQuaternion(house.Rotation) * Matrix4x4.CreateTranslation(house.Position), isStatic: true);
         TownSpot wheelSpot = TownLayout.WatermillWheel;
         SceneObject mill = scene.CreateObject("Watermill", parent);
         mill.Transform.Position = wheelSpot.Position;
@@ -274,7 +277,7 @@ public static class TownWorldBuilder
         return point.Transform;
     }
 
-    private static MeshRenderer Mesh(Scene scene, Transform parent, string name, MeshData mesh, Matrix4x4 pose)
+    private static MeshRenderer Mesh(Scene scene, Transform parent, string name, MeshData mesh, Matrix4x4 pose, bool isStatic = false)
     {
         SceneObject obj = scene.CreateObject(name, parent);
         Matrix4x4.Decompose(pose, out Vector3 scale, out Quaternion rotation, out Vector3 translation);
@@ -283,6 +286,7 @@ public static class TownWorldBuilder
         obj.Transform.LocalPosition = translation;
         MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.IsStatic = isStatic;
         return renderer;
     }
 
@@ -299,6 +303,8 @@ public static class TownWorldBuilder
         }
 
         MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
+        // The shadows of scenery and stages stand still with them.
+        renderer.IsStatic = true;
         renderer.ShadowRadius = radius;
         renderer.ShadowStrength = strength;
         renderer.ShadowGroundHeight = center.Y;

@@ -55,6 +55,7 @@ public static class WindowRunner
         using var backend = new RaylibRenderBackend(sprites)
         {
             WorldPixelBudget = context.Settings.FullWorldResolution ? 0 : window.SuggestedWorldPixelBudget,
+            KeepsStaticLayer = context.Settings.KeepStaticLayer && !window.HasMsaa,
         };
         AudioDevice.Open();
         var host = new WindowFrameHost(window, backend) { BackgroundFrameRate = context.Settings.BackgroundFrameRate };

@@ -132,6 +132,12 @@ public sealed class GameSettings
     public bool FullWorldResolution { get; set; }
 
     /// <summary>
+    /// Whether the ground, scenery and buildings are drawn once and kept while the camera stands still, the moving
+    /// things drawn over them each frame (the default, on a window without multisampling); false draws every frame whole.
+    /// </summary>
+    public bool KeepStaticLayer { get; set; } = true;
+
+    /// <summary>
     /// Whether the places a bandit runs are credited, at start, the whole cycles they would have finished while the
     /// game was closed (up to 8 hours); unset leaves it to the settings panel's switch, which is off until switched on.
     /// </summary>
@@ -292,6 +298,7 @@ public sealed class GameSettings
         fields["tooltips"] = Field.Flag((s, v) => s.Tooltips = v).Meaning("resting the pointer on a button, badge, card or HUD element shows a short tooltip after half a second, and the tutorial's hand a caption; false turns the words off").Default("true");
         fields["milestones"] = Field.Flag((s, v) => s.Milestones = v).Meaning("milestones (first build, levels, lifetime earnings, taps...) are judged, announced by a toast and listed in the statistics; they never change the economy, the save or the events").Default("true");
         fields["reduceMotion"] = Field.Flag((s, v) => s.ReduceMotion = v).Meaning("calms motion: the ready pulse and the tutorial hand hold still, a refusal flashes its note instead of shaking, the camera cuts instead of gliding (the settings panel's Reduce motion)").Default("false");
+        fields["keepStaticLayer"] = Field.Flag((s, v) => s.KeepStaticLayer = v).Meaning("the ground, scenery and buildings are drawn once and kept while the camera stands still, the moving things drawn over them (on a window without multisampling); false draws every frame whole").Default("true");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

@@ -32,7 +32,16 @@ public sealed class TownFrameAllocationTests : IDisposable
     [Fact]
     public void A_steady_frame_of_the_town_logic_hud_and_draw_submission_allocates_nothing()
     {
-        (long allocated, int frames, _) = Measure(withCitizens: false);
+        (long allocated, int frames, _, _) = Measure(withCitizens: false);
+        Assert.Equal(0, frames);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
+    public void A_steady_frame_over_the_kept_static_layer_allocates_nothing()
+    {
+        (long allocated, int frames, _, StaticLayerUse layer) = Measure(withCitizens: false, keepLayer: true);
+        Assert.Equal(StaticLayerUse.Reused, layer);
         Assert.Equal(0, frames);
         Assert.Equal(0L, allocated);
     }
@@ -42,13 +51,13 @@ public sealed class TownFrameAllocationTests : IDisposable
     {
         // A citizen's move is a new tween sequence, and a job step a new prop in the hand, as the rules build them;
         // a walker's leg, its path and every frame between allocate nothing.
-        (long allocated, int frames, long largest) = Measure(withCitizens: true);
+        (long allocated, int frames, long largest, _) = Measure(withCitizens: true);
         Assert.InRange(frames, 0, 12);
         Assert.InRange(largest, 0L, 100_000L);
         Assert.InRange(allocated, 0L, 200_000L);
     }
 
-    private static (long Allocated, int Frames, long Largest) Measure(bool withCitizens)
+    private static (long Allocated, int Frames, long Largest, StaticLayerUse Layer) Measure(bool withCitizens, bool keepLayer = false)
     {
         Scene.RethrowHookExceptions = true;
         // The walkers' choices come from the game's random sequence and their routes from the tick count: both fixed,
@@ -68,7 +77,7 @@ public sealed class TownFrameAllocationTests : IDisposable
             citizens.Manager.TickCountSource = () => tick += 7919;
         }
         var window = new HeadlessWindow();
-        var backend = new HeadlessRenderBackend(sprites: sprites);
+        var backend = new HeadlessRenderBackend(sprites: sprites) { KeepsStaticLayer = keepLayer };
         var host = new WindowFrameHost(window, backend);
         var clock = new ManualClock();
         var loop = new GameLoop(scene, clock, host);
@@ -96,9 +105,11 @@ public sealed class TownFrameAllocationTests : IDisposable
             largest = Math.Max(largest, frame);
         }
 
-        Assert.True(backend.LastFrame.Meshes > 10, "the frame drew the town");
+        // Over a kept layer the frame draws the movers only: the town is in the layer.
+        Assert.True(keepLayer ? backend.StaticLayersDrawn > 0 : backend.LastFrame.Meshes > 10, "the frame drew the town");
+        StaticLayerUse layer = host.Renderer.LastFrameLayer;
         loop.Quit();
         Scene.RethrowHookExceptions = false;
-        return (allocated, allocatingFrames, largest);
+        return (allocated, allocatingFrames, largest, layer);
     }
 }
