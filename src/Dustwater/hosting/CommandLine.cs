@@ -37,7 +37,7 @@ public sealed class CommandLine
 
     /// <summary>Usage text for --help and for mistakes: the option table, then the environment the game reads.</summary>
     public static string Usage { get; } = _table.Usage(
-        "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
+        "Without a display the game plays a few seconds under Xvfb and saves a picture of the town; that run keeps\n" +
         "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n" +
         "Environment:\n" +
         "  DUSTWATER_SAVE_PASSWORD   the save file's password (else savePassword in the settings file, else built in)\n" +
