@@ -30,6 +30,11 @@ internal static class Program
             return TownPreview.RunCommandLine(args);
         }
 
+        if (args.Length == 1 && args[0] == RendererMemory.ProbeArgument)
+        {
+            return RendererProbe.Answer(Console.Out);
+        }
+
         CommandLine line;
         try
         {

@@ -34,10 +34,12 @@ public static class WindowRunner
         Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
             ? context.Settings.Antialiasing
             : UI.SettingsPanelController.StoredAntialiasing(scene.Preferences);
+        antialiasing = AntialiasingChoice.WithOverride(Environment.GetEnvironmentVariable("DUSTWATER_MSAA"), antialiasing);
+        string? expected = RendererMemory.Expected(scene.Preferences, antialiasing, RendererMemory.Probe);
         RaylibWindow opened;
         try
         {
-            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing);
+            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing, knownRenderer: expected);
         }
         catch (InvalidOperationException ex)
         {
@@ -46,6 +48,7 @@ public static class WindowRunner
         }
 
         using RaylibWindow window = opened;
+        RendererMemory.Remember(scene.Preferences, window.Renderer);
         window.SetIcon(UI.Icons.WindowIcon.PaintAll());
         if (screenshot is null)
         {
