@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Hosting;
+using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
@@ -20,9 +22,19 @@ internal static class Program
     {
         // The Windows build is a windowed program with no console of its own: answer in the terminal it came from.
         Platform.Hosting.ParentConsole.Attach();
+        // The terminal may close while the game plays; the quit that follows must not fail on a line to it.
+        Console.SetOut(new QuietWhenGoneWriter(Console.Out));
+        Console.SetError(new QuietWhenGoneWriter(Console.Error));
+        Log.SetSink(Console.Error);
+        ParentLifeline.WatchIfAsked();
         if (args.Length > 0 && args[0] == "--preview-town")
         {
             return TownPreview.RunCommandLine(args);
+        }
+
+        if (args.Length == 1 && args[0] == RendererMemory.ProbeArgument)
+        {
+            return RendererProbe.Answer(Console.Out);
         }
 
         CommandLine line;
@@ -153,7 +165,10 @@ internal static class Program
         return context.Store?.LastSaveError is null ? 0 : SaveReport.SaveFailedExit;
     }
 
-    /// <summary>Ctrl+C and SIGTERM ask <paramref name="scene"/> for a normal quit, so the game saves on the way out.</summary>
+    /// <summary>
+    /// Ctrl+C, SIGTERM and a hang-up (the terminal closed: SIGHUP; on Windows the console closed, logoff or shutdown)
+    /// ask <paramref name="scene"/> for a normal quit, so the game saves on the way out.
+    /// </summary>
     private static Registrations QuitOnSignals(Scene scene)
     {
         // The handler runs on another thread: it holds the run's scene rather than asking for the current one.
@@ -164,13 +179,21 @@ internal static class Program
             application.Quit();
         }
 
-        var registrations = new PosixSignalRegistration[2];
+        // On Windows the runtime's own handlers for a closing console return at once, and the system ends the process
+        // when they do: the watch asks for the quit and holds the system off until the save is done.
+        bool windows = OperatingSystem.IsWindows();
+        var registrations = new PosixSignalRegistration[windows ? 1 : 3];
         registrations[0] = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        registrations[1] = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        return new Registrations(registrations);
+        if (!windows)
+        {
+            registrations[1] = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            registrations[2] = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        }
+
+        return new Registrations(registrations, ConsoleCloseWatch.Install(() => scene.Application.Quit(), TimeSpan.FromSeconds(4.5)));
     }
 
-    private sealed class Registrations(PosixSignalRegistration[] items) : IDisposable
+    private sealed class Registrations(PosixSignalRegistration[] items, ConsoleCloseWatch console) : IDisposable
     {
         public void Dispose()
         {
@@ -178,6 +201,9 @@ internal static class Program
             {
                 r.Dispose();
             }
+
+            // Last: the run has saved and reported by now, so a console that is closing may end the process.
+            console.Dispose();
         }
     }
 }

@@ -77,8 +77,29 @@ public static partial class DisplayProbe
         return false;
     }
 
+    /// <summary>
+    /// Opens a connection to the X display <paramref name="name"/> (such as ":5") and holds it until disposed; null
+    /// when it cannot be opened (or there is no libX11).
+    /// </summary>
+    public static IDisposable? Hold(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        try
+        {
+            var display = XOpenDisplayNamed(name);
+            return display == IntPtr.Zero ? null : new Connection(display);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplayNamed(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
@@ -88,4 +109,18 @@ public static partial class DisplayProbe
 
     [LibraryImport("libwayland-client.so.0", EntryPoint = "wl_display_disconnect")]
     private static partial void WlDisplayDisconnect(IntPtr display);
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
+        }
+    }
 }

@@ -70,9 +70,14 @@ public sealed unsafe class RaylibWindow : IWindowHost
     /// <param name="log">Receives raylib's log lines (level, message); null keeps them quiet.</param>
     /// <param name="hidden">Opens without showing the window (benchmarks, checks).</param>
     /// <param name="antialiasing">The edge smoothing; <c>DUSTWATER_MSAA</c> overrides it. A software rasteriser spends about as long again on a 4x multisampled surface as on the rest of the frame.</param>
+    /// <param name="knownRenderer">
+    /// The GL renderer expected to draw the window (remembered from an earlier window, or read by <see cref="RendererProbe"/>),
+    /// which decides <see cref="Antialiasing.Auto"/>: 4x on a graphics card, none on a software rasteriser, and none
+    /// when it is not known. The window is opened once, as decided: a process never closes and reopens its window.
+    /// </param>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be made.</exception>
     public RaylibWindow(string title = PlatformInfo.ProductName, int width = DefaultWidth, int height = DefaultHeight,
-        Action<int, string>? log = null, bool hidden = false, Antialiasing antialiasing = Antialiasing.Auto)
+        Action<int, string>? log = null, bool hidden = false, Antialiasing antialiasing = Antialiasing.Auto, string? knownRenderer = null)
     {
         if (!DisplayProbe.HasDisplay(out var reason))
             throw new InvalidOperationException($"Cannot open a window: {reason}.");
@@ -84,32 +89,17 @@ public sealed unsafe class RaylibWindow : IWindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         antialiasing = AntialiasingChoice.WithOverride(Environment.GetEnvironmentVariable("DUSTWATER_MSAA"), antialiasing);
         var flags = hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow;
-        bool multisample = antialiasing == Antialiasing.Msaa4x, open = false;
-        if (antialiasing == Antialiasing.Auto)
-        {
-            // Multisampling is fixed when the window is made, and which renderer draws it is known only after:
-            // open a plain hidden window, and make it again with 4x only where a graphics card draws it.
-            open = TryOpen(flags | ConfigFlags.HiddenWindow, title, width, height);
-            multisample = !open || AntialiasingChoice.WantsMultisample(antialiasing, RaylibLog.Renderer);
-            if (open && multisample)
-            {
-                Raylib.CloseWindow();
-                open = false;
-            }
-        }
-
+        bool multisample = antialiasing == Antialiasing.Msaa4x
+            || (antialiasing == Antialiasing.Auto && knownRenderer is not null && AntialiasingChoice.WantsMultisample(antialiasing, knownRenderer));
         HasMsaa = multisample;
-        if (!open && !TryOpen(multisample ? flags | ConfigFlags.Msaa4xHint : flags, title, width, height))
+        if (!TryOpen(multisample ? flags | ConfigFlags.Msaa4xHint : flags, title, width, height))
         {
             // Some drivers offer no multisampled surface; a window without MSAA beats none.
             HasMsaa = false;
-            if (!TryOpen(flags & ~ConfigFlags.Msaa4xHint, title, width, height))
+            if (!multisample || !TryOpen(flags, title, width, height))
                 throw new InvalidOperationException("The window could not be created; see the graphics log.");
         }
 
-        // raylib keeps every flag once asked for, the probe's hidden one too.
-        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow))
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Renderer = RaylibLog.Renderer ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without this raylib's event poll waits while the window is minimized, and the whole town stops with it.

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Dustwater.Platform.Routines;
 
 namespace Dustwater.Platform.Scenes;
@@ -16,8 +17,18 @@ namespace Dustwater.Platform.Scenes;
 /// </list>
 /// Within one phase components run by <see cref="RunOrderAttribute"/> (lower first), then creation order.
 /// </summary>
+/// <remarks>
+/// The scene reads each component type's overridden hooks and wired fields once, by reflection; the annotation keeps
+/// those methods and fields of every component type in a trimmed, ahead-of-time compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the scene reads of a component type by reflection: its methods (which hooks it overrides) and fields (its wired parts).</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool _enabled = true;
 
     /// <summary>The object this component is attached to.</summary>

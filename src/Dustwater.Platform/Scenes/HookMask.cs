@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dustwater.Platform.Scenes;
@@ -24,7 +25,7 @@ internal static class ComponentTypeInfo
     // Scenes on several threads register components at once: the cache must take concurrent writers.
     private static readonly ConcurrentDictionary<Type, (HookMask Mask, int Order)> _cache = new();
 
-    public static (HookMask Mask, int Order) Get(Type type)
+    public static (HookMask Mask, int Order) Get([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         if (_cache.TryGetValue(type, out var info))
         {
@@ -44,7 +45,7 @@ internal static class ComponentTypeInfo
         return info;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (MethodInfo m in type.GetMethods(flags))

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
 
@@ -43,7 +44,8 @@ public static class WiringCheck
     }
 
     /// <summary>The required wired fields of a component type, its base types' included.</summary>
-    public static IReadOnlyList<FieldInfo> RequiredOf(Type componentType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked here derives from Component, whose annotation keeps its fields.")]
+    public static IReadOnlyList<FieldInfo> RequiredOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type componentType)
     {
         ArgumentNullException.ThrowIfNull(componentType);
         lock (_requiredFields)

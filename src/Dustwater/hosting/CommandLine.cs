@@ -43,7 +43,7 @@ public sealed class CommandLine
     /// <summary>The usage text as a player on <paramref name="os"/> needs it: that system's data directory and display words only.</summary>
     internal static string UsageFor(HelpPlatform os) => _table.Usage(
         (os == HelpPlatform.Linux
-            ? "Without a display the game plays a few seconds under xvfb-run and saves a picture of the town; that run keeps\n" +
+            ? "Without a display the game plays a few seconds under Xvfb and saves a picture of the town; that run keeps\n" +
               "its save and settings in a temporary folder (removed afterwards) unless --data-dir is given.\n"
             : string.Empty) +
         "Environment:\n" +

@@ -9,7 +9,7 @@ using Dustwater.Platform.Rendering;
 namespace Dustwater.Hosting;
 
 /// <summary>
-/// Where no display exists, plays the town for a few seconds under a virtual display (xvfb-run) and saves a picture
+/// Where no display exists, plays the town for a few seconds under a virtual display (Xvfb) and saves a picture
 /// of it. That run is nobody's game: it keeps its save, preferences and event log in a temporary folder that is
 /// removed afterwards, unless <c>--data-dir</c> names one, so the player's own data directory is never touched.
 /// </summary>
@@ -28,13 +28,13 @@ public static class VirtualDisplayDemo
         return !line.Help && !line.HelpSettings && !line.Headless && !line.SaveStress && line.ExportSave is null && line.ImportSave is null && !DisplayProbe.HasDisplay(out reason);
     }
 
-    /// <summary>Says that no display exists and plays the demo under a virtual display where xvfb-run is installed.</summary>
+    /// <summary>Says that no display exists and plays the demo under a virtual display where Xvfb is installed.</summary>
     public static int Run(CommandLine line, string reason)
     {
         ArgumentNullException.ThrowIfNull(line);
         TextWriter error = Console.Error;
         error.WriteLine("dustwater: no display to open the game window on (" + reason + ").");
-        string? xvfb = FindOnPath("xvfb-run");
+        string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null || Environment.GetEnvironmentVariable(UnderVirtualDisplayVariable) == "1")
         {
             error.WriteLine("  Run it on a desktop, or under a virtual display, for example:");
@@ -98,22 +98,16 @@ public static class VirtualDisplayDemo
 
     private static int RunUnder(string xvfb, IReadOnlyList<string> gameArguments, TextWriter error)
     {
-        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
-        start.ArgumentList.Add("-a");
-        start.ArgumentList.Add("-s");
-        start.ArgumentList.Add("-screen 0 1280x720x24");
-        start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
-        if (Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        using VirtualDisplay? display = VirtualDisplay.Start(xvfb, "1280x720x24", TimeSpan.FromSeconds(30), out string problem);
+        if (display is null)
         {
-            // Run by the dotnet host, the game is the .dll beside it (a single-file build is its own program instead).
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(VirtualDisplayDemo).Assembly.GetName().Name + ".dll"));
+            error.WriteLine("  The virtual display could not be started: " + problem);
+            return 1;
         }
 
-        foreach (string arg in gameArguments)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        ProcessStartInfo start = SelfProcess.StartInfo(gameArguments);
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment[UnderVirtualDisplayVariable] = "1";
         try
         {
@@ -128,7 +122,7 @@ public static class VirtualDisplayDemo
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            error.WriteLine("  xvfb-run could not be started: " + ex.Message);
+            error.WriteLine("  The game could not be started under the virtual display: " + ex.Message);
             return 1;
         }
     }

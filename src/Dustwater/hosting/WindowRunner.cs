@@ -18,6 +18,9 @@ public static class WindowRunner
 {
     private const string PlacementKey = "Window";
 
+    /// <summary>With a screenshot, "1" times every frame at 1/60 s instead of by the real clock, so the picture repeats.</summary>
+    public const string SteadyClockVariable = "DUSTWATER_STEADY_FRAMES";
+
     /// <summary>Opens the window and plays until it is closed (or for a number of frames, then saves a screenshot).</summary>
     public static int Run(Scene scene, Func<SpriteAtlas, TownContext> makeContext, long? frames, string? screenshot)
     {
@@ -34,10 +37,12 @@ public static class WindowRunner
         Antialiasing antialiasing = context.Settings.Antialiasing != Antialiasing.Auto
             ? context.Settings.Antialiasing
             : UI.SettingsPanelController.StoredAntialiasing(scene.Preferences);
+        antialiasing = AntialiasingChoice.WithOverride(Environment.GetEnvironmentVariable("DUSTWATER_MSAA"), antialiasing);
+        string? expected = RendererMemory.Expected(scene.Preferences, antialiasing, RendererMemory.Probe);
         RaylibWindow opened;
         try
         {
-            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing);
+            opened = new RaylibWindow(log: RouteRaylibLog, antialiasing: antialiasing, knownRenderer: expected);
         }
         catch (InvalidOperationException ex)
         {
@@ -46,6 +51,7 @@ public static class WindowRunner
         }
 
         using RaylibWindow window = opened;
+        RendererMemory.Remember(scene.Preferences, window.Renderer);
         window.SetIcon(UI.Icons.WindowIcon.PaintAll());
         if (screenshot is null)
         {
@@ -65,7 +71,9 @@ public static class WindowRunner
         }
 
         TownScene.Build(scene, context);
-        var loop = new GameLoop(scene, new RealClock(), host);
+        // A picture that must come out the same from run to run (two builds compared): every frame 1/60 s long.
+        ManualClock? steady = screenshot is not null && Environment.GetEnvironmentVariable(SteadyClockVariable) == "1" ? new ManualClock() : null;
+        var loop = new GameLoop(scene, steady ?? (IClock)new RealClock(), host);
         host.Attach(scene, loop);
 
         FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment(frames ?? 36_000);
@@ -76,6 +84,7 @@ public static class WindowRunner
             long frame = 0;
             loop.Run(total, () =>
             {
+                steady?.Advance(1.0 / 60.0);
                 frame++;
                 if (frame == total - 1)
                 {

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Tests.Support;
 using Raylib_cs;
@@ -22,18 +23,28 @@ public class WindowSmokeTests
     [WindowFact]
     public void Window_draws_a_lit_scene_with_hud_and_saves_a_screenshot()
     {
+        if (FreshWindowProcess.Run(this, _output))
+        {
+            return;
+        }
+
         var path = Path.Combine(AppContext.BaseDirectory, "screenshots", "window-smoke.png");
         if (File.Exists(path))
             File.Delete(path);
         int warnings = 0;
-        using (var window = new RaylibWindow(log: (level, message) =>
-               {
-                   if (level >= (int)TraceLogLevel.Warning)
+        // The game reads the renderer in a child of its own before it opens its one window.
+        string? probed = RendererProbe.Ask(GameProcess.StartInfo([RendererMemory.ProbeArgument]), TimeSpan.FromSeconds(60));
+        Assert.False(string.IsNullOrEmpty(probed), "the probe named no renderer");
+        using (var window = new RaylibWindow(
+                   log: (level, message) =>
                    {
-                       warnings++;
-                       _output.WriteLine($"raylib {level}: {message}");
-                   }
-               }))
+                       if (level >= (int)TraceLogLevel.Warning)
+                       {
+                           warnings++;
+                           _output.WriteLine($"raylib {level}: {message}");
+                       }
+                   },
+                   knownRenderer: probed))
         {
             var showcase = new Showcase();
             using var backend = new RaylibRenderBackend();
@@ -51,8 +62,8 @@ public class WindowSmokeTests
 
             Assert.True(saved);
             Assert.False(window.CloseRequested);
-            // By default the window multisamples exactly where a graphics card draws it.
-            Assert.NotEmpty(window.Renderer);
+            // By default the window multisamples exactly where a graphics card draws it, as the probe foretold.
+            Assert.Equal(probed, window.Renderer);
             Assert.Equal(AntialiasingChoice.WantsMultisample(Antialiasing.Auto, window.Renderer), window.HasMsaa);
         }
 
@@ -90,6 +101,11 @@ public class WindowSmokeTests
     [WindowFact]
     public void A_scene_drawn_on_a_pixel_budget_matches_the_full_resolution_frame()
     {
+        if (FreshWindowProcess.Run(this, _output))
+        {
+            return;
+        }
+
         string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
         string fullPath = Path.Combine(dir, "budget-full.png"), scaledPath = Path.Combine(dir, "budget-scaled.png");
         using (var window = new RaylibWindow(antialiasing: Antialiasing.Off))

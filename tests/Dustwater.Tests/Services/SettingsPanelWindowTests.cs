@@ -29,6 +29,11 @@ public class SettingsPanelWindowTests
     [WindowFact]
     public void The_open_panel_is_drawn_over_a_dimmed_town_with_the_gear_on_the_hud()
     {
+        if (FreshWindowProcess.Run(this, _output))
+        {
+            return;
+        }
+
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "settings.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         PreferenceStore previous = PreferenceStore.Current;

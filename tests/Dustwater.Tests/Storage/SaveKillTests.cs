@@ -32,20 +32,20 @@ public sealed class SaveKillTests : IDisposable
     [Fact]
     public async Task Killing_the_writer_at_any_moment_leaves_a_whole_save()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Dustwater.dll");
+        string game = GameProcess.Dll;
         Assert.True(File.Exists(game), "the game's build output is expected next to the tests: " + game);
 
         var workers = new Task[Workers];
         for (int w = 0; w < Workers; w++)
         {
             int worker = w;
-            workers[w] = Task.Run(() => RunWorker(game, worker));
+            workers[w] = Task.Run(() => RunWorker(worker));
         }
 
         await Task.WhenAll(workers);
     }
 
-    private async Task RunWorker(string game, int worker)
+    private async Task RunWorker(int worker)
     {
         string directory = _dir["worker" + worker];
         var random = new Random(1000 + worker);
@@ -59,7 +59,7 @@ public sealed class SaveKillTests : IDisposable
             bool waitForReady = round == 0 || random.Next(4) != 0;
             int delayMs = waitForReady ? random.Next(0, 25) : random.Next(0, 150);
 
-            using Process child = Start(game, directory, out StringBuilder errors);
+            using Process child = Start(directory, out StringBuilder errors);
             if (waitForReady)
             {
                 using var guard = new CancellationTokenSource(_startupGuard);
@@ -100,18 +100,9 @@ public sealed class SaveKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(directory, "*.damaged-*"));
     }
 
-    private static Process Start(string game, string directory, out StringBuilder errors)
+    private static Process Start(string directory, out StringBuilder errors)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(game);
-        info.ArgumentList.Add("--save-stress");
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(directory);
+        ProcessStartInfo info = GameProcess.StartInfo(["--save-stress", "--data-dir", directory]);
 
         var collected = new StringBuilder();
         var child = new Process { StartInfo = info };

@@ -2,30 +2,54 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using Dustwater.Hosting;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Dustwater.Tests.Support;
 
-/// <summary>The built game run as its own process, silent, with its exit status and output.</summary>
+/// <summary>
+/// The built game run as its own process, silent, with its exit status and output. Every game a test starts holds
+/// its standard input open to the test host and ends when that closes (see <see cref="ParentLifeline"/>), so a test
+/// host that is killed leaves no game behind.
+/// </summary>
 internal static class GameProcess
 {
-    /// <summary>Runs the game with <paramref name="args"/>; its output also goes to the test's log.</summary>
-    public static (int Exit, string Stdout, string Stderr) Run(ITestOutputHelper? output, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>The game's build beside the tests.</summary>
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Dustwater.dll");
+
+    /// <summary>
+    /// How to start the game with <paramref name="args"/>: the build beside the tests through the dotnet host, or
+    /// <paramref name="program"/> (a published build) itself; output redirected, no sound, tied to this process.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? program = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(program ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustwater.dll"));
+        if (program is null)
+        {
+            start.ArgumentList.Add(Dll);
+        }
+
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
         start.Environment["DUSTWATER_NO_AUDIO"] = "1";
+        start.Environment[ParentLifeline.Variable] = "1";
+        return start;
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; its output also goes to the test's log.</summary>
+    public static (int Exit, string Stdout, string Stderr) Run(ITestOutputHelper? output, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, string? program = null)
+    {
+        ProcessStartInfo start = StartInfo(args, program);
         environment?.Invoke(start.Environment);
         using Process game = Process.Start(start)!;
         var stderrRead = game.StandardError.ReadToEndAsync();

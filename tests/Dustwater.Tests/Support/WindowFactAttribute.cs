@@ -19,15 +19,15 @@ internal sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A test that starts a virtual display of its own: reported as skipped where xvfb-run is not installed.</summary>
+/// <summary>A test that starts a virtual display of its own: reported as skipped where Xvfb is not installed.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 internal sealed class VirtualDisplayFactAttribute : FactAttribute
 {
     public VirtualDisplayFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run"))
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
         {
-            Skip = "xvfb-run is not installed (Debian: xvfb)";
+            Skip = "Xvfb is not installed (Debian: xvfb)";
         }
     }
 }

@@ -32,6 +32,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is suspiciously small");
         Assert.True(File.Exists(Path.Combine(_dir, "playerData")), "quitting did not save");
         Assert.DoesNotContain("Unhandled exception", stderr, StringComparison.Ordinal);
+        // The renderer read before the window opened is kept, so the next start opens its window without asking.
+        Assert.Contains("\"GlRenderer\"", File.ReadAllText(Path.Combine(_dir, "preferences.json")), StringComparison.Ordinal);
     }
 
     [WindowFact]

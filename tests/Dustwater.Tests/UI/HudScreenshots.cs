@@ -36,6 +36,11 @@ public class HudScreenshots
     [WindowFact]
     public void Hud_bandit_panel_and_ad_overlay_draw_in_a_window()
     {
+        if (FreshWindowProcess.Run(this, _output))
+        {
+            return;
+        }
+
         string dir = Environment.GetEnvironmentVariable("DUSTWATER_SHOTS") is { Length: > 0 } custom
             ? custom
             : Path.Combine(AppContext.BaseDirectory, "screenshots");
