@@ -92,10 +92,11 @@ internal static class DialogBuilder
         Transform t = card.Transform;
         Panel(scene, "Header", t, 0f, 137f, 812f, 68f, Rgba.FromHex(0xB8402E), 20f);
         Sprite(scene, "Lock", t, -350f, 141f, 72f, 72f, atlas.Find(TownIcons.Lock));
-        Label(scene, "Title", t, 0f, 137f, 600f, 44f, "Save file set aside", 30f, Rgba.White, bold: true, shadow: true);
+        Label title = Label(scene, "Title", t, 0f, 137f, 600f, 44f, SaveNoticeController.Title, 30f, Rgba.White, bold: true, shadow: true);
 
         SaveNoticeController notice = canvas.SceneObject.AddComponent<SaveNoticeController>();
         notice._noticeCanvas = canvas;
+        notice._titleText = title;
         notice._headlineText = Label(scene, "Headline", t, 0f, 69f, 780f, 32f, SaveNoticeController.Headline, 24f, Ink, bold: true);
         notice._pathText = Label(scene, "Path", t, 0f, 31f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._reasonText = Label(scene, "Reason", t, 0f, -1f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));

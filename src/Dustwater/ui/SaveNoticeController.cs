@@ -11,6 +11,12 @@ namespace Dustwater.UI;
 /// </summary>
 public sealed class SaveNoticeController : Component
 {
+    /// <summary>The notice's title.</summary>
+    public const string Title = "Save file set aside";
+
+    /// <summary>The title when a folder stands where a save file belongs.</summary>
+    public const string FolderTitle = "A folder is in the way";
+
     /// <summary>First line of the notice.</summary>
     public const string Headline = "Your save file could not be read.";
 
@@ -39,6 +45,8 @@ public sealed class SaveNoticeController : Component
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
     [Wired]
     internal Canvas _noticeCanvas = null!;
+    [Wired]
+    internal Label _titleText = null!;
     [Wired]
     internal Label _headlineText = null!;
     [Wired]
@@ -135,6 +143,7 @@ public sealed class SaveNoticeController : Component
     private void ShowFolder(string folder, string outcome)
     {
         bool savesOff = !folder.EndsWith(".bak", StringComparison.Ordinal);
+        _titleText.Text = FolderTitle;
         _headlineText.Text = FolderHeadline;
         _pathText.Text = Shorten(folder);
         _reasonText.Text = FolderAdvice;

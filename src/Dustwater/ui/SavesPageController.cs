@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading.Tasks;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
@@ -70,6 +71,8 @@ public sealed class SavesPageController : Component
     private string? _pendingPath;
     private PlayerStatsData? _pendingData;
     private bool _pendingReset;
+    private Task<ReadOutcome>? _reading;
+    private string? _readingName;
 
     /// <summary>The saves of this run's data directory; null where the town lives in memory only.</summary>
     public SaveTransfer? Transfer { get; set; }
@@ -141,11 +144,14 @@ public sealed class SavesPageController : Component
         Refresh();
     }
 
-    /// <summary>Reads the export on row <paramref name="row"/> whole; only a valid one is offered, with a confirmation.</summary>
+    /// <summary>
+    /// Starts reading the export on row <paramref name="row"/> whole (off the frame thread); only a valid one is then
+    /// offered, with a confirmation. Nothing is done while another read is under way.
+    /// </summary>
     public void Choose(int row)
     {
         int index = _first + row;
-        if (Transfer is null || row < 0 || row >= Rows || index >= _exports.Count)
+        if (Transfer is null || _reading is not null || row < 0 || row >= Rows || index >= _exports.Count)
         {
             return;
         }
@@ -157,19 +163,47 @@ public sealed class SavesPageController : Component
             return;
         }
 
-        SaveTransferResult read = Transfer.Read(path, out PlayerStatsData data, out _);
-        if (!read.Ok)
+        // The file is read off the frame thread: a slow disk (or a network folder) must not freeze the window.
+        SaveTransfer transfer = Transfer;
+        _readingName = name;
+        _reading = Task.Run(() =>
         {
-            SetStatus("Cannot import " + name + "; nothing was changed.", read.Message);
+            SaveTransferResult result = transfer.Read(path, out PlayerStatsData data, out _);
+            return new ReadOutcome(path, result, data);
+        });
+        SetStatus("Reading " + name + "...");
+    }
+
+    /// <summary>True while a chosen export is being read; the confirmation follows when it is done.</summary>
+    public bool IsReading => _reading is not null;
+
+    /// <summary>Takes the finished read of a chosen export on the frame thread: a valid one is offered, with a confirmation.</summary>
+    private void TakeRead()
+    {
+        if (_reading is not { IsCompleted: true } reading)
+        {
             return;
         }
 
-        _pendingPath = path;
+        _reading = null;
+        string name = _readingName ?? string.Empty;
+        ReadOutcome outcome = reading.Result;
+        if (!outcome.Result.Ok)
+        {
+            SetStatus("Cannot import " + name + "; nothing was changed.", outcome.Result.Message);
+            return;
+        }
+
+        PlayerStatsData data = outcome.Data;
+        SetStatus("Exports are kept in", Transfer?.ExportsDirectory);
+        _pendingPath = outcome.Path;
         _pendingData = data;
         _pendingReset = false;
         Ask("Replace this town with the export", name + "?",
             "It holds " + Plural.Of(SetAsideOffer.Levels(data), "building level") + " and " + Plural.Coins(data.CurrencyCount) + ". This town is kept in exports first.");
     }
+
+    private sealed record ReadOutcome(string Path, SaveTransferResult Result, PlayerStatsData Data);
 
     /// <summary>Asks whether to start the town afresh.</summary>
     public void AskReset()
@@ -271,6 +305,8 @@ public sealed class SavesPageController : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        TakeRead();
+
         // Escape or Close hid the whole panel: it opens on the settings next time.
         if (_page.ActiveSelf && !_panelCanvas.Enabled)
         {

@@ -89,6 +89,8 @@ public class StatisticsKeeperTests
     [InlineData("{\"version\":1,\"lifetimeEarnings\":5,\"taps\":0,\"upgrades\":0,\"playSeconds\":0,\"sessions\":1,\"samples\":[[1,2,3]]}")]
     [InlineData("{\"version\":9,\"lifetimeEarnings\":5,\"taps\":0,\"upgrades\":0,\"playSeconds\":0,\"sessions\":1,\"samples\":[]}")]
     [InlineData("{\"version\":1,\"taps\":0}")]
+    [InlineData("{\"version\":1,\"lifetimeEarnings\":5,\"taps\":0,\"upgrades\":0,\"playSeconds\":0,\"sessions\":-1,\"samples\":[]}")]
+    [InlineData("{\"version\":1,\"lifetimeEarnings\":5,\"taps\":0,\"upgrades\":0,\"playSeconds\":-0.5,\"sessions\":1,\"samples\":[]}")]
     public void A_damaged_file_is_set_aside_and_fresh_statistics_start(string content)
     {
         using var dir = new TempDirectory();
@@ -107,6 +109,52 @@ public class StatisticsKeeperTests
         PlayStatistics fresh = PlayStatistics.FromJson(File.ReadAllBytes(dir[StatisticsKeeper.FileName]));
         Assert.Equal(1UL, fresh.Taps);
         Assert.Equal(1, fresh.Sessions);
+    }
+
+    [Fact]
+    public void Every_coin_counts_once_in_the_lifetime_and_in_one_minute_only_across_saves_and_samples()
+    {
+        using var session = new Session(null, Rich());
+        StatisticsKeeper keeper = session.Keeper;
+        for (int minute = 0; minute < 3; minute++)
+        {
+            session.Tap(Farm);
+            keeper.Save();
+            Assert.Equal(session.Engine.EarnedThisRun, keeper.LifetimeEarnings);
+            session.Host.StepSeconds(60.25);
+        }
+
+        keeper.Save();
+        Assert.Equal(session.Engine.EarnedThisRun, keeper.LifetimeEarnings);
+        IReadOnlyList<StatsSample> samples = keeper.Statistics.Samples;
+        Assert.Equal(3, samples.Count);
+        ulong sum = 0;
+        foreach (StatsSample sample in samples)
+        {
+            Assert.True(sample.IncomePerMinute > 0);
+            sum += sample.IncomePerMinute;
+        }
+
+        // The bandit keeps collecting after the last sample; the samples hold what came before it, each minute once.
+        ulong afterLastSample = ProductionStatsCalculator.GetBuildingEarnings(Farm, 1) * (ulong)(1 + Math.Ceiling(1 / ProductionStatsCalculator.GetEarningTime(Farm)));
+        Assert.InRange(sum, session.Engine.EarnedThisRun - Math.Min(afterLastSample, session.Engine.EarnedThisRun), session.Engine.EarnedThisRun);
+        Assert.True(samples[2].IncomePerMinute < samples[0].IncomePerMinute * 2, "a minute's point holds that minute only");
+    }
+
+    [Fact]
+    public void The_file_is_written_on_the_autosave_cadence_so_a_crash_loses_at_most_one_interval()
+    {
+        using var dir = new TempDirectory();
+        using var session = new Session(dir.Path, Rich());
+        session.Engine.AutosaveSeconds = 5f;
+        session.Tap(Farm);
+        session.Host.StepSeconds(4.5);
+        Assert.False(File.Exists(dir[StatisticsKeeper.FileName]));
+
+        session.Host.StepSeconds(1);
+
+        // Read while the game still runs, as a start after a crash would.
+        Assert.Equal(1UL, PlayStatistics.FromJson(File.ReadAllBytes(dir[StatisticsKeeper.FileName])).Taps);
     }
 
     [Fact]

@@ -188,6 +188,7 @@ public sealed class BackupRecoveryTests : IDisposable
         {
             Assert.Equal(main == "folder" ? _dir[Id] : _dir[Id + ".bak"], notice._pathText.Text);
             Assert.Equal(SaveNoticeController.FolderAdvice, notice._reasonText.Text);
+            Assert.Equal(SaveNoticeController.FolderTitle, notice._titleText.Text);
         }
     }
 }

@@ -100,13 +100,15 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("null")]
     public void A_bad_value_drops_only_its_key_and_the_rest_reads_and_saves(string badValue)
     {
-        File.WriteAllText(_dir[PreferenceStore.FileName], "{\"IsLoaded\":1,\"SfxVolume\":" + badValue + ",\"LaunchDate\":\"2024-01-02\"}");
+        File.WriteAllText(_dir[PreferenceStore.FileName], "{\"IsLoaded\":1,\"SfxVolume\":" + badValue + ",\"LaunchDate\":\"2024-01-02\",\"Name\":" + badValue + "}");
 
         var store = new PreferenceStore(_dir.Path, FixedClock.Sample);
 
         Assert.False(store.HasKey("SfxVolume"));
         Assert.Equal(1, store.GetInt("IsLoaded"));
-        Assert.Contains("'SfxVolume'", Assert.Single(_log.Lines), StringComparison.Ordinal);
+        Assert.Contains("'SfxVolume'", _log.Lines[0], StringComparison.Ordinal);
+        Assert.Contains("'Name'", _log.Lines[1], StringComparison.Ordinal);
+        Assert.Equal(2, _log.Lines.Count);
         Assert.Equal([PreferenceStore.FileName], _dir.Names());
 
         store.SetInt("IsLoaded", 2);
@@ -119,7 +121,14 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(badValue, kept.RootElement.GetProperty("SfxVolume").GetRawText());
         }
 
+        // Set again, each key is written once, with its new value only.
         reopened.SetInt("SfxVolume", 50);
-        Assert.Equal(50, new PreferenceStore(_dir.Path).GetInt("SfxVolume"));
+        reopened.SetString("Name", "Sam");
+        var again = new PreferenceStore(_dir.Path);
+        Assert.Equal(50, again.GetInt("SfxVolume"));
+        Assert.Equal("Sam", again.GetString("Name"));
+        string text = File.ReadAllText(store.FilePath);
+        Assert.Single(text.Split("\"SfxVolume\"")[1..]);
+        Assert.Single(text.Split("\"Name\"")[1..]);
     }
 }

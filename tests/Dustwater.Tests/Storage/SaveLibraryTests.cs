@@ -18,6 +18,7 @@ public sealed class SaveLibraryTests : IDisposable
 
     public void Dispose()
     {
+        FileSteps.Hook = null;
         _log.Dispose();
         _dir.Dispose();
     }
@@ -158,6 +159,7 @@ public sealed class SaveLibraryTests : IDisposable
 
         Assert.Equal(SaveLoadStatus.LoadedFromBackup, result.Status);
         Assert.Equal(10UL, result.Value.CurrencyCount);
+        Assert.Equal(SaveCipher.UndecodableText, result.Reason);
         Assert.Equal("garbage"u8.ToArray(), File.ReadAllBytes(result.DamagedPath!));
         Assert.Equal(backup, File.ReadAllBytes(MainPath));
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
@@ -205,6 +207,35 @@ public sealed class SaveLibraryTests : IDisposable
         Assert.False(library.Save(Id, State(1), _codec));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(MainPath, "inside")));
         Assert.Equal([Id], _dir.Names());
+    }
+
+    [Theory]
+    [InlineData("the file reads again")]
+    [InlineData("its backup is put back")]
+    public void Saves_blocked_by_an_unreadable_file_that_could_not_be_moved_start_again_once_a_load_clears_it(string how)
+    {
+        File.WriteAllBytes(MainPath, "garbage"u8.ToArray());
+        SaveLibrary library = Library();
+        FileSteps.Hook = step =>
+        {
+            if (step.StartsWith("move ", StringComparison.Ordinal))
+            {
+                throw new IOException("the disk refused the rename");
+            }
+        };
+        Assert.Equal(SaveLoadStatus.Damaged, library.Load(Id, new PlayerStatsData(), _codec).Status);
+        Assert.False(library.Save(Id, State(1), _codec));
+        Assert.Equal(SaveLibrary.UnreadableInTheWay, library.LastSaveError(Id));
+        Assert.Equal("garbage"u8.ToArray(), File.ReadAllBytes(MainPath));
+
+        // The player mends it by hand: a good file in the save's place, or a good backup beside the bad one.
+        File.WriteAllBytes(how == "the file reads again" ? MainPath : BackupPath, SaveFiles.Encoded(State(7)));
+        SaveLoadResult<PlayerStatsData> result = library.Load(Id, new PlayerStatsData(), _codec);
+
+        Assert.Equal(7UL, result.Value.CurrencyCount);
+        Assert.True(library.Save(Id, State(8), _codec));
+        Assert.Null(library.LastSaveError(Id));
+        Assert.Equal(8UL, SaveFiles.ReadTown(MainPath).CurrencyCount);
     }
 
     [Fact]

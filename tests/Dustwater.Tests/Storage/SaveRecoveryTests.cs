@@ -69,6 +69,8 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Equal(SaveLoadStatus.LoadedFromBackup, result.Status);
         Assert.Equal(10UL, result.Value.CurrencyCount);
+        // The notice's reason: why the save could not be read, and none when it was simply missing.
+        Assert.Equal(main == "missing" ? null : SaveCipher.UndecodableText, result.Reason);
         Assert.Equal(backup, File.ReadAllBytes(Path.Combine(directory, Id)));
         Assert.Equal(aside is null ? null : Path.Combine(directory, aside), result.DamagedPath);
         if (aside is not null)

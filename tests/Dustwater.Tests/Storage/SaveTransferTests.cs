@@ -76,6 +76,27 @@ public class SaveTransferTests
     }
 
     [Fact]
+    public void An_import_over_an_unreadable_save_keeps_the_good_backup_as_the_backup()
+    {
+        using var dir = new TempDirectory();
+        var library = new SaveLibrary(dir.Path, SaveFiles.Password);
+        Assert.True(library.Save("playerData", SaveFiles.Town(10), new PlayerStatsJson()));
+        Assert.True(library.Save("playerData", SaveFiles.Town(11), new PlayerStatsJson()));
+        File.WriteAllText(dir["playerData"], "garbage");
+        File.WriteAllBytes(dir["import.save"], SaveFiles.Encoded(SaveFiles.Town(777, 5)));
+
+        SaveTransferResult result = new SaveTransfer(dir.Path, SaveFiles.Password, FixedClock.Sample).ImportFile(dir["import.save"]);
+
+        // The import treats the save as a start would: the damaged file is set aside, the good backup put back, and
+        // that town, not the damaged bytes, is what the import keeps in exports and rolls into the backup.
+        Assert.True(result.Ok, result.Message);
+        Assert.Equal(777UL, SaveFiles.ReadTown(dir["playerData"]).CurrencyCount);
+        Assert.Equal(10UL, SaveFiles.ReadTown(dir["playerData.bak"]).CurrencyCount);
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "playerData.damaged-*"))));
+        Assert.Equal(10UL, SaveFiles.ReadTown(Assert.Single(Directory.GetFiles(dir["exports"], "*-before-import.save"))).CurrencyCount);
+    }
+
+    [Fact]
     public void An_export_is_a_dated_byte_copy_and_never_replaces_a_file()
     {
         using var dir = new TempDirectory();
@@ -148,6 +169,8 @@ public class SaveTransferTests
     [InlineData("missing.save", false)]
     [InlineData("outside-link.save", false)]
     [InlineData("inside-link.save", true)]
+    [InlineData("link-to-outside-link.save", false)]
+    [InlineData("link-to-inside-link.save", true)]
     [InlineData("plain.save", true)]
     public void A_name_from_the_panel_stays_in_the_exports_folder(string name, bool found)
     {
@@ -161,6 +184,9 @@ public class SaveTransferTests
         File.WriteAllText(elsewhere["secret"], "x");
         File.CreateSymbolicLink(Path.Combine(exports, "outside-link.save"), elsewhere["secret"]);
         File.CreateSymbolicLink(Path.Combine(exports, "inside-link.save"), dir["playerData"]);
+        // A link to a link is followed to its end: only where the chain finally leads counts.
+        File.CreateSymbolicLink(Path.Combine(exports, "link-to-outside-link.save"), Path.Combine(exports, "outside-link.save"));
+        File.CreateSymbolicLink(Path.Combine(exports, "link-to-inside-link.save"), Path.Combine(exports, "inside-link.save"));
 
         bool resolved = new SaveTransfer(dir.Path, SaveFiles.Password).TryResolveExport(name, out string path, out string reason);
 

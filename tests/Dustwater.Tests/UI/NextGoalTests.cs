@@ -32,6 +32,8 @@ public class NextGoalTests
     [InlineData(10UL, true, 0UL, false, NextGoalEnum.Build, BuildingPlaceEnum.ProductMarket, 12201UL)]
     [InlineData(10UL, true, 1UL, false, NextGoalEnum.Upgrade, BuildingPlaceEnum.ProductMarket, 804UL)]
     [InlineData(0UL, false, 0UL, true, NextGoalEnum.None, BuildingPlaceEnum.Default, 0UL)]
+    // A tie (the farm's eighth level and building the market both cost 12,201): the earlier place is named.
+    [InlineData(7UL, true, 0UL, false, NextGoalEnum.Upgrade, BuildingPlaceEnum.FishFarm, 12201UL)]
     public void The_goal_is_the_cheapest_build_upgrade_or_hire(ulong farm, bool farmBandit, ulong market, bool empty, NextGoalEnum kind, BuildingPlaceEnum place, ulong cost)
     {
         Assert.Equal(new NextGoal(kind, place, cost), NextGoal.Choose(State(farm, farmBandit, market, empty)));

@@ -48,6 +48,19 @@ public sealed class SavesPageTests : IDisposable
         return page;
     }
 
+    /// <summary>Chooses a row, then plays frames until the read (off the frame thread) has been taken in.</summary>
+    private void ChooseAndWait(SavesPageController page, int row)
+    {
+        page.Choose(row);
+        for (int frame = 0; page.IsReading && frame < 10_000; frame++)
+        {
+            System.Threading.Thread.Sleep(1);
+            _loop!.Step();
+        }
+
+        Assert.False(page.IsReading);
+    }
+
     private void PutExport(string name, byte[] bytes, int hoursAgo)
     {
         Directory.CreateDirectory(Exports);
@@ -102,7 +115,7 @@ public sealed class SavesPageTests : IDisposable
 
         for (int row = 0; row < 2; row++)
         {
-            page.Choose(row);
+            ChooseAndWait(page, row);
             Assert.False(page.IsConfirming);
             Assert.StartsWith("Cannot import " + page.Exports[row].Name, page.Status, StringComparison.Ordinal);
         }
@@ -110,7 +123,12 @@ public sealed class SavesPageTests : IDisposable
         Assert.Equal(saveBefore, File.ReadAllBytes(_dir["playerData"]));
         Assert.Equal(5_000UL, Engine.PlayerStatsData.CurrencyCount);
 
+        // The read runs beside the frames: the choice returns at once and says so, the question comes with a later frame.
         page.Choose(2);
+        Assert.True(page.IsReading);
+        Assert.False(page.IsConfirming);
+        Assert.Equal("Reading good.save...", page.Status);
+        ChooseAndWait(page, 2);
         Assert.True(page.IsConfirming);
         page.Confirm();
 
