@@ -153,6 +153,11 @@ public sealed class TownScene
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
 
+        InterstitialHold hold = adsObject.AddComponent<InterstitialHold>();
+        hold._ads = services.Ads;
+        hold._tutorial = tutorial;
+        hold._crews.AddRange(world.Crews);
+
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
