@@ -141,6 +141,9 @@ public sealed class TownScene
         placeKeys._camera = world.CameraController;
         placeKeys._panels.AddRange(world.Panels);
         placeKeys._bandits = hud.Bandits;
+        placeKeys._view = world.Camera;
+        placeKeys._topBar = hud.TopCurrency.GetComponent<UIRect>()!;
+        placeKeys._banner = hud.AdOverlay._bannerButton.GetComponent<UIRect>()!;
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
