@@ -31,6 +31,8 @@ public sealed class OfflineAdService
     private AdUnit? _showing;
     private AdInfo? _showingInfo;
     private int _showSerial;
+    private AdUnit? _held;
+    private string? _heldPlacement;
 
     /// <summary>Creates the service with <paramref name="settings"/>, or the defaults when null.</summary>
     public OfflineAdService(OfflineAdSettings? settings = null)
@@ -136,6 +138,18 @@ public sealed class OfflineAdService
         ? OfflineAdShowing.None
         : _showing.Format == AdFormat.Rewarded ? OfflineAdShowing.Rewarded : OfflineAdShowing.Interstitial;
 
+    /// <summary>
+    /// Asked before an interstitial goes on screen: while it answers true, an interstitial that was asked for waits
+    /// (used up, but neither displayed nor reported as displayed) and goes on screen at the first update after it
+    /// answers false, as an ad network may hold an ad back. Requests, loads and every callback stay as they are; only
+    /// the display, and so its callbacks, come later. A rewarded video, which the player asks for, is never held.
+    /// Null holds nothing. Called once per update while an interstitial waits; it should not allocate.
+    /// </summary>
+    public Func<bool>? DisplayHold { get; set; }
+
+    /// <summary>Whether an interstitial that was asked for waits for <see cref="DisplayHold"/> to let it go on screen.</summary>
+    public bool IsDisplayHeld => _held is not null;
+
     /// <summary>The ad unit of the ad on screen, or null.</summary>
     public string? CurrentUnitId => _showing?.Id;
 
@@ -192,6 +206,15 @@ public sealed class OfflineAdService
             {
                 EndShowing(watchedToEnd: true);
             }
+        }
+
+        if (_held is not null && _showing is null && !(DisplayHold?.Invoke() ?? false))
+        {
+            AdUnit held = _held;
+            string? placement = _heldPlacement;
+            _held = null;
+            _heldPlacement = null;
+            Display(held, placement);
         }
 
         if (_initializing && _initializeSerial != _updateSerial)
@@ -447,7 +470,7 @@ public sealed class OfflineAdService
     {
         AdUnit? unit = Find(format, unitId);
         AdErrorInfo? error = null;
-        if (_showing is not null)
+        if (_showing is not null || (_held is not null && format == AdFormat.Interstitial))
         {
             error = new AdErrorInfo(AdErrorInfo.AlreadyShowingCode, "Another ad is on screen", string.Empty);
         }
@@ -472,6 +495,20 @@ public sealed class OfflineAdService
             return;
         }
 
+        if (format == AdFormat.Interstitial && DisplayHold?.Invoke() == true)
+        {
+            _held = unit;
+            _heldPlacement = placement;
+            return;
+        }
+
+        Display(unit!, placement);
+    }
+
+    private void Display(AdUnit unit, string? placement)
+    {
+        AdFormat format = unit.Format;
+        string unitId = unit.Id;
         _showing = unit;
         _showingInfo = new AdInfo(unitId, format, NetworkName, placement);
         _showSerial = _updateSerial;

@@ -40,6 +40,9 @@ public sealed class ContructionController : Component
     /// <summary>The construction has finished.</summary>
     public event Action? BuidingCompleteAction;
 
+    /// <summary>True from the start of a construction until its completion is raised (what an interstitial waits for).</summary>
+    public bool IsBuilding { get; private set; }
+
     /// <summary>Moves the crew (hammers and particle effects) to a world position.</summary>
     public void Setup(Vector3 position) => Transform.Position = position;
 
@@ -70,7 +73,12 @@ public sealed class ContructionController : Component
         sequence.Append(Tweens.Scale(t, rest, half));
         sequence.Join(Tweens.MoveY(t, y0, _scaleDuration).SetEase(Ease.OutBounce));
         sequence.SetDelay(_buildingDuration);
-        sequence.OnComplete(() => BuidingCompleteAction?.Invoke());
+        sequence.OnComplete(() =>
+        {
+            IsBuilding = false;
+            BuidingCompleteAction?.Invoke();
+        });
+        IsBuilding = true;
 
         StartRoutine(CrewWork());
     }

@@ -118,14 +118,20 @@ public sealed class BuildingsCameraController : Component
     }
 
     /// <summary>Glides the target to <paramref name="place"/>'s building, as an upgrade there does; false for a place the town lacks.</summary>
-    public bool Glide(BuildingPlaceEnum place)
+    public bool Glide(BuildingPlaceEnum place) => Glide(place, Vector3.Zero);
+
+    /// <summary>
+    /// Glides the target to <paramref name="place"/>'s building moved by <paramref name="offset"/> (to frame it somewhere
+    /// else than the view's centre), in the same 0.5 s; false for a place the town lacks.
+    /// </summary>
+    public bool Glide(BuildingPlaceEnum place, Vector3 offset)
     {
         foreach (BaseBulidingController building in _baseBulidingControllers)
         {
             if (building.BuildingPlaceType == place)
             {
                 _glide?.Kill();
-                _glideStep = building.Transform.Position - _mainCameraTarget.Position;
+                _glideStep = building.Transform.Position + offset - _mainCameraTarget.Position;
                 _glideDone = 0f;
                 if (Dustwater.UI.MotionPreference.IsReduced(Scene))
                 {
@@ -141,6 +147,9 @@ public sealed class BuildingsCameraController : Component
 
         return false;
     }
+
+    /// <summary>The point the camera follows now.</summary>
+    public Vector3 TargetPosition => _mainCameraTarget.Position;
 
     /// <summary>
     /// The place in view: the building nearest the point the camera looks at, along the ground (the view's centre);

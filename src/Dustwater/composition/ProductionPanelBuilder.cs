@@ -138,8 +138,9 @@ public static class ProductionPanelBuilder
         change.Color = _cream;
         change.ShadowColor = _shadow;
 
-        // Pressed without the money, the upgrade shakes and a note over it says how much is missing.
-        UIRect needPlate = Child(scene, upgrade, "Need", new Vector2(0f, 34f), new Vector2(150f, 28f));
+        // Pressed without the money, the upgrade shakes and a note says how much is missing: under the panel, below the
+        // line of what the upgrade changes, so it covers none of the panel's own numbers, the progress bar least of all.
+        UIRect needPlate = Child(scene, upgrade, "Need", new Vector2(-38f, -24f - ChangePlateHeight - 17f), new Vector2(150f, 28f));
         Image needBack = needPlate.SceneObject.AddComponent<Image>();
         needBack.Color = UiPalette.RefusalPlate;
         needBack.CornerRadius = 14f;

@@ -103,7 +103,7 @@ public static class StatisticsPanelBuilder
 
         // The HUD's "/sec" adds up each place's yield over its cycle cut to whole seconds; this column is the exact rate,
         // so it says what it counts where a player may compare the two.
-        UiKit.Label(scene, "IncomeNote", p, -130f, Top - (Step * 6.8f), 360f, 20f, IncomeNote, 17f, UiKit.Ink, TextAlign.Center);
+        UiKit.Label(scene, "IncomeNote", p, -130f, Top - (Step * 6.8f), 360f, 20f, IncomeNote, 18f, UiKit.Ink, TextAlign.Center);
     }
 
     /// <summary>What the income column counts, under the table.</summary>

@@ -145,6 +145,9 @@ public sealed class TownScene
         placeKeys._camera = world.CameraController;
         placeKeys._panels.AddRange(world.Panels);
         placeKeys._bandits = hud.Bandits;
+        placeKeys._view = world.Camera;
+        placeKeys._topBar = hud.TopCurrency.GetComponent<UIRect>()!;
+        placeKeys._banner = hud.AdOverlay._bannerButton.GetComponent<UIRect>()!;
 
         // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
         ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
@@ -167,6 +170,11 @@ public sealed class TownScene
         {
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
+
+        InterstitialHold hold = adsObject.AddComponent<InterstitialHold>();
+        hold._ads = services.Ads;
+        hold._tutorial = tutorial;
+        hold._crews.AddRange(world.Crews);
 
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);

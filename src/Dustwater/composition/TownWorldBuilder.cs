@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Art;
@@ -20,6 +21,9 @@ public static class TownWorldBuilder
 {
     /// <summary>Panel offset from a building's anchor, at the design resolution.</summary>
     public static readonly Vector2 PanelOffset = new(0f, 6f);
+
+    // How far a booster ring's centre stands out from the side of its building's footprint.
+    private const float BoosterRingGap = 1.6f;
 
     /// <summary>Layer of the buildings' colliders.</summary>
     public const int BuildingsLayer = 8;
@@ -213,9 +217,16 @@ public static class TownWorldBuilder
         moveTarget.Transform.Position = layout.MoveTarget;
         place._targetMoveTransform = moveTarget.Transform;
 
-        Vector3 over = new(0f, layout.Height + 2.5f, 0f);
-        place._timeEffectObject = Hover(scene, root.Transform, "Time booster effect", models.TimeBoosterRing, over + new Vector3(-2.4f, 0f, 0f));
-        place._productionEffectObject = Hover(scene, root.Transform, "Production booster effect", models.ProductionBoosterRing, over + new Vector3(2.4f, 0f, 0f));
+        // The rings that show a booster at work turn left and right of the building as the camera sees it (along the
+        // world's x, whatever the place's turn), a third of the way up: above it they would sit where the production
+        // panel floats and be hidden by it at the usual zoom.
+        float yaw = layout.Yaw * MathF.PI / 180f;
+        float halfWidth = (layout.Footprint.Size.X * 0.5f * MathF.Abs(MathF.Cos(yaw))) + (layout.Footprint.Size.Y * 0.5f * MathF.Abs(MathF.Sin(yaw)));
+        Quaternion toLocal = Quaternion.Inverse(layout.Rotation);
+        Vector3 right = Vector3.Transform(new Vector3(halfWidth + BoosterRingGap, layout.Height * 0.35f, 0f), toLocal);
+        Vector3 left = Vector3.Transform(new Vector3(-(halfWidth + BoosterRingGap), layout.Height * 0.35f, 0f), toLocal);
+        place._timeEffectObject = Hover(scene, root.Transform, "Time booster effect", models.TimeBoosterRing, left);
+        place._productionEffectObject = Hover(scene, root.Transform, "Production booster effect", models.ProductionBoosterRing, right);
         place._upgradeParticles = TownEffects.Upgrade(scene, root.Transform, new Vector3(0f, 0.5f, 0f));
         place._dollarsParticles = TownEffects.Dollars(scene, root.Transform, new Vector3(0f, layout.Height, 0f));
         place._dollarsFinalParticles = TownEffects.FinalDollars(scene, root.Transform, new Vector3(0f, layout.Height + 1f, 0f));

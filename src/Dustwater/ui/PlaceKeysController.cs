@@ -1,7 +1,10 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 
@@ -33,11 +36,63 @@ public sealed class PlaceKeysController : Component
     internal List<ProductionUIController> _panels = new();
     [Wired]
     internal BanditsUIController _bandits = null!;
+
+    /// <summary>The town's camera, to frame a place between the HUD's bars.</summary>
+    [Wired]
+    internal Camera _view = null!;
+
+    /// <summary>The balance plaque, the lowest edge of the HUD's top bar.</summary>
+    [Wired]
+    internal UIRect _topBar = null!;
+
+    /// <summary>The banner's strip at the bottom (counted while it is shown).</summary>
+    [Wired]
+    internal UIRect _banner = null!;
 #pragma warning restore IDE1006
 
     private ProductionUIController? _marked;
     private bool _repeating;
     private float _untilRepeat;
+
+    /// <summary>
+    /// The middle of the view left free by the HUD: between the bottom of the balance plaque and the top of the banner
+    /// (the window's bottom while no banner shows), across the whole width; canvas pixels, origin bottom left.
+    /// </summary>
+    public Vector2 FreeCentre()
+    {
+        Vector2 size = _view.Viewport;
+        float top = _topBar.SceneObject.ActiveInHierarchy ? _topBar.GetScreenRect().Y : size.Y;
+        ScreenRect banner = _banner.GetScreenRect();
+        float bottom = _banner.SceneObject.ActiveInHierarchy ? banner.Y + banner.Height : 0f;
+        return new Vector2(size.X * 0.5f, (MathF.Min(top, size.Y) + MathF.Max(bottom, 0f)) * 0.5f);
+    }
+
+    /// <summary>
+    /// Glides to a place so that it (from the ground it stands on up to its panel) sits in the middle of the free view,
+    /// not under the HUD's bars: the camera's own glide, moved by where that middle is from the view's centre.
+    /// </summary>
+    public void GlideIntoView(BuildingPlaceEnum place)
+    {
+        ProductionUIController? panel = PanelOf(place);
+        Vector3 offset = Vector3.Zero;
+        if (panel is not null)
+        {
+            // The camera only moves, never turns: a point at the place's middle height seen at the free centre now is
+            // where the camera's target must be moved from, to see the place's middle there.
+            // The panel follows an anchor set on the place: the middle is half way from the place up to it.
+            Transform anchor = panel._buildingTransform;
+            Vector3 building = anchor.Parent?.Position ?? anchor.Position;
+            Vector3 middle = (building + anchor.Position) * 0.5f;
+            Vector3 target = _camera.TargetPosition;
+            Vector3 shifted = middle - building + target;
+            if (_view.ScreenPointToRay(FreeCentre()).IntersectHorizontalPlane(shifted.Y, out Vector3 seen))
+            {
+                offset = new Vector3(shifted.X - seen.X, 0f, shifted.Z - seen.Z);
+            }
+        }
+
+        _camera.Glide(place, offset);
+    }
 
     /// <summary>Whether the keys stand still this frame: an ad or the debugger blocks input, or a modal panel is open.</summary>
     public bool KeysHeld => Scene.Input.Blocked || UiSystem.Of(Scene).IsModalOpen;
@@ -63,7 +118,7 @@ public sealed class PlaceKeysController : Component
         {
             if (input.IsKeyPressed(_placeKeys[i]))
             {
-                _camera.Glide((BuildingPlaceEnum)(i + 1));
+                GlideIntoView((BuildingPlaceEnum)(i + 1));
             }
         }
 

@@ -207,6 +207,41 @@ public class OfflineAdServiceTests
         Assert.Equal(["InterstitialDisplayed inter", "InterstitialClicked inter", "InterstitialHidden inter"], log.Entries);
     }
 
+    [Fact]
+    public void A_held_interstitial_goes_on_screen_once_the_hold_lets_go_and_a_rewarded_video_is_never_held()
+    {
+        (OfflineAdService ads, AdEventLog log) = WithReadyRewarded(new OfflineAdSettings { InterstitialSeconds = 5f, RewardedSeconds = 1f });
+        ads.LoadInterstitial(Inter);
+        ads.Update(0f);
+        log.Take();
+        bool hold = true;
+        ads.DisplayHold = () => hold;
+
+        // Asked for while held: used up, not on screen, nothing reported, and a second ask is refused as for an ad on screen.
+        ads.ShowInterstitial(Inter);
+        Assert.True(ads.IsDisplayHeld);
+        Assert.False(ads.IsInterstitialReady(Inter));
+        ads.ShowInterstitial(Inter);
+        Assert.Equal([$"InterstitialDisplayFailed inter {AdErrorInfo.AlreadyShowingCode}"], log.Take());
+        ads.Update(60f);
+        Assert.Equal(OfflineAdShowing.None, ads.Current);
+
+        // The player's own video goes on at once, and the interstitial waits for it too.
+        ads.ShowRewardedAd(Reward);
+        Assert.Equal(OfflineAdShowing.Rewarded, ads.Current);
+        hold = false;
+        ads.Update(1f);
+        Assert.Equal(["RewardedDisplayed reward", "RewardedRevenuePaid reward", "RewardedRewardReceived reward", "RewardedHidden reward", "InterstitialDisplayed inter"], log.Take());
+
+        // On screen now, it plays its whole countdown from here.
+        Assert.False(ads.IsDisplayHeld);
+        Assert.Equal(OfflineAdShowing.Interstitial, ads.Current);
+        ads.Update(4.9f);
+        Assert.Equal(OfflineAdShowing.Interstitial, ads.Current);
+        ads.Update(0.1f);
+        Assert.Equal(["InterstitialHidden inter"], log.Take());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

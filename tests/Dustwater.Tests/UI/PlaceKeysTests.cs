@@ -68,6 +68,35 @@ public class PlaceKeysTests
     }
 
     [Theory]
+    [InlineData(Key.Digit1, 1280, 720)]
+    [InlineData(Key.Digit6, 1280, 720)]
+    [InlineData(Key.Digit6, 800, 600)]
+    [InlineData(Key.Digit3, 1920, 1200)]
+    [InlineData(Key.Digit5, 1080, 1920)]
+    public void A_digit_frames_its_place_from_the_ground_up_to_its_panel_in_the_middle_of_the_view_the_hud_leaves_free(Key digit, int width, int height)
+    {
+        using TownHudFixture town = Town(0);
+        town.Town.World.Camera.Viewport = new System.Numerics.Vector2(width, height);
+        using var window = new Dustwater.Platform.Rendering.HeadlessWindow(width, height);
+        Dustwater.Platform.UI.UiSystem.Of(town.Host.Scene).Scale = window.UiScale;
+        town.Host.StepSeconds(4); // the banner is up by then
+        GlideTo(town, digit);
+
+        BuildingPlaceEnum place = (BuildingPlaceEnum)(digit - Key.Digit1 + 1);
+        ProductionUIController panel = Panel(town, place);
+        Dustwater.Platform.Scenes.Transform anchor = panel._buildingTransform;
+        System.Numerics.Vector3 middle = (anchor.Parent!.Position + anchor.Position) * 0.5f;
+        System.Numerics.Vector2 seen = town.Town.World.Camera.WorldToScreenPoint(middle);
+        System.Numerics.Vector2 free = town.Host.Scene.FindComponent<PlaceKeysController>()!.FreeCentre();
+
+        // The free middle lies below the window's centre (the top bar is taller than the banner): the view's centre is not it.
+        Assert.True(free.Y < (height * 0.5f) - 4f, "free centre " + free + " in a " + width + "x" + height + " window");
+        Assert.InRange(seen.X, free.X - 3f, free.X + 3f);
+        Assert.InRange(seen.Y, free.Y - 3f, free.Y + 3f);
+        Assert.Equal(place, town.Town.World.CameraController.PlaceInView());
+    }
+
+    [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.U)]
     public void Space_and_U_raise_the_same_events_as_a_click_on_the_badge_and_the_arrow(Key key)

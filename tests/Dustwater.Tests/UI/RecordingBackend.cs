@@ -11,8 +11,11 @@ internal readonly record struct DrawCall(string Kind, float X, float Y, float Wi
 /// <summary>A headless backend that also writes down every UI draw of the frame, in order.</summary>
 internal sealed class RecordingBackend : IRenderBackend
 {
-    private readonly HeadlessRenderBackend _inner = new();
+    private readonly HeadlessRenderBackend _inner;
     private SkyStyle _sky;
+
+    /// <summary>Draws with <paramref name="sprites"/> (a town's atlas), or an empty atlas.</summary>
+    public RecordingBackend(SpriteAtlas? sprites = null) => _inner = new HeadlessRenderBackend(sprites: sprites);
 
     public List<DrawCall> Calls { get; } = new();
 

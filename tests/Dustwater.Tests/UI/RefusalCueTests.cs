@@ -29,6 +29,16 @@ public class RefusalCueTests
 
         Assert.Equal(note, cue._note!.Text);
         Assert.NotEqual(rest, farm._updateButton.Transform.LocalPosition);
+
+        // The note covers none of the panel's numbers: the progress bar, its percent, the yield, the cost and the change line.
+        ScreenRect shown = cue._noteObject!.GetComponent<UIRect>()!.GetScreenRect();
+        foreach (UIRect covered in new[] { farm._fillAmountImage!.Rect!, farm._percentText!.Rect!, farm._currencyCountText!.Rect!, farm._upgradePresitionText!.Rect!, farm._updateCountDataText!.Rect! })
+        {
+            ScreenRect r = covered.GetScreenRect();
+            bool overlaps = shown.X < r.X + r.Width && r.X < shown.X + shown.Width && shown.Y < r.Y + r.Height && r.Y < shown.Y + shown.Height;
+            Assert.False(overlaps, "the note at " + shown + " covers " + covered.SceneObject.Name + " at " + r);
+        }
+
         town.Host.StepSeconds(RefusalCue.NoteSeconds);
         Assert.False(cue.IsShowing);
         Assert.Equal(rest, farm._updateButton.Transform.LocalPosition);
