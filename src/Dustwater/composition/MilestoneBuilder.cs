@@ -7,6 +7,7 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Statistics;
 using Dustwater.UI;
+using Dustwater.UI.Icons;
 using static Dustwater.Composition.UiKit;
 
 namespace Dustwater.Composition;
@@ -22,7 +23,10 @@ public static class MilestoneBuilder
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
 
     /// <summary>What the milestones are built from.</summary>
-    public sealed record Parts(StatisticsKeeper Statistics, DataStatsManager Engine, StatisticsPanelController Panel, Hud Hud, TownWorld World, TimeProvider Clock);
+    public sealed record Parts(StatisticsKeeper Statistics, DataStatsManager Engine, StatisticsPanelController Panel, Hud Hud, TownWorld World, TimeProvider Clock, SpriteAtlas Sprites);
+
+    /// <summary>The sprite of the sheriff's star the toast wears.</summary>
+    public const string StarSprite = "milestone-star";
 
     /// <summary>What was built.</summary>
     public sealed record Built(MilestoneKeeper Keeper, MilestoneToastController Toast, MilestonePageController Page);
@@ -36,7 +40,12 @@ public static class MilestoneBuilder
         keeper._keeper = parts.Statistics;
         keeper._engine = parts.Engine;
         keeper.Clock = parts.Clock;
-        MilestoneToastController toast = BuildToast(scene, keeper, KeepClear(parts));
+        if (!parts.Sprites.Find(StarSprite).IsValid)
+        {
+            parts.Sprites.Register(StarSprite, 64, 64, WindowIcon.PaintOn);
+        }
+
+        MilestoneToastController toast = BuildToast(scene, keeper, KeepClear(parts), parts.Sprites.Find(StarSprite));
         MilestonePageController page = BuildPage(scene, keeper, parts.Panel);
         return new Built(keeper, toast, page);
     }
@@ -56,12 +65,12 @@ public static class MilestoneBuilder
         return rects;
     }
 
-    private static MilestoneToastController BuildToast(Scene scene, MilestoneKeeper keeper, List<UIRect> keepClear)
+    private static MilestoneToastController BuildToast(Scene scene, MilestoneKeeper keeper, List<UIRect> keepClear, SpriteId star)
     {
         Canvas canvas = Canvas(scene, "MilestoneToastCanvas", ToastSortOrder);
         Image plate = Panel(scene, "MilestoneToast", canvas.Transform, 640f, 600f, 400f, 66f, _plate, 14f, 2.5f, Brass);
         CanvasGroup group = plate.SceneObject.AddComponent<CanvasGroup>();
-        Panel(scene, "Star", plate.Transform, -166f, 0f, 40f, 40f, Brass, 20f, 2f, Gold);
+        Sprite(scene, "Star", plate.Transform, -166f, 0f, 52f, 52f, star);
         Label(scene, "Heading", plate.Transform, 24f, 14f, 330f, 22f, "Milestone reached", 18f, Gold, TextAlign.Left, bold: true);
         Label name = Label(scene, "Name", plate.Transform, 24f, -11f, 330f, 30f, string.Empty, 23f, Cream, TextAlign.Left, bold: true, shadow: true);
 

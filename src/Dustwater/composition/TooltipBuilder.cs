@@ -111,6 +111,7 @@ public static class TooltipBuilder
         Say(parts.Statistics._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
         Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
         Say(parts.Statistics._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
+        DescribeStatistics(parts.Statistics);
         Say(parts.NextGoal.SceneObject, "Next goal\nThe next thing worth saving up for, its price\nand about how long the town takes to earn it");
         if (parts.Statistics._closeButton.Transform.Parent?.SceneObject.GetComponent<MilestonePageController>() is { } page)
         {
@@ -118,6 +119,39 @@ public static class TooltipBuilder
         }
 
         Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+    }
+
+    // The statistics board's headings, found by name; one renamed or gone simply has no tooltip.
+    private static readonly (string Name, string Text)[] _statisticsHeadings =
+    {
+        ("LevelHeading", "Level\nEach place's level: every level bought adds to its yield per cycle"),
+        ("IncomeHeading", "Income\nWhat each place earns per second as it runs now, boosters included"),
+        ("BanditHeading", "Bandit\nWhether a bandit collects the place's cycles by himself"),
+        ("TotalsHeading", "All time\nCounted over every session on this computer"),
+        ("BalanceChartTitle", "Balance\nThe balance once a minute of play"),
+        ("IncomeChartTitle", "Income per minute\nWhat the town collected in each minute of play"),
+    };
+
+    private static void DescribeStatistics(StatisticsPanelController statistics)
+    {
+        Transform? board = statistics._closeButton.Transform.Parent;
+        if (board is null)
+        {
+            return;
+        }
+
+        foreach ((string name, string text) in _statisticsHeadings)
+        {
+            for (int i = 0; i < board.ChildCount; i++)
+            {
+                SceneObject child = board.GetChild(i).SceneObject;
+                if (child.Name == name)
+                {
+                    Say(child, text);
+                    break;
+                }
+            }
+        }
     }
 
     private static void DescribeSettings(SettingsPanelController settings)

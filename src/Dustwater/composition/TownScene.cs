@@ -157,7 +157,7 @@ public sealed class TownScene
         tutorial._tapTransform = farmPanel._addTapButton.Transform;
         if (settings.Milestones)
         {
-            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System));
+            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System, context.Sprites));
         }
 
         if (settings.Tooltips)

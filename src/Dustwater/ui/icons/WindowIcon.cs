@@ -29,6 +29,15 @@ public static class WindowIcon
     public static SpriteCanvas Paint(int size)
     {
         var c = new SpriteCanvas(size, size);
+        PaintOn(c);
+        return c;
+    }
+
+    /// <summary>Paints the icon on a square canvas (a sprite of the star, say), at the canvas's size.</summary>
+    public static void PaintOn(SpriteCanvas c)
+    {
+        System.ArgumentNullException.ThrowIfNull(c);
+        int size = c.Width;
         // A pixel of soft edge is a larger share of a small picture: leave it room, so no tip touches the border.
         float units = size < 32 ? Units * 1.12f : Units;
         c.UseUnits(units);
@@ -51,7 +60,5 @@ public static class WindowIcon
             c.Polygon(Star(center, 8.8f, 3.9f), Flat(0xFFF1B0));
             c.Ellipse(center + new Vector2(-12f, 14f), new Vector2(9f, 3.5f), SpritePaint.Solid(Shine));
         }
-
-        return c;
     }
 }
