@@ -118,7 +118,7 @@ public sealed class TownScene
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
-        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
+        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics, muteInBackground: settings.MuteInBackground);
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
         // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
         bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
@@ -152,6 +152,8 @@ public sealed class TownScene
         {
             managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
         }
+
+        AudioBuilder.WatchPanels(audio, () => hud.Bandits.IsOpen, () => settingsPanel.IsOpen, () => statistics.IsOpen, () => hud.Help.IsOpen, () => away.IsOpen);
 
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);

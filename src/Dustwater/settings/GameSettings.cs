@@ -121,6 +121,9 @@ public sealed class GameSettings
     /// </summary>
     public bool? EarnWhileAway { get; set; }
 
+    /// <summary>Whether the music and effects fade down while the game is paused (its window unfocused or minimized); false keeps them playing behind other windows.</summary>
+    public bool MuteInBackground { get; set; } = true;
+
     /// <summary>Reads a settings file over the defaults.</summary>
     /// <exception cref="SettingsException">the file is unreadable, or a key is unknown or has a bad value.</exception>
     public static GameSettings Load(string? path)
@@ -227,6 +230,7 @@ public sealed class GameSettings
             return "must be \"auto\", \"off\" or \"4x\"";
         });
         fields["earnWhileAway"] = Field.Flag((s, v) => s.EarnWhileAway = v);
+        fields["muteInBackground"] = Field.Flag((s, v) => s.MuteInBackground = v);
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;
