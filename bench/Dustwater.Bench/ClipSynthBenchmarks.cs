@@ -10,10 +10,10 @@ public class ClipSynthBenchmarks
     [Benchmark]
     public int AllClips()
     {
-        int frames = ClipSynth.FrontierLoop().FrameCount + ClipSynth.SonarPing().FrameCount + ClipSynth.Chime().FrameCount + ClipSynth.CoinJingle().FrameCount;
-        for (int i = 0; i < ClipSynth.BubbleVariants; i++)
+        int frames = 0;
+        foreach (AudioClip clip in ClipSynth.Every())
         {
-            frames += ClipSynth.BubbleBlow(i).FrameCount;
+            frames += clip.FrameCount;
         }
 
         return frames;
@@ -21,4 +21,17 @@ public class ClipSynthBenchmarks
 
     [Benchmark]
     public int Tune() => ClipSynth.FrontierLoop().FrameCount;
+
+    [Benchmark]
+    public int Effects()
+    {
+        int frames = ClipSynth.DistantWhistle().FrameCount + ClipSynth.Coin().FrameCount + ClipSynth.Chime().FrameCount;
+        for (int i = 0; i < ClipSynth.HammerVariants; i++)
+        {
+            frames += ClipSynth.HammerKnock(i).FrameCount;
+        }
+
+        return frames + ClipSynth.Flourish().FrameCount + ClipSynth.Refusal().FrameCount + ClipSynth.BanditHired().FrameCount
+            + ClipSynth.BoosterGranted().FrameCount + ClipSynth.PanelOpen().FrameCount + ClipSynth.PanelClose().FrameCount;
+    }
 }

@@ -22,6 +22,16 @@ internal static class Program
             return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         }
 
+        if (args.Length > 1 && args[0] == "music-gaps")
+        {
+            return MusicGaps.Run(args[1]);
+        }
+
+        if (args.Length > 1 && args[0] == "render-clips")
+        {
+            return ClipRender.Run(args[1]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

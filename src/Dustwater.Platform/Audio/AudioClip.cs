@@ -1,19 +1,17 @@
 using System;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 
 namespace Dustwater.Platform.Audio;
 
 /// <summary>
 /// A sound as samples: mono, 16-bit, at its own sample rate, made in code (the game ships no sound files).
-/// While the <see cref="AudioDevice"/> is open the samples are uploaded to raylib the first time a source plays
-/// them; without a device the clip is only its samples and its <see cref="Length"/>.
+/// The <see cref="VoiceMixer"/> reads the samples where they are; without a device the clip is only its samples
+/// and its <see cref="Length"/>.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly short[] _samples;
-    private NativeSound? _sound;
 
     /// <summary>A clip over mono 16-bit samples; the array is kept, not copied.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The sample rate is not positive.</exception>
@@ -85,41 +83,6 @@ public sealed class AudioClip
         return wav;
     }
 
-    /// <summary>The uploaded sound that sources alias, loaded on first use; false without a device or when it cannot be made.</summary>
-    internal unsafe bool TryGetSound(out Sound sound)
-    {
-        sound = default;
-        if (!AudioDevice.IsOpen || _samples.Length == 0)
-        {
-            return false;
-        }
-
-        if (_sound is null || _sound.IsReleased)
-        {
-            Sound loaded;
-            fixed (short* data = _samples)
-            {
-                // raylib converts the wave into its own buffer, so the samples need pinning only for this call.
-                var wave = new Wave
-                {
-                    SampleCount = (uint)_samples.Length,
-                    SampleRate = (uint)SampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = data,
-                };
-                loaded = Raylib.LoadSoundFromWave(wave);
-            }
-
-            if (!Raylib.IsSoundValid(loaded))
-            {
-                return false;
-            }
-
-            _sound = new NativeSound(loaded, alias: false);
-        }
-
-        sound = _sound.Handle;
-        return true;
-    }
+    /// <summary>The samples themselves, for the mixer to read in place.</summary>
+    internal short[] SampleArray => _samples;
 }

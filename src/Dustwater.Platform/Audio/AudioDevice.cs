@@ -1,24 +1,47 @@
 using System;
-using System.Collections.Generic;
+using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Dustwater.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Dustwater.Platform.Audio;
 
 /// <summary>
-/// The process's one sound output, over raylib. The host opens it once, before the scene starts, and closes it
-/// after the loop quits. Where there is no device (a virtual display, CI, a machine without a sound card, or
+/// The process's one sound output, over raylib: a single stereo stream that raylib's audio thread fills from the
+/// <see cref="VoiceMixer"/> whenever it needs samples, so nothing the frame loop does (a slow frame, a stall, a
+/// minimized window) can leave the music without data. The host opens it once, before the scene starts, and closes
+/// it after the loop quits; closing fades the mix out first, so the sound does not end in a click.
+/// <para>
+/// Where there is no device (a virtual display, CI, a machine with neither a sound card nor a sound server, or
 /// <see cref="DisableVariable"/> set to 1) audio is off: this is said once as an info notice and everything else
-/// works, sources keep their playing state on the frame clock. Tests and headless runs call <see cref="Disable"/>
+/// works; sources keep their playing state on the frame clock. Tests and headless runs call <see cref="Disable"/>
 /// and raylib's audio is never touched.
+/// </para>
 /// </summary>
-public static class AudioDevice
+public static unsafe class AudioDevice
 {
     /// <summary>An environment variable that, set to 1, turns audio off without asking raylib.</summary>
     public const string DisableVariable = "DUSTWATER_NO_AUDIO";
 
-    // Native voices, unloaded newest first on close: a voice that shares another's samples goes before them.
-    private static readonly List<INativeAudio> _natives = new();
+    /// <summary>The mix's sample rate (the clips are made at it; the device converts if it runs at another).</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>How long the mix fades before the device closes, in seconds.</summary>
+    public const float CloseFadeSeconds = 0.06f;
+
+    /// <summary>
+    /// raylib pans a centred stream by a constant-power law that leaves each channel at 0.6875 of its level
+    /// (about −3.3 dB); the stream's volume undoes it, so a slider at 40 % plays at 40 %.
+    /// </summary>
+    internal const float CentrePanLevel = 0.6875f;
+
+    // Read by the audio thread in the callback; written only while the stream is stopped.
+    private static volatile VoiceMixer? _feeding;
+    private static VoiceMixer? _mixer;
+    private static AudioStream _stream;
+    private static bool _native;
     private static State _state;
 
     private enum State
@@ -28,7 +51,7 @@ public static class AudioDevice
         Off,
     }
 
-    /// <summary>True while raylib's audio device is open: sources then play through it.</summary>
+    /// <summary>True while a device (or, in tests, an offline mixer) plays the sources.</summary>
     public static bool IsOpen => _state == State.Open;
 
     /// <summary>True once audio was decided off for this process.</summary>
@@ -37,24 +60,8 @@ public static class AudioDevice
     /// <summary>Why audio is off, or empty.</summary>
     public static string OffReason { get; private set; } = string.Empty;
 
-    /// <summary>True on Linux when the kernel lists no sound card (a server, a container, a virtual display).</summary>
-    private static bool NoSoundCard()
-    {
-        const string cards = "/proc/asound/cards";
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            return !System.IO.File.Exists(cards) || System.IO.File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
-        }
-        catch (System.IO.IOException)
-        {
-            return false;
-        }
-    }
+    /// <summary>The mixer the sources play through while the device is open; null otherwise.</summary>
+    public static VoiceMixer? Mixer => _state == State.Open ? _mixer : null;
 
     /// <summary>
     /// Opens the device the first time it is called; later calls answer the first decision without trying again.
@@ -74,10 +81,10 @@ public static class AudioDevice
             return false;
         }
 
-        if (NoSoundCard())
+        if (NoSoundCard() && !SoundServerMayBeReachable(Environment.GetEnvironmentVariable, Path.Exists))
         {
-            // Asking the sound library anyway only fills the terminal with its own complaints.
-            TurnOff("this machine has no sound card");
+            // Asking the sound library with neither a card nor a server only fills the terminal with its complaints.
+            TurnOff("this machine has no sound card and no sound server was found");
             return false;
         }
 
@@ -89,6 +96,23 @@ public static class AudioDevice
                 TurnOff("no audio device could be opened");
                 return false;
             }
+
+            AudioStream stream = Raylib.LoadAudioStream(SampleRate, 32, VoiceMixer.Channels);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                Raylib.CloseAudioDevice();
+                TurnOff("the sound stream could not be made");
+                return false;
+            }
+
+            var mixer = new VoiceMixer(SampleRate);
+            _feeding = mixer;
+            Raylib.SetAudioStreamCallback(stream, &Feed);
+            Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
+            Raylib.PlayAudioStream(stream);
+            _stream = stream;
+            _mixer = mixer;
+            _native = true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -110,7 +134,13 @@ public static class AudioDevice
         }
     }
 
-    /// <summary>Unloads every native voice and closes the device. Audio stays off for the rest of the process.</summary>
+    /// <summary>
+    /// Fades the whole mix to <paramref name="level"/> (0..1) over <paramref name="seconds"/> of sound; the fade runs
+    /// on the audio thread, so it completes even when no frame is drawn. Does nothing while no device is open.
+    /// </summary>
+    public static void FadeTo(float level, float seconds) => Mixer?.FadeMaster(level, seconds);
+
+    /// <summary>Fades the mix out, stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
     public static void Close()
     {
         if (_state != State.Open)
@@ -118,29 +148,109 @@ public static class AudioDevice
             return;
         }
 
-        for (int i = _natives.Count - 1; i >= 0; i--)
+        if (_native)
         {
-            _natives[i].Release();
+            VoiceMixer mixer = _mixer!;
+            mixer.FadeMaster(0f, CloseFadeSeconds);
+            // The audio thread renders the fade; wait for it, but not for a device that has stopped asking.
+            long deadline = Environment.TickCount64 + 250;
+            while (!mixer.MasterSettled && Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(5);
+            }
+
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _feeding = null;
+            Raylib.CloseAudioDevice();
         }
 
-        _natives.Clear();
-        Raylib.CloseAudioDevice();
+        _mixer = null;
+        _native = false;
         _state = State.Off;
         OffReason = "the audio device was closed";
     }
 
-    /// <summary>Keeps a native voice to unload when the device closes.</summary>
-    internal static void Track(INativeAudio native) => _natives.Add(native);
+    /// <summary>
+    /// True when a sound server may answer even without a kernel sound card: a server named in PULSE_SERVER, or a
+    /// server's socket in the runtime directory (a remote desktop, a container handed the socket, a Linux guest).
+    /// </summary>
+    internal static bool SoundServerMayBeReachable(Func<string, string?> environment, Func<string, bool> exists)
+    {
+        if (!string.IsNullOrWhiteSpace(environment("PULSE_SERVER")) || !string.IsNullOrWhiteSpace(environment("PIPEWIRE_REMOTE")))
+        {
+            return true;
+        }
 
-    /// <summary>Forgets a native voice its owner unloaded.</summary>
-    internal static void Untrack(INativeAudio native) => _natives.Remove(native);
+        string? runtime = environment("XDG_RUNTIME_DIR");
+        if (string.IsNullOrWhiteSpace(runtime))
+        {
+            return false;
+        }
+
+        return exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"));
+    }
+
+    /// <summary>Opens a mixer that nothing plays: sources mix into it and a test renders it by hand.</summary>
+    internal static VoiceMixer OpenOfflineForTests()
+    {
+        _mixer = new VoiceMixer(SampleRate);
+        _native = false;
+        _state = State.Open;
+        OffReason = string.Empty;
+        return _mixer;
+    }
 
     /// <summary>Back to undecided, so a test can watch the decision being made.</summary>
     internal static void ResetForTests()
     {
-        _natives.Clear();
+        _mixer = null;
+        _native = false;
         _state = State.Undecided;
         OffReason = string.Empty;
+    }
+
+    /// <summary>True on Linux when the kernel lists no sound card (a server, a container, a virtual display).</summary>
+    private static bool NoSoundCard()
+    {
+        const string cards = "/proc/asound/cards";
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return !File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Feed(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * VoiceMixer.Channels);
+        // An exception must not unwind into native code: that would take the process down. Silence instead.
+        try
+        {
+            VoiceMixer? mixer = _feeding;
+            if (mixer is null)
+            {
+                output.Clear();
+                return;
+            }
+
+            mixer.Render(output);
+        }
+#pragma warning disable CA1031 // the audio thread has nowhere to report a failure but its own output
+        catch (Exception)
+        {
+            output.Clear();
+        }
+#pragma warning restore CA1031
     }
 
     private static void TurnOff(string reason)

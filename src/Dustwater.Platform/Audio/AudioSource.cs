@@ -1,30 +1,43 @@
 using System;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
-using Raylib_cs;
 
 namespace Dustwater.Platform.Audio;
 
 /// <summary>
-/// Plays one <see cref="AudioClip"/> on its object. <see cref="Play"/> always starts from the beginning (a playing
-/// source restarts); a looping source plays until stopped; a source stops when its object is switched off.
-/// Its volume is <see cref="Volume"/> times the gain of its <see cref="OutputGroup"/>.
+/// Plays one <see cref="AudioClip"/> on its object. <see cref="Play"/> always starts from the beginning; a looping
+/// source plays until stopped; a source stops when its object is switched off. Its volume is <see cref="Volume"/>
+/// times the gain of its <see cref="OutputGroup"/>.
 /// <para>
-/// With the <see cref="AudioDevice"/> open the clip plays through raylib (a looping one as a stream). Without one
-/// the source keeps time on the frame clock, so <see cref="IsPlaying"/> answers the same way: true for the clip's
-/// length after <see cref="Play"/>, or until <see cref="Stop"/> when looping.
+/// With one voice (the default) a play restarts the source: the sound that was playing fades out in a few
+/// milliseconds instead of being cut. With <see cref="MaxVoices"/> above one, a play adds a voice and the earlier
+/// ones ring on, up to that many; past it the oldest fades out. <see cref="PitchVariation"/> plays each start a
+/// little higher or lower, so a quick run of the same sound does not sound like a machine.
+/// </para>
+/// <para>
+/// With the <see cref="AudioDevice"/> open the voices play through its <see cref="VoiceMixer"/>. Without one the
+/// source keeps time on the frame clock, so <see cref="IsPlaying"/> answers the same way: true for the clip's
+/// length (at its pitch) after <see cref="Play"/>, or until <see cref="Stop"/> when looping.
 /// </para>
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The most voices one source can have.</summary>
+    public const int VoiceLimit = 8;
+
+    private readonly VoiceHandle[] _voices = new VoiceHandle[VoiceLimit];
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _pitchVariation;
+    private int _maxVoices = 1;
+    private int _voiceCount;
     private bool _started;
     private bool _loopingNow;
+    private float _pitchNow = 1f;
     private double _startedAt;
-    private NativeSound? _sound;
-    private NativeMusic? _music;
     private float _appliedVolume = -1f;
+    private VoiceMixer? _mixerOfVoices;
+    private Random? _pitchRandom;
 
     /// <summary>The clip; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -38,7 +51,6 @@ public sealed class AudioSource : Component
             }
 
             Stop();
-            ReleaseVoices();
             _clip = value;
         }
     }
@@ -59,8 +71,35 @@ public sealed class AudioSource : Component
     /// <summary>The mixer group the source is routed to; none plays at <see cref="Volume"/> alone.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
+    /// <summary>How many plays may sound at once, 1..<see cref="VoiceLimit"/>; 1 makes every play a restart.</summary>
+    public int MaxVoices
+    {
+        get => _maxVoices;
+        set => _maxVoices = Math.Clamp(value, 1, VoiceLimit);
+    }
+
+    /// <summary>Each play's rate is drawn from 1 ± this (0..0.5); 0 plays every start at the clip's own pitch.</summary>
+    public float PitchVariation
+    {
+        get => _pitchVariation;
+        set => _pitchVariation = Math.Clamp(value, 0f, 0.5f);
+    }
+
+    /// <summary>The rate of the last play (1 unless <see cref="PitchVariation"/> is set).</summary>
+    public float Pitch => _pitchNow;
+
     /// <summary>The volume the source plays at now: its own volume times its group's gain.</summary>
     public float EffectiveVolume => _volume * (OutputGroup?.Gain ?? 1f);
+
+    /// <summary>Voices of this source sounding through the device now (0 without a device).</summary>
+    public int VoicesPlaying
+    {
+        get
+        {
+            Prune();
+            return _voiceCount;
+        }
+    }
 
     /// <summary>True from <see cref="Play"/> until the clip ends (never, when looping) or <see cref="Stop"/>.</summary>
     public bool IsPlaying
@@ -72,17 +111,12 @@ public sealed class AudioSource : Component
                 return false;
             }
 
-            if (_loopingNow && _music is { IsReleased: false })
+            if (_mixerOfVoices is not null && ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
             {
-                return Raylib.IsMusicStreamPlaying(_music.Handle);
+                return _voiceCount > 0 && _mixerOfVoices.IsPlaying(_voices[_voiceCount - 1]);
             }
 
-            if (!_loopingNow && _sound is { IsReleased: false })
-            {
-                return Raylib.IsSoundPlaying(_sound.Handle);
-            }
-
-            return _loopingNow || Elapsed < _clip.Length;
+            return _loopingNow || Elapsed < _clip.Length / _pitchNow;
         }
     }
 
@@ -96,7 +130,7 @@ public sealed class AudioSource : Component
                 return 0f;
             }
 
-            float elapsed = (float)Elapsed;
+            float elapsed = (float)Elapsed * _pitchNow;
             return _loopingNow && _clip!.Length > 0f ? elapsed % _clip.Length : Math.Min(elapsed, _clip!.Length);
         }
     }
@@ -111,54 +145,42 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Stop();
+        VoiceMixer? mixer = AudioDevice.Mixer;
+        if (!ReferenceEquals(mixer, _mixerOfVoices))
+        {
+            // The device opened or closed since the last play: the old handles mean nothing now.
+            _voiceCount = 0;
+            _mixerOfVoices = mixer;
+        }
+
+        Prune();
+        if (_maxVoices == 1 || _voiceCount >= _maxVoices)
+        {
+            StopOldest(_maxVoices == 1 ? _voiceCount : _voiceCount - _maxVoices + 1);
+        }
+
         _started = true;
         _loopingNow = Loop;
         _startedAt = Scene.Time.TimeAsDouble;
-        if (!AudioDevice.IsOpen)
+        _pitchNow = NextPitch();
+        if (mixer is null)
         {
-            ReleaseVoices();
             return;
         }
 
-        if (_loopingNow)
+        _appliedVolume = EffectiveVolume;
+        VoiceHandle voice = mixer.Play(_clip, _appliedVolume, _pitchNow, _loopingNow);
+        if (voice.IsValid)
         {
-            _music ??= NativeMusic.Load(_clip);
-            if (_music is not null)
-            {
-                // Stop (above) rewound the decoder, so a restart begins at the first sample.
-                Raylib.PlayMusicStream(_music.Handle);
-            }
+            _voices[_voiceCount++] = voice;
         }
-        else
-        {
-            if (_sound is null && _clip.TryGetSound(out Sound shared))
-            {
-                _sound = new NativeSound(Raylib.LoadSoundAlias(shared), alias: true);
-            }
-
-            if (_sound is not null)
-            {
-                Raylib.PlaySound(_sound.Handle);
-            }
-        }
-
-        ApplyVolume(force: true);
     }
 
-    /// <summary>Stops the clip; the next <see cref="Play"/> starts it from the beginning.</summary>
+    /// <summary>Stops the clip (every voice fades out in a few milliseconds); the next <see cref="Play"/> starts it from the beginning.</summary>
     public void Stop()
     {
         _started = false;
-        if (_music is { IsReleased: false })
-        {
-            Raylib.StopMusicStream(_music.Handle);
-        }
-
-        if (_sound is { IsReleased: false })
-        {
-            Raylib.StopSound(_sound.Handle);
-        }
+        StopOldest(_voiceCount);
     }
 
     /// <inheritdoc/>
@@ -173,47 +195,74 @@ public sealed class AudioSource : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (_music is { IsReleased: false } && _started)
+        float volume = EffectiveVolume;
+        if (volume == _appliedVolume || _voiceCount == 0 || _mixerOfVoices is null)
         {
-            // The stream is fed from the main loop; a frame without this call is a gap in the music.
-            Raylib.UpdateMusicStream(_music.Handle);
+            return;
         }
 
-        ApplyVolume(force: false);
+        _appliedVolume = volume;
+        for (int i = 0; i < _voiceCount; i++)
+        {
+            _mixerOfVoices.SetGain(_voices[i], volume);
+        }
     }
 
     /// <inheritdoc/>
     protected override void OnDisable() => Stop();
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => ReleaseVoices();
+    protected override void OnDestroy() => Stop();
 
-    private void ApplyVolume(bool force)
+    private float NextPitch()
     {
-        float volume = EffectiveVolume;
-        if (!force && volume == _appliedVolume)
+        if (_pitchVariation <= 0f)
+        {
+            return 1f;
+        }
+
+        // A source's own sequence, the same on every run, so a recording or a test hears the same run of pitches.
+        _pitchRandom ??= new Random(unchecked((int)0x5eed_a0d1));
+        return 1f + (float)(((_pitchRandom.NextDouble() * 2.0) - 1.0) * _pitchVariation);
+    }
+
+    private void StopOldest(int count)
+    {
+        count = Math.Min(count, _voiceCount);
+        if (count <= 0)
         {
             return;
         }
 
-        _appliedVolume = volume;
-        if (_music is { IsReleased: false })
+        for (int i = 0; i < count; i++)
         {
-            Raylib.SetMusicVolume(_music.Handle, volume);
+            if (ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
+            {
+                _mixerOfVoices?.Stop(_voices[i]);
+            }
         }
 
-        if (_sound is { IsReleased: false })
-        {
-            Raylib.SetSoundVolume(_sound.Handle, volume);
-        }
+        Array.Copy(_voices, count, _voices, 0, _voiceCount - count);
+        _voiceCount -= count;
     }
 
-    private void ReleaseVoices()
+    private void Prune()
     {
-        _music?.Release();
-        _music = null;
-        _sound?.Release();
-        _sound = null;
-        _appliedVolume = -1f;
+        if (_mixerOfVoices is null || !ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
+        {
+            _voiceCount = 0;
+            return;
+        }
+
+        int kept = 0;
+        for (int i = 0; i < _voiceCount; i++)
+        {
+            if (_mixerOfVoices.IsPlaying(_voices[i]))
+            {
+                _voices[kept++] = _voices[i];
+            }
+        }
+
+        _voiceCount = kept;
     }
 }

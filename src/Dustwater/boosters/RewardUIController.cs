@@ -5,6 +5,7 @@ using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.Tweening;
 using Dustwater.Platform.UI;
+using Dustwater.Services;
 
 namespace Dustwater.Boosters;
 
@@ -93,6 +94,7 @@ public sealed class RewardUIController : Component
     /// <summary>The production booster was taken: its button comes back with the countdown.</summary>
     public void OnActivateProduction()
     {
+        AudioManager.Instance?.PlayActionSound(ActionSoundEnum.BoosterGranted);
         OnShowDoubleProduction();
         RewardManager? scheduler = RewardManager.Instance;
         float seconds = scheduler?.TimeForActiveProduction ?? 0f;
@@ -103,6 +105,7 @@ public sealed class RewardUIController : Component
     /// <summary>The time booster was taken: its button comes back with the countdown.</summary>
     public void OnActivateDoubleTime()
     {
+        AudioManager.Instance?.PlayActionSound(ActionSoundEnum.BoosterGranted);
         OnShowDoubleTime();
         RewardManager? scheduler = RewardManager.Instance;
         float seconds = scheduler?.TimeForActiveScaleTime ?? 0f;

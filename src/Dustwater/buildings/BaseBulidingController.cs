@@ -5,6 +5,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Tweening;
+using Dustwater.Services;
 
 namespace Dustwater.Buildings;
 
@@ -92,9 +93,12 @@ public class BaseBulidingController : Component
             return;
         }
 
-        if (_currentLevel >= 0)
+        bool upgrade = _currentLevel >= 0;
+        if (upgrade)
         {
             _upgradeParticles.Play();
+            // One hammer blow as the work starts; the flourish follows when the new stage pops up.
+            AudioManager.Instance?.PlayRandomBubbleBlowSound();
         }
 
         int s = n >= 0 && n < count ? n : count - 1;
@@ -104,7 +108,7 @@ public class BaseBulidingController : Component
             _buildingStructs[i].SetActive(i == s);
         }
 
-        Pop(_buildingStructs[s], _buildInitialYPos[s], s + 1 == count);
+        Pop(_buildingStructs[s], _buildInitialYPos[s], s + 1 == count, upgrade);
     }
 
     /// <inheritdoc />
@@ -149,11 +153,18 @@ public class BaseBulidingController : Component
         }
     }
 
-    private void Pop(SceneObject stage, float restY, bool isLast)
+    private void Pop(SceneObject stage, float restY, bool isLast, bool heard)
     {
         Transform t = stage.Transform;
         Sequence pop = Tweens.Sequence(stage);
-        pop.Append(Tweens.MoveY(t, restY + 5f, 0.3f).OnComplete(() => _dollarsParticles.Play()));
+        pop.Append(Tweens.MoveY(t, restY + 5f, 0.3f).OnComplete(() =>
+        {
+            _dollarsParticles.Play();
+            if (heard)
+            {
+                AudioManager.Instance?.PlayActionSound(ActionSoundEnum.StagePop);
+            }
+        }));
         pop.Join(Tweens.MoveY(t, restY, 0.5f).SetDelay(0.3f).SetEase(Ease.OutBounce));
         if (isLast)
         {

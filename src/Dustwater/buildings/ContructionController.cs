@@ -4,13 +4,16 @@ using System.Numerics;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Tweening;
+using Dustwater.Services;
 
 namespace Dustwater.Buildings;
 
 /// <summary>
-/// The construction crew: shrinks the empty plot away, shows hammers and dust while it works, then grows the new
-/// building in with an overshoot and a bounce and reports completion.
+/// The construction crew: shrinks the empty plot away, shows hammers and dust while it works (and is heard at it,
+/// blow after blow), then grows the new building in with an overshoot and a bounce, lands it with a flourish and
+/// reports completion.
 /// </summary>
 public sealed class ContructionController : Component
 {
@@ -36,6 +39,9 @@ public sealed class ContructionController : Component
     /// <summary>How far the new building rises while it grows (h).</summary>
     internal float _yOffset = 1.5f;
 #pragma warning restore IDE1006, SA1401
+
+    /// <summary>The mean time between two hammer blows while the crew works.</summary>
+    public const float HammerGapSeconds = 0.26f;
 
     /// <summary>The construction has finished.</summary>
     public event Action? BuidingCompleteAction;
@@ -76,6 +82,7 @@ public sealed class ContructionController : Component
         sequence.OnComplete(() =>
         {
             IsBuilding = false;
+            AudioManager.Instance?.PlayActionSound(ActionSoundEnum.StagePop);
             BuidingCompleteAction?.Invoke();
         });
         IsBuilding = true;
@@ -88,8 +95,19 @@ public sealed class ContructionController : Component
         yield return new WaitForSeconds(_scaleDuration * 0.5f);
         _hummers.SetActive(true);
         _particles.Play();
+        StartRoutine(Hammering());
         yield return new WaitForSeconds(_buildingDuration);
         _circleDust.Play();
+    }
+
+    /// <summary>A hammer blow from the pool every quarter second or so, for as long as the hammers are out.</summary>
+    private IEnumerator Hammering()
+    {
+        while (_hummers.ActiveSelf)
+        {
+            AudioManager.Instance?.PlayRandomBubbleBlowSound();
+            yield return new WaitForSeconds(GameRandom.Range(HammerGapSeconds * 0.7f, HammerGapSeconds * 1.3f));
+        }
     }
 
     private void StopWork()

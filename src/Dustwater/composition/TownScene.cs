@@ -118,7 +118,7 @@ public sealed class TownScene
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
-        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics);
+        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics, muteInBackground: settings.MuteInBackground);
         // Less motion: the settings file's word, else the panel's switch (which changes it while the town runs).
         scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
@@ -175,6 +175,8 @@ public sealed class TownScene
         hold._ads = services.Ads;
         hold._tutorial = tutorial;
         hold._crews.AddRange(world.Crews);
+
+        AudioBuilder.WatchPanels(audio, () => hud.Bandits.IsOpen, () => settingsPanel.IsOpen, () => statistics.IsOpen, () => hud.Help.IsOpen, () => away.IsOpen);
 
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);

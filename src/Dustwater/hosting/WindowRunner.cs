@@ -31,6 +31,7 @@ public static class WindowRunner
             return 1;
         }
 
+        AudioBuilder.Prepare();
         var sprites = new SpriteAtlas();
         TownContext context = makeContext(sprites);
         // A settings file's choice wins over the settings panel's.

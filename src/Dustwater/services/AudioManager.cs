@@ -7,9 +7,10 @@ using Dustwater.Platform.Timing;
 namespace Dustwater.Services;
 
 /// <summary>
-/// Owns the game's sound sources and plays the ambient sonar cue at random intervals: the only sound the game
-/// starts by itself. The background music is set up by the scene to play from the start; nothing here starts or
-/// stops it. The other operations are for scene controls and animation events.
+/// Owns the game's sound sources and plays the ambient cue (a distant train whistle) at random intervals: the only
+/// sound the game starts by itself. The background music is set up by the scene to play from the start; nothing
+/// here starts or stops it. The other operations are for scene controls and animation events: the panels, the
+/// buildings and the construction crew call them for every action the player takes.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -22,6 +23,8 @@ public sealed class AudioManager : Component
     private float _maxSonarTime = 100f;
     private float _randomSonarTime;
     private float _currentSonarTime;
+    private readonly AudioSource?[] _actionAudioSources = new AudioSource?[ActionSoundCount];
+    private const int ActionSoundCount = (int)ActionSoundEnum.Milestone + 1;
 
     /// <summary>The effects-volume parameter's name unless the scene sets another.</summary>
     public const string DefaultSoundMixerId = "SfxVolume";
@@ -144,6 +147,23 @@ public sealed class AudioManager : Component
 
     /// <summary>Plays the first model of that kind in list order; nothing when there is none.</summary>
     public void PlaySound(SoundEnum soundEnum) => Find(soundEnum)?.PlaySound();
+
+    /// <summary>The source that plays an action's sound, or null when the scene gave it none.</summary>
+    public AudioSource? GetActionAudioSource(ActionSoundEnum sound) => (uint)sound < ActionSoundCount ? _actionAudioSources[(int)sound] : null;
+
+    /// <summary>Gives an action its source (null takes it away).</summary>
+    public void SetActionAudioSource(ActionSoundEnum sound, AudioSource? source)
+    {
+        if ((uint)sound >= ActionSoundCount)
+        {
+            throw new System.ArgumentOutOfRangeException(nameof(sound), sound, "not an action sound");
+        }
+
+        _actionAudioSources[(int)sound] = source;
+    }
+
+    /// <summary>Plays the sound of a player's action (see <see cref="ActionSoundEnum"/>); nothing when it has no source.</summary>
+    public void PlayActionSound(ActionSoundEnum sound) => GetActionAudioSource(sound)?.Play();
 
     /// <summary>Stops the first model of that kind in list order; nothing when there is none.</summary>
     public void StopSound(SoundEnum soundEnum) => Find(soundEnum)?.StopSound();

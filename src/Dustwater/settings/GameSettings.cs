@@ -143,6 +143,9 @@ public sealed class GameSettings
     /// </summary>
     public bool? EarnWhileAway { get; set; }
 
+    /// <summary>Whether the music and effects fade down while the game is paused (its window unfocused or minimized); false keeps them playing behind other windows.</summary>
+    public bool MuteInBackground { get; set; } = true;
+
     /// <summary>Highest frame rate a settings file may ask for behind another window: the rate in front.</summary>
     public const int MaxBackgroundFrameRate = 60;
 
@@ -299,6 +302,7 @@ public sealed class GameSettings
         fields["milestones"] = Field.Flag((s, v) => s.Milestones = v).Meaning("milestones (first build, levels, lifetime earnings, taps...) are judged, announced by a toast and listed in the statistics; they never change the economy, the save or the events").Default("true");
         fields["reduceMotion"] = Field.Flag((s, v) => s.ReduceMotion = v).Meaning("calms motion: the ready pulse and the tutorial hand hold still, a refusal flashes its note instead of shaking, the camera cuts instead of gliding (the settings panel's Reduce motion)").Default("false");
         fields["keepStaticLayer"] = Field.Flag((s, v) => s.KeepStaticLayer = v).Meaning("the ground, scenery and buildings are drawn once and kept while the camera stands still, the moving things drawn over them (on a window without multisampling); false draws every frame whole").Default("true");
+        fields["muteInBackground"] = Field.Flag((s, v) => s.MuteInBackground = v).Meaning("music and effects fade down while the game is paused (window unfocused or minimized) and come back on resume; false keeps playing behind other windows").Default("true");
         fields["worldResolution"] = Field.Of((s, e) =>
         {
             string? text = e.ValueKind == JsonValueKind.String ? e.GetString()?.Trim() : null;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Services;
 
 namespace Dustwater.UI;
 
@@ -102,7 +103,21 @@ public sealed class BanditsUIController : Component
         _closeButton.RemoveListener(Close);
     }
 
-    private static void OnPurchaseBandit(BuildingPlaceEnum place) => DataStatsManager.Instance?.BuyBandits(place);
+    private static void OnPurchaseBandit(BuildingPlaceEnum place)
+    {
+        DataStatsManager? engine = DataStatsManager.Instance;
+        if (engine is null)
+        {
+            return;
+        }
+
+        bool hadBandit = engine.GetBuildingStatsData(place).IsAutomated;
+        engine.BuyBandits(place);
+        if (!hadBandit && engine.GetBuildingStatsData(place).IsAutomated)
+        {
+            AudioManager.Instance?.PlayActionSound(ActionSoundEnum.BanditHired);
+        }
+    }
 
     private string CostText(int index, ulong cost)
     {

@@ -8,6 +8,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Tweening;
 using Dustwater.Platform.UI;
+using Dustwater.Services;
 
 namespace Dustwater.UI;
 
@@ -80,6 +81,7 @@ public sealed class ProductionUIController : Component
 
     private BuildingStatsData? _buildingStatsData;
     private bool _wasBuilt;
+    private bool _tapping;
     private bool _wasUpdated;
     private Tween? _sequence;
 
@@ -247,7 +249,16 @@ public sealed class ProductionUIController : Component
     private void OnTapPressed()
     {
         _buildingStatsData = DataStatsManager.Instance?.GetBuildingStatsData(_buildingPlaceType);
-        GameManager.Instance?.AddClick(_buildingPlaceType);
+        // A collection during the player's own tap rings a coin; a bandit's collections stay quiet.
+        _tapping = true;
+        try
+        {
+            GameManager.Instance?.AddClick(_buildingPlaceType);
+        }
+        finally
+        {
+            _tapping = false;
+        }
     }
 
     private void OnUpgradeRefused()
@@ -351,6 +362,10 @@ public sealed class ProductionUIController : Component
         }
 
         _dollarsParticles.Play();
+        if (_tapping)
+        {
+            AudioManager.Instance?.PlaySound(SoundEnum.Cargo_delivered);
+        }
     }
 
     private void StartPulse()

@@ -4,12 +4,13 @@ using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Tweening;
 using Dustwater.Platform.UI;
+using Dustwater.Services;
 
 namespace Dustwater.UI;
 
 /// <summary>
-/// Tells the player why a press did nothing: the pressed control gives a short shake and a note such as "Need 5K"
-/// shows beside it for a moment.
+/// Tells the player why a press did nothing: the pressed control gives a short shake, a short low sound plays and a
+/// note such as "Need 5K" shows beside it for a moment.
 /// </summary>
 public sealed class RefusalCue : Component
 {
@@ -52,6 +53,7 @@ public sealed class RefusalCue : Component
     public void Play(string note)
     {
         _note.Text = note;
+        AudioManager.Instance?.PlayActionSound(ActionSoundEnum.Refusal);
 
         _noteObject.SetActive(true);
 

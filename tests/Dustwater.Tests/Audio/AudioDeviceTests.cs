@@ -47,9 +47,9 @@ public class AudioDeviceTests
         host.Start();
 
         source.Play();
-        host.StepSeconds(1.0);
+        host.StepSeconds(source.Clip.Length - 0.1);
         Assert.True(source.IsPlaying);
-        host.StepSeconds(0.6);
+        host.StepSeconds(0.2);
         Assert.False(source.IsPlaying);
     }
 }

@@ -1,40 +1,42 @@
 using System;
 using System.Buffers.Binary;
+using System.Collections.Generic;
+using System.Linq;
 using Dustwater.Platform.Audio;
 using Xunit;
 
 namespace Dustwater.Tests.Audio;
 
+/// <summary>What can be measured of the clips: no clipping, clean ends, loudness that matches, a seamless loop.</summary>
 public class ClipSynthTests
 {
-    public static TheoryData<string> OneShots => new() { "sonar", "chime", "coins", "bubble0", "bubble1", "bubble2", "bubble3", "bubble4", "bubble5" };
+    // Made once: the music alone is 80 s of samples.
+    private static readonly Lazy<IReadOnlyList<AudioClip>> _every = new(ClipSynth.Every);
 
-    private static AudioClip Make(string name) => name switch
-    {
-        "sonar" => ClipSynth.SonarPing(),
-        "chime" => ClipSynth.Chime(),
-        "coins" => ClipSynth.CoinJingle(),
-        "tune" => ClipSynth.FrontierLoop(),
-        _ => ClipSynth.BubbleBlow(name[^1] - '0'),
-    };
+    /// <summary>The sounds of the player's actions: any of them may follow another within a second.</summary>
+    private static readonly string[] _together = ["coin", "hammer-1", "hammer-2", "hammer-3", "hammer-4", "hammer-5", "hammer-6", "flourish", "refusal", "bandit-hired", "booster-granted", "chime"];
 
-    private static double Rms(AudioClip clip, double from, double to)
+    public static TheoryData<string> OneShots => new(_every.Value.Where(c => c.Name != "frontier-tune").Select(c => c.Name));
+
+    private static AudioClip Clip(string name) => _every.Value.Single(c => c.Name == name);
+
+    private static AudioClip Tune => Clip("frontier-tune");
+
+    private static double Rms(ReadOnlySpan<short> s, int from, int to)
     {
-        ReadOnlySpan<short> s = clip.Samples;
-        int a = (int)(from * clip.SampleRate), b = Math.Min(s.Length, (int)(to * clip.SampleRate));
         double sum = 0;
-        for (int i = a; i < b; i++)
+        for (int i = from; i < to; i++)
         {
             sum += (double)s[i] * s[i];
         }
 
-        return Math.Sqrt(sum / Math.Max(1, b - a)) / short.MaxValue;
+        return Math.Sqrt(sum / Math.Max(1, to - from)) / short.MaxValue;
     }
 
-    private static int Peak(AudioClip clip)
+    private static int Peak(ReadOnlySpan<short> s)
     {
         int peak = 0;
-        foreach (short v in clip.Samples)
+        foreach (short v in s)
         {
             peak = Math.Max(peak, Math.Abs((int)v));
         }
@@ -44,83 +46,148 @@ public class ClipSynthTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void A_one_shot_is_loud_enough_without_clipping_and_starts_and_ends_in_silence(string name)
+    public void A_one_shot_never_clips_and_starts_and_ends_at_zero(string name)
     {
-        AudioClip clip = Make(name);
+        AudioClip clip = Clip(name);
 
-        Assert.InRange(clip.Length, 0.2f, 4f);
-        Assert.InRange(Peak(clip), short.MaxValue / 2, (int)(short.MaxValue * 0.9));
+        Assert.InRange(clip.Length, 0.15f, 6f);
+        Assert.InRange(Peak(clip.Samples), short.MaxValue / 20, (int)(short.MaxValue * ClipSynth.PeakCeiling) + 1);
         Assert.Equal(0, clip.Samples[0]);
         Assert.Equal(0, clip.Samples[^1]);
+        // The first samples only lead in and the last 10 ms have died away: no step there a speaker would click on.
+        int peak = Peak(clip.Samples);
+        Assert.True(Peak(clip.Samples[..4]) < peak / 10, "starts with a step");
+        Assert.True(Rms(clip.Samples, clip.FrameCount - 441, clip.FrameCount) < 0.01, "still sounding at its end");
     }
 
     [Fact]
-    public void The_six_bubble_blows_differ_from_each_other()
+    public void The_effects_of_a_players_actions_are_within_3_dB_of_each_other_and_the_soft_ones_and_the_whistle_sit_under_them()
     {
-        var blows = new AudioClip[ClipSynth.BubbleVariants];
-        for (int i = 0; i < blows.Length; i++)
+        var loudness = _together.ToDictionary(n => n, n => Loudness.MomentaryMax(Clip(n)));
+
+        double loudest = loudness.Values.Max(), quietest = loudness.Values.Min();
+        Assert.True(loudest - quietest <= 3.0, "spread " + string.Join(", ", loudness.Select(p => $"{p.Key} {p.Value:F1}")));
+        Assert.InRange(loudest, ClipSynth.EffectLoudness - 3, ClipSynth.EffectLoudness + 0.5);
+        foreach (string soft in new[] { "panel-open", "panel-close", "distant-whistle" })
         {
-            blows[i] = ClipSynth.BubbleBlow(i);
+            Assert.True(Loudness.MomentaryMax(Clip(soft)) < quietest - 4, soft + " is not under the actions");
+        }
+    }
+
+    [Fact]
+    public void The_loudness_meter_reads_a_full_scale_1_kHz_tone_at_minus_3_and_a_short_burst_of_it_quieter()
+    {
+        var tone = new float[44100];
+        for (int i = 0; i < tone.Length; i++)
+        {
+            tone[i] = MathF.Sin(2f * MathF.PI * 1000f * i / 44100f);
         }
 
-        for (int i = 0; i < blows.Length; i++)
+        Assert.InRange(Loudness.MomentaryMax(tone, 44100), -3.3, -2.7);
+        // A tenth of a second fills a quarter of the window: about 6 dB under the held tone.
+        Assert.InRange(Loudness.MomentaryMax(tone.AsSpan(0, 4410), 44100), -9.6, -8.4);
+        // Low rumble counts for less than its level: the weighting cuts under 60 Hz.
+        var rumble = new float[44100];
+        for (int i = 0; i < rumble.Length; i++)
         {
-            for (int j = i + 1; j < blows.Length; j++)
-            {
-                Assert.False(blows[i].Samples.SequenceEqual(blows[j].Samples), $"blows {i} and {j} are the same");
-            }
+            rumble[i] = MathF.Sin(2f * MathF.PI * 30f * i / 44100f);
         }
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.BubbleBlow(ClipSynth.BubbleVariants));
+        Assert.True(Loudness.MomentaryMax(rumble, 44100) < -6);
     }
 
     [Fact]
-    public void The_ping_dies_away_and_comes_back_as_fainter_echoes()
+    public void The_music_runs_60_to_90_seconds_before_it_repeats_and_its_loop_point_has_no_seam()
     {
-        AudioClip ping = ClipSynth.SonarPing();
+        AudioClip tune = Tune;
 
-        const double Echo = ClipSynth.EchoSeconds;
-        double strike = Rms(ping, 0.0, 0.15);
-        double gap = Rms(ping, Echo - 0.1, Echo - 0.02);
-        double echo = Rms(ping, Echo + 0.01, Echo + 0.15);
-        double late = Rms(ping, (4 * Echo) + 0.01, (4 * Echo) + 0.15);
-        Assert.True(echo > gap * 1.5, $"no echo: {echo} after a gap of {gap}");
-        Assert.True(echo < strike / 2, $"the echo {echo} is not fainter than the ping {strike}");
-        Assert.True(late < echo, "the echoes do not fade");
-    }
-
-    [Fact]
-    public void The_tune_is_whole_bars_of_eight_to_sixteen_seconds_and_loops_without_a_seam()
-    {
-        AudioClip tune = ClipSynth.FrontierLoop();
-
-        Assert.InRange(tune.Length, 8f, 16f);
+        Assert.InRange(tune.Length, 60f, 90f);
         Assert.Equal(ClipSynth.TuneSeconds, tune.FrameCount / (double)tune.SampleRate, 6);
         Assert.Equal(0, ClipSynth.TuneBeats % 4);
 
-        // The step across the loop point is no bigger than a typical step between neighbouring samples.
+        // The step across the loop point is no bigger than a large step between neighbouring samples.
         ReadOnlySpan<short> s = tune.Samples;
-        double meanStep = 0;
+        var steps = new int[s.Length - 1];
         for (int i = 1; i < s.Length; i++)
         {
-            meanStep += Math.Abs(s[i] - s[i - 1]);
+            steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
         }
 
-        meanStep /= s.Length - 1;
-        Assert.True(Math.Abs(s[0] - s[^1]) <= 2 * meanStep, $"seam step {Math.Abs(s[0] - s[^1])}, mean step {meanStep}");
-
-        // Nothing falls silent across the seam: notes ringing past the end carry on at the start.
-        double overall = Rms(tune, 0, tune.Length);
-        Assert.True(Rms(tune, tune.Length - 0.15, tune.Length) > overall / 4);
-        Assert.True(Rms(tune, 0, 0.15) > overall / 4);
+        Array.Sort(steps);
+        int step99 = steps[(int)(steps.Length * 0.99)];
+        Assert.True(Math.Abs(s[0] - s[^1]) <= step99, $"seam step {Math.Abs(s[0] - s[^1])}, 99th percentile step {step99}");
+        Assert.True(Peak(s) <= short.MaxValue * ClipSynth.PeakCeiling);
     }
 
     [Fact]
-    public void Every_clip_is_the_same_on_every_run()
+    public void The_music_never_falls_to_silence_and_carries_no_offset()
     {
-        Assert.True(ClipSynth.FrontierLoop().Samples.SequenceEqual(ClipSynth.FrontierLoop().Samples));
-        Assert.True(ClipSynth.CoinJingle().Samples.SequenceEqual(ClipSynth.CoinJingle().Samples));
-        Assert.True(ClipSynth.BubbleBlow(2).Samples.SequenceEqual(ClipSynth.BubbleBlow(2).Samples));
+        ReadOnlySpan<short> s = Tune.Samples;
+        double overall = Rms(s, 0, s.Length);
+        int window = 44100 / 40;
+        double quietest = double.MaxValue;
+        double worstOffset = 0;
+        for (int from = 0; from + window <= s.Length; from += window)
+        {
+            quietest = Math.Min(quietest, Rms(s, from, from + window));
+        }
+
+        for (int from = 0; from + 22050 <= s.Length; from += 22050)
+        {
+            double sum = 0;
+            for (int i = from; i < from + 22050; i++)
+            {
+                sum += s[i];
+            }
+
+            worstOffset = Math.Max(worstOffset, Math.Abs(sum / 22050 / short.MaxValue));
+        }
+
+        // Every 25 ms of the pass, the seam included, holds sound within 20 dB of the whole.
+        Assert.True(quietest > overall / 10, $"a window at {20 * Math.Log10(quietest / overall):F1} dB under the whole");
+        Assert.True(worstOffset < 0.002, $"an offset of {worstOffset:F4} in half a second");
+    }
+
+    [Fact]
+    public void The_music_is_not_one_phrase_over_and_over()
+    {
+        // Compare each 10 s with every other: no two stretches are the same, nor one a copy of another at a bar's distance.
+        ReadOnlySpan<short> s = Tune.Samples;
+        int ten = 441000;
+        for (int a = 0; a + ten <= s.Length; a += ten)
+        {
+            for (int b = a + ten; b + ten <= s.Length; b += ten)
+            {
+                double dot = 0, ea = 0, eb = 0;
+                for (int i = 0; i < ten; i += 7)
+                {
+                    dot += (double)s[a + i] * s[b + i];
+                    ea += (double)s[a + i] * s[a + i];
+                    eb += (double)s[b + i] * s[b + i];
+                }
+
+                double correlation = dot / Math.Sqrt(ea * eb);
+                Assert.True(correlation < 0.6, $"{a / 44100} s and {b / 44100} s correlate at {correlation:F2}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_hammer_knocks_differ_and_every_clip_is_the_same_on_every_run()
+    {
+        var knocks = Enumerable.Range(0, ClipSynth.HammerVariants).Select(ClipSynth.HammerKnock).ToArray();
+        for (int i = 0; i < knocks.Length; i++)
+        {
+            for (int j = i + 1; j < knocks.Length; j++)
+            {
+                Assert.False(knocks[i].Samples.SequenceEqual(knocks[j].Samples), $"knocks {i} and {j} are the same");
+            }
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.HammerKnock(ClipSynth.HammerVariants));
+        Assert.True(ClipSynth.FrontierLoop().Samples.SequenceEqual(Tune.Samples));
+        Assert.True(ClipSynth.DistantWhistle().Samples.SequenceEqual(Clip("distant-whistle").Samples));
+        Assert.True(knocks[2].Samples.SequenceEqual(Clip("hammer-3").Samples));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using Dustwater.Composition;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Sdk;
@@ -30,7 +32,7 @@ public class AudioBuilderTests
     }
 
     [Fact]
-    public void Every_sound_is_addressable_once_and_the_pool_holds_the_six_bubble_blows()
+    public void Every_sound_is_addressable_once_and_the_pool_holds_six_hammer_blows()
     {
         using var host = new TestHost();
         AudioSetup audio = Build(host);
@@ -53,6 +55,50 @@ public class AudioBuilderTests
         {
             Assert.Equal(SoundEnum.Bubble_blow_1 + i, manager.BubbleBlowSoundModels[i].SoundEnum);
         }
+    }
+
+    [Theory]
+    [InlineData(ActionSoundEnum.StagePop, "flourish")]
+    [InlineData(ActionSoundEnum.Refusal, "refusal")]
+    [InlineData(ActionSoundEnum.BanditHired, "bandit-hired")]
+    [InlineData(ActionSoundEnum.BoosterGranted, "booster-granted")]
+    [InlineData(ActionSoundEnum.PanelOpen, "panel-open")]
+    [InlineData(ActionSoundEnum.PanelClose, "panel-close")]
+    [InlineData(ActionSoundEnum.Milestone, "chime")]
+    public void Every_action_has_its_own_clip_on_the_effects_group_at_full_volume(ActionSoundEnum kind, string clip)
+    {
+        using var host = new TestHost();
+        AudioSetup audio = Build(host);
+        host.Start();
+        AudioSource source = audio.Manager.GetActionAudioSource(kind)!;
+
+        Assert.Equal(clip, source.Clip!.Name);
+        Assert.Equal(1f, source.Volume);
+        Assert.Same(audio.Mixer.FindGroup(AudioBuilder.SfxGroup), source.OutputGroup);
+        audio.Manager.PlayActionSound(kind);
+        Assert.True(source.IsPlaying);
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.Manager.SetActionAudioSource((ActionSoundEnum)99, source));
+        Assert.Null(audio.Manager.GetActionAudioSource((ActionSoundEnum)99));
+    }
+
+    [Fact]
+    public void The_sounds_that_play_together_sit_within_3_dB_of_each_other_as_the_sources_play_them()
+    {
+        using var host = new TestHost();
+        AudioSetup audio = Build(host);
+        AudioManager m = audio.Manager;
+        var sources = new List<AudioSource> { m.CargoFullAudioSource!, m.SoundModels.First(s => s.SoundEnum == SoundEnum.Cargo_delivered).AudioSource! };
+        sources.AddRange(m.BubbleBlowSoundModels.Select(b => b.AudioSource!));
+        foreach (ActionSoundEnum kind in new[] { ActionSoundEnum.StagePop, ActionSoundEnum.Refusal, ActionSoundEnum.BanditHired, ActionSoundEnum.BoosterGranted, ActionSoundEnum.Milestone })
+        {
+            sources.Add(m.GetActionAudioSource(kind)!);
+        }
+
+        double[] heard = sources.Select(s => Loudness.MomentaryMax(s.Clip!) + (20 * Math.Log10(s.Volume))).ToArray();
+
+        Assert.True(heard.Max() - heard.Min() <= 3.0, string.Join(", ", sources.Zip(heard, (s, l) => $"{s.Clip!.Name} {l:F1}")));
+        // The music sits under them at the same slider.
+        Assert.True(Loudness.MomentaryMax(audio.Music.Clip!) + (20 * Math.Log10(audio.Music.Volume)) < heard.Min() - 2);
     }
 
     [Fact]

@@ -1,0 +1,33 @@
+using Dustwater.Platform.Audio;
+using Dustwater.Platform.Scenes;
+
+namespace Dustwater.Services;
+
+/// <summary>
+/// Fades the music and the effects down while the game is paused (its window unfocused or minimized) and back up
+/// when it resumes, unless the player keeps the sound on behind other windows. The fade runs on the audio thread,
+/// so it completes even when no frame is drawn.
+/// </summary>
+public sealed class BackgroundAudioFade : Component
+{
+    /// <summary>Seconds the sound takes to go down when the game is paused.</summary>
+    public const float DownSeconds = 0.6f;
+
+    /// <summary>Seconds the sound takes to come back when the game resumes.</summary>
+    public const float UpSeconds = 0.4f;
+
+    /// <summary>Whether the sound fades while paused (the settings file's "muteInBackground", on unless set false).</summary>
+    public bool MuteInBackground { get; set; } = true;
+
+    /// <inheritdoc/>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!MuteInBackground)
+        {
+            return;
+        }
+
+        AudioDevice.FadeTo(paused ? 0f : 1f, paused ? DownSeconds : UpSeconds);
+    }
+
+}
