@@ -58,6 +58,9 @@ internal static class BanditPanelBuilder
     public static BanditsUIController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, Button openButton)
     {
         Canvas canvas = Canvas(scene, "BanditsCanvas", HudBuilder.BanditsSortOrder, enabled: false);
+
+        // The board is wider than the narrowest design canvas: it shrinks to fit a narrow window.
+        canvas.FitSize = new Vector2(HudSprites.BoardSize.X + 40f, UiScale.DesignHeight);
         Backdrop(scene, canvas.Transform, layout);
         Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
         Vector2 boardSize = HudSprites.BoardSize;

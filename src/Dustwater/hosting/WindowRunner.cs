@@ -58,11 +58,6 @@ public static class WindowRunner
         };
         AudioDevice.Open();
         var host = new WindowFrameHost(window, backend);
-        if (context.Settings.UiScale > 0f)
-        {
-            window.UiScaleOverride = context.Settings.UiScale;
-        }
-
         TownScene.Build(scene, context);
         var loop = new GameLoop(scene, new RealClock(), host);
         host.Attach(scene, loop);
