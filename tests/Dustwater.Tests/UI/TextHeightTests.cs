@@ -22,9 +22,6 @@ public class TextHeightTests
     // The developer's mediation debugger is not for players.
     private const string DeveloperCanvas = "MediationDebuggerCanvas";
 
-    // Not done yet: the bandit board (1120 wide) shrinks to fit an 800 px window, and its card lines are sized for
-    // 1280 x 720; they need a narrower board (two-line descriptions) before they can grow.
-    private const string NotYet = "BanditsCanvas";
 
     [Theory]
     [InlineData(800, 600, 1f)]
@@ -41,7 +38,7 @@ public class TextHeightTests
         foreach (Label label in labels)
         {
             string canvas = Root(label.Transform).SceneObject.Name;
-            if (canvas == DeveloperCanvas || (canvas == NotYet && width < 1100))
+            if (canvas == DeveloperCanvas)
                 continue;
             float scale = MathF.Abs(label.Transform.LossyScale.Y);
             float cap = label.FontSize * scale * CapRatio(label.Weight);
