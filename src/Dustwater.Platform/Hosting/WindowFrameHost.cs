@@ -36,6 +36,7 @@ public sealed class WindowFrameHost : IFrameHost
     };
 
     private readonly IWindowHost _window;
+    private float _appliedGlyphScale;
     private readonly SceneRenderer _renderer;
     private readonly Action<IRenderBackend> _drawUi;
     private readonly Action<IRenderBackend> _drawOverlays;
@@ -112,13 +113,22 @@ public sealed class WindowFrameHost : IFrameHost
         }
 
         float scale = _window.UiScale;
-        if (scale != _appliedScale && _scene is not null)
+        if (_scene is not null)
         {
-            _appliedScale = scale;
-            UiSystem.Of(_scene).Scale = scale;
-            if (_renderer.Backend is RaylibRenderBackend raylib)
+            UiSystem ui = UiSystem.Of(_scene);
+            ui.CanvasSize = _window.CanvasSize;
+            if (scale != _appliedScale)
             {
-                raylib.Fonts.SetScale(scale);
+                _appliedScale = scale;
+                ui.Scale = scale;
+            }
+
+            // The glyphs are rasterised for the largest scale a canvas takes, so enlarged text stays sharp.
+            float glyphs = ui.TextScale;
+            if (glyphs != _appliedGlyphScale && _renderer.Backend is RaylibRenderBackend raylib)
+            {
+                _appliedGlyphScale = glyphs;
+                raylib.Fonts.SetScale(glyphs);
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.UI;
@@ -36,6 +37,13 @@ public sealed class Canvas : Component
 
     /// <summary>When set, the canvas keeps taking presses while <see cref="Input.InputState.Blocked"/> (the blocking overlay's own canvas).</summary>
     public bool TakesInputWhenBlocked { get; set; }
+
+    /// <summary>
+    /// The design size the canvas's layout needs (the narrowest design canvas unless set; zero for none): with a text size above 1 the canvas grows only while
+    /// this much design room still fits the window, and otherwise stays at the largest scale that fits; a canvas laid out
+    /// wider than the narrowest design canvas shrinks below the window's UI scale to fit.
+    /// </summary>
+    public Vector2 FitSize { get; set; } = new(UiScale.NarrowestWidth, UiScale.DesignHeight);
 
     /// <summary>When set, Tab does not move the keyboard focus in this canvas: the game gives the key to the panel (to close it).</summary>
     public bool KeepsTab { get; set; }

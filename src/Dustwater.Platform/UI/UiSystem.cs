@@ -32,6 +32,8 @@ public sealed class UiSystem : Component
     private long _nextWake;
     private bool _orderDirty;
     private float _scale = 1f;
+    private float _textSize = 1f;
+    private Vector2 _canvasSize;
     private Button? _pressed;
     private bool _gestureOnUi;
     private Component? _hovered;
@@ -44,11 +46,58 @@ public sealed class UiSystem : Component
         set
         {
             _scale = value > 0f ? value : 1f;
-            for (int i = 0; i < _canvases.Count; i++)
-            {
-                ApplyScale(_canvases[i]);
-            }
+            ApplyAll();
         }
+    }
+
+    /// <summary>
+    /// The player's text size: a factor on <see cref="Scale"/> (1 by default, kept to
+    /// <see cref="UiScale.MinTextSize"/>..<see cref="UiScale.MaxTextSize"/>); each canvas grows by it only as far as its
+    /// <see cref="Canvas.FitSize"/> still fits <see cref="CanvasSize"/>.
+    /// </summary>
+    public float TextSize
+    {
+        get => _textSize;
+        set
+        {
+            _textSize = float.IsFinite(value) ? System.Math.Clamp(value, UiScale.MinTextSize, UiScale.MaxTextSize) : 1f;
+            ApplyAll();
+        }
+    }
+
+    /// <summary>The window's canvas size in pixels (zero until the host or a test says; no canvas is held back then).</summary>
+    public Vector2 CanvasSize
+    {
+        get => _canvasSize;
+        set
+        {
+            if (_canvasSize == value)
+            {
+                return;
+            }
+
+            _canvasSize = value;
+            ApplyAll();
+        }
+    }
+
+    /// <summary>The largest scale a root canvas takes now: the UI scale times the text size.</summary>
+    public float TextScale => _scale * _textSize;
+
+    /// <summary>The scale a canvas takes at the current UI scale, text size and canvas size.</summary>
+    public float ScaleOf(Canvas canvas)
+    {
+        System.ArgumentNullException.ThrowIfNull(canvas);
+        float wanted = _scale * _textSize;
+        Vector2 fit = canvas.FitSize;
+        if (fit.X <= 0f || fit.Y <= 0f || _canvasSize.X <= 0f || _canvasSize.Y <= 0f)
+        {
+            return wanted;
+        }
+
+        // A canvas laid out wider than the narrowest design canvas shrinks to fit (never below the smallest UI scale).
+        float room = System.MathF.Min(_canvasSize.X / fit.X, _canvasSize.Y / fit.Y);
+        return System.MathF.Min(wanted, System.MathF.Max(room, System.MathF.Min(_scale, UiScale.Min)));
     }
 
     /// <summary>The registered canvases in draw order.</summary>
@@ -602,11 +651,20 @@ public sealed class UiSystem : Component
         _gestureOnUi = false;
     }
 
+    private void ApplyAll()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            ApplyScale(_canvases[i]);
+        }
+    }
+
     private void ApplyScale(Canvas canvas)
     {
         if (canvas.FollowsUiScale && canvas.Transform.Parent is null)
         {
-            canvas.Transform.LocalScale = new Vector3(_scale, _scale, 1f);
+            float s = ScaleOf(canvas);
+            canvas.Transform.LocalScale = new Vector3(s, s, 1f);
         }
     }
 

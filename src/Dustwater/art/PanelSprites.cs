@@ -22,8 +22,9 @@ public static class PanelSprites
 
         if (atlas.Find(UpgradeBackOpen) == SpriteId.None)
         {
-            atlas.Register(UpgradeBackOpen, 240, 64, c => Backdrop(c, 0x7BC043, 0x4E8F27, 0x2F5A18));
-            atlas.Register(UpgradeBackClosed, 240, 64, c => Backdrop(c, 0x9A8B78, 0x6E6254, 0x463C33));
+            // Dark enough at the top of the gradient for the white price on it to read.
+            atlas.Register(UpgradeBackOpen, 240, 64, c => Backdrop(c, UI.UiPalette.UpgradeOpen, 0x245F1E, 0x173D12));
+            atlas.Register(UpgradeBackClosed, 240, 64, c => Backdrop(c, UI.UiPalette.UpgradeClosed, 0x554B40, 0x3A322A));
         }
     }
 

@@ -42,12 +42,12 @@ internal static class AdOverlayBuilder
         Image strip = Panel(scene, "Banner", bottom, layout.X * 0.5f, 31f, 728f, 58f, Rgba.FromHex(0x0E0A08), 6f, 2f, Rgba.FromHex(0x5A4030));
         Button button = strip.SceneObject.AddComponent<Button>();
         button.PressedTint = new Rgba(220, 220, 220);
-        Image tag = Panel(scene, "AdTag", strip.Transform, -338f, 14f, 36f, 20f, Rgba.FromHex(0xFFD54A), 4f);
+        Image tag = Panel(scene, "AdTag", strip.Transform, -338f, 13f, 40f, 28f, Rgba.FromHex(0xFFD54A), 4f);
         Label(scene, "Ad", tag.Transform, 0f, 0f, 36f, 20f, "Ad", 14f, Ink, bold: true);
-        Label(scene, "Masthead", strip.Transform, -220f, 0f, 200f, 40f, "DUSTWATER GAZETTE", 18f, Rgba.FromHex(0xE9B24C), TextAlign.Left, bold: true);
-        Label(scene, "Line", strip.Transform, 95f, 0f, 380f, 40f, "Saloon specials all week!", 20f, Cream, TextAlign.Left);
-        Image more = Panel(scene, "More", strip.Transform, 300f, 0f, 112f, 36f, Rgba.FromHex(0xC8402E), 10f);
-        Label(scene, "MoreText", more.Transform, 0f, 0f, 112f, 36f, "Read more", 16f, Rgba.White, bold: true);
+        Label(scene, "Masthead", strip.Transform, -190f, 0f, 250f, 40f, "DUSTWATER GAZETTE", 22f, Rgba.FromHex(0xE9B24C), TextAlign.Left, bold: true);
+        Label(scene, "Line", strip.Transform, 60f, 0f, 230f, 40f, "Specials all week!", 22f, Cream, TextAlign.Left);
+        Image more = Panel(scene, "More", strip.Transform, 292f, 0f, 136f, 40f, Rgba.FromHex(0xC8402E), 10f);
+        Label(scene, "MoreText", more.Transform, 0f, 0f, 136f, 40f, "Read more", 22f, Rgba.White, bold: true);
         overlay._bannerObject = strip.SceneObject;
         overlay._bannerButton = button;
         strip.SceneObject.SetActive(false);

@@ -12,15 +12,19 @@ namespace Dustwater.Composition;
 /// <summary>The bandit hiring panel: a modal board of six cards, three by two, with its title and close button.</summary>
 internal static class BanditPanelBuilder
 {
+    /// <summary>The board's smallest text in design pixels: readable where the board shrinks to an 800 px window.</summary>
+    public const float BoardText = 25f;
+
     private static readonly Card[] _cards =
     {
-        // Napping pays only where time away is on; otherwise the card promises what a bandit does.
-        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch while you mind the town.", "Nets the catch while you nap."),
-        new(BuildingPlaceEnum.ProductMarket, "Dapper Dan", "Product market", "Haggles every crate to the last cent."),
-        new(BuildingPlaceEnum.Laundry, "Soapy Sue", "Laundry", "Launders shirts. And the odd coin."),
-        new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Saloon", "Pours the drinks, pockets the tips."),
-        new(BuildingPlaceEnum.Hostel, "Sleepy Joe", "Hostel", "Collects the rent with a smile."),
-        new(BuildingPlaceEnum.FuneralService, "Digger Doyle", "Funeral service", "Digs fast and never asks questions."),
+        // Napping pays only where time away is on; otherwise the card promises what a bandit does. Each line fits one
+        // card's width at the smallest readable size.
+        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch for you.", "Fishes while you nap."),
+        new(BuildingPlaceEnum.ProductMarket, "Dapper Dan", "Product market", "Haggles every crate."),
+        new(BuildingPlaceEnum.Laundry, "Soapy Sue", "Laundry", "Launders the odd coin."),
+        new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Saloon", "Pours and takes tips."),
+        new(BuildingPlaceEnum.Hostel, "Sleepy Joe", "Hostel", "Collects rent, smiling."),
+        new(BuildingPlaceEnum.FuneralService, "Digger Doyle", "Funeral service", "Digs and asks nothing."),
     };
 
     /// <summary>The card records, one per place, in card order; <paramref name="earnWhileAway"/> picks the texts for time away.</summary>
@@ -58,13 +62,17 @@ internal static class BanditPanelBuilder
     public static BanditsUIController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, Button openButton)
     {
         Canvas canvas = Canvas(scene, "BanditsCanvas", HudBuilder.BanditsSortOrder, enabled: false);
+
+        // The board is wider than the narrowest design canvas: it shrinks to fit a narrow window, so its text is sized
+        // for that (capitals 11 px tall at 800 x 600).
+        canvas.FitSize = new Vector2(HudSprites.BoardSize.X + 10f, UiScale.DesignHeight);
         Backdrop(scene, canvas.Transform, layout);
         Transform centre = Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
         Vector2 boardSize = HudSprites.BoardSize;
         Image board = Sprite(scene, "Board", centre, layout.X * 0.5f, (layout.Y * 0.5f) + 6f, boardSize.X, boardSize.Y, atlas.Find(HudSprites.Board));
         float top = boardSize.Y * 0.5f;
         Label(scene, "Title", board.Transform, 0f, top - 56f, 400f, 50f, "Hire bandits", 34f, Cream, bold: true, shadow: true);
-        Label(scene, "Subtitle", board.Transform, 0f, top - 106f, 900f, 28f, "A hired bandit collects a place's earnings by himself, for good.", 19f, Gold, shadow: true);
+        Label(scene, "Subtitle", board.Transform, 0f, top - 106f, 960f, 30f, "A hired bandit collects a place's earnings by himself, for good.", BoardText, Gold, shadow: true);
         Button close = CloseButton(scene, "Close", board.Transform, (boardSize.X * 0.5f) - 58f, top - 56f);
 
         BanditsUIController controller = canvas.SceneObject.AddComponent<BanditsUIController>();
@@ -93,25 +101,25 @@ internal static class BanditPanelBuilder
         float halfH = size.Y * 0.5f;
 
         Image portrait = Sprite(scene, "Portrait", t, -104f, halfH - 62f, 104f, 104f, SpriteId.None);
-        Label(scene, "Name", t, 56f, halfH - 40f, 200f, 30f, card.Name, 25f, Ink, TextAlign.Left, bold: true);
-        Label(scene, "Place", t, 56f, halfH - 70f, 200f, 24f, card.PlaceName, 18f, Rgba.FromHex(0x8A5A24), TextAlign.Left, bold: true);
-        Label description = Label(scene, "Description", t, 0f, -22f, size.X - 30f, 24f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        Label(scene, "Name", t, 56f, halfH - 38f, 200f, 30f, card.Name, BoardText, Ink, TextAlign.Left, bold: true);
+        Label(scene, "Place", t, 56f, halfH - 70f, 200f, 30f, card.PlaceName, BoardText, Rgba.FromHex(0x8A5A24), TextAlign.Left, bold: true);
+        Label description = Label(scene, "Description", t, 0f, -22f, size.X - 20f, 30f, string.Empty, BoardText, Rgba.FromHex(0x5A3A22));
 
         // Under the price group, which covers it until the bandit is hired.
-        Label(scene, "OnTheJob", t, 0f, -halfH + 40f, 240f, 30f, "On the job!", 24f, Rgba.White, bold: true, shadow: true);
+        Label(scene, "OnTheJob", t, 0f, -halfH + 40f, 240f, 30f, "On the job!", BoardText, Rgba.White, bold: true, shadow: true);
 
         Transform value = Group(scene, "Price", t, 0f, -halfH + 38f);
-        Button hire = Button(scene, "Hire", value, 0f, 0f, size.X - 50f, 50f, UiPalette.GoFace, UiPalette.GoLip, string.Empty, 22f, out Label caption);
+        Button hire = Button(scene, "Hire", value, 0f, 0f, size.X - 50f, 50f, UiPalette.GoFace, UiPalette.GoLip, string.Empty, BoardText, out Label caption);
         Sprite(scene, "Coin", hire.Transform, -112f, 0f, 38f, 38f, atlas.Find(TownIcons.Coin));
-        Label cost = Label(scene, "Cost", hire.Transform, -28f, 0f, 120f, 40f, string.Empty, 24f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
+        Label cost = Label(scene, "Cost", hire.Transform, -28f, 0f, 120f, 40f, string.Empty, BoardText, Rgba.White, TextAlign.Left, bold: true, shadow: true);
         caption.Text = "HIRE";
         caption.Alignment = TextAlign.Right;
         caption.Rect!.Size = new Vector2(size.X - 80f, 50f);
 
         // Out of reach: a grey veil over the button; pressed anyway, it shakes and says how much is missing.
         Image veil = Panel(scene, "Veil", hire.Transform, 0f, -2f, size.X - 46f, 56f, new Rgba(96, 88, 80, 150), 15f);
-        Image needBack = Panel(scene, "Need", value, 0f, 46f, 190f, 32f, new Rgba(150, 34, 24, 240), 16f);
-        Label need = Label(scene, "Text", needBack.Transform, 0f, 0f, 186f, 32f, string.Empty, 20f, Rgba.White, bold: true, shadow: true);
+        Image needBack = Panel(scene, "Need", value, 0f, 48f, 200f, 34f, UiPalette.RefusalPlate, 16f);
+        Label need = Label(scene, "Text", needBack.Transform, 0f, 0f, 196f, 34f, string.Empty, BoardText, Rgba.White, bold: true, shadow: true);
         RefusalCue refusal = back.SceneObject.AddComponent<RefusalCue>();
         refusal._shakeTarget = hire.Transform.Parent!; // the button group that holds the price
         refusal._note = need;

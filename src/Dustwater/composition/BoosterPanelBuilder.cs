@@ -16,7 +16,9 @@ internal static class BoosterPanelBuilder
 
     public static RewardUIController Build(Scene scene, SpriteAtlas atlas, Transform hud, Vector2 layout, out SceneObject[] confirmPanels)
     {
-        Transform edge = Anchored(scene, "BoosterEdge", hud, layout, 1f, 0.5f);
+        // A little below the middle of the right edge on a canvas shorter than the design (a larger text size), so the
+        // offers keep clear of the statistics button above them.
+        Transform edge = Anchored(scene, "BoosterEdge", hud, layout, 1f, 0.7f);
         float x = layout.X - 74f;
         float offscreen = layout.X + 110f;
         float prodY = (layout.Y * 0.5f) + 110f;

@@ -22,22 +22,21 @@ internal static class DialogBuilder
         ("F11 / Alt+Enter", "Full screen on or off"),
         ("Tab", "Statistics: each place, totals, charts"),
         ("O / C / T", "Settings / take x2 Coins / take x2 Speed"),
-        ("In a panel: Tab, arrows", "Move the ring; Enter or Space presses"),
-        ("Arrows / WASD", "Pan over the town"),
+        ("In a panel", "Tab or arrows move the ring; Enter presses"),
+        ("Arrows / WASD / drag", "Pan over the town"),
         ("1 - 6", "Glide to a place, fish farm to funeral service"),
         ("Space", "Tap the place in view"),
         ("U", "Upgrade it; hold to buy level after level"),
         ("B", "Hire its bandit"),
         ("Shift + green arrow", "Buy every level the balance covers"),
         ("Mouse wheel", "Zoom in and out"),
-        ("Drag", "Pan over the town"),
         ("Tap a badge", "Speeds its cycle up; collects when it is full"),
         ("Green arrow", "Builds or upgrades: more coins each cycle"),
         ("Bandits", "Hire one and he collects that place for you"),
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 15;
+    private const int KeyRows = 14;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {
@@ -70,7 +69,7 @@ internal static class DialogBuilder
             }
 
             Rgba keyFace = i < KeyRows ? Rgba.FromHex(0xF1D9A6) : Rgba.FromHex(0xE6C98A);
-            float face = System.MathF.Min(34f, row - 6f);
+            float face = System.MathF.Min(34f, row - 3f);
             Image key = Panel(scene, "Key", t, -220f, y, 240f, face, keyFace, 8f, 2f, Rgba.FromHex(0x8A5A24));
             Label(scene, "Keys", key.Transform, 0f, 0f, 240f, face, _help[i].Keys, 18f, Ink, bold: true);
             Label(scene, "What", t, 130f, y, 440f, face, _help[i].What, 19f, Ink, TextAlign.Left);

@@ -40,6 +40,10 @@ public static class HudBuilder
         RegisterSprites(atlas);
 
         Canvas hud = Canvas(scene, "HudCanvas", HudSortOrder);
+
+        // The HUD's pieces keep to the edges and hold apart down to a canvas this small, so a larger text size grows
+        // them until the window has no more room than that.
+        hud.FitSize = HudFitSize;
         Transform topCentre = Anchored(scene, "TopCentre", hud.Transform, layout, 0.5f, 1f);
         Transform topLeft = Anchored(scene, "TopLeft", hud.Transform, layout, 0f, 1f);
 
@@ -102,11 +106,16 @@ public static class HudBuilder
         HudSprites.RegisterAll(atlas);
     }
 
+    /// <summary>The smallest design canvas on which the HUD's pieces still keep apart.</summary>
+    public static readonly Vector2 HudFitSize = new(960f, 600f);
+
+    /// <summary>The balance plaque is shown at 80% so that the panels of the buildings along the rail stay clear of it.</summary>
+    public const float PlaqueScale = 0.8f;
+
     private static TopCurrencyUIController BuildTopBar(Scene scene, SpriteAtlas atlas, Transform parent, Vector2 layout, out Image balanceIcon)
     {
         Vector2 size = HudSprites.PlaqueSize;
-        // Shown at 80% so that the panels of the buildings along the rail stay clear of it.
-        const float plaqueScale = 0.8f;
+        const float plaqueScale = PlaqueScale;
         Image plaque = Sprite(scene, "BalancePlaque", parent, layout.X * 0.5f, layout.Y - 6f - (size.Y * 0.5f * plaqueScale), size.X, size.Y, atlas.Find(HudSprites.Plaque));
         Transform t = plaque.Transform;
         t.LocalScale = new Vector3(plaqueScale, plaqueScale, 1f);
@@ -114,7 +123,7 @@ public static class HudBuilder
         balanceIcon = Sprite(scene, "BalanceCoin", t, -(size.X * 0.5f) + 36f, 0f, 88f, 88f, atlas.Find(TownIcons.Coin));
 
         Label balance = Label(scene, "Balance", t, 40f, 13f, size.X - 150f, 44f, "0", 40f, Gold, TextAlign.Left, bold: true, shadow: true);
-        Label perSecond = Label(scene, "PerSecond", t, 40f, -22f, size.X - 150f, 26f, string.Empty, 20f, Rgba.FromHex(0xBDEB8A), TextAlign.Left, bold: true, shadow: true);
+        Label perSecond = Label(scene, "PerSecond", t, 40f, -24f, size.X - 150f, 30f, string.Empty, MinTextSize / plaqueScale, Rgba.FromHex(0xBDEB8A), TextAlign.Left, bold: true, shadow: true);
 
         TopCurrencyUIController controller = plaque.SceneObject.AddComponent<TopCurrencyUIController>();
         controller._currencies.Add(new TopCurrencyUIItem(CurrencyEnum.Soft, balance));

@@ -5,6 +5,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;
+using Dustwater.UI.Icons;
 using static Dustwater.Composition.UiKit;
 
 namespace Dustwater.Composition;
@@ -28,6 +29,13 @@ public static class NextGoalBuilder
         float x = layout.X - 14f - SettingsPanelBuilder.GearSize - 12f - (StripSize.X * 0.5f);
         float y = layout.Y - 14f - (SettingsPanelBuilder.GearSize * 0.5f);
         Image strip = Panel(scene, "NextGoal", topRight, x, y, StripSize.X, StripSize.Y, new Rgba(46, 26, 12, 150), 14f);
+
+        // Where the canvas is too narrow for the strip between the plaque and the gear, it sits under the plaque.
+        HudAnchor anchor = topRight.SceneObject.GetComponent<HudAnchor>()!;
+        float plaqueHalf = HudSprites.PlaqueSize.X * HudBuilder.PlaqueScale * 0.5f;
+        float plaqueBottom = 6f + (HudSprites.PlaqueSize.Y * HudBuilder.PlaqueScale);
+        anchor.NarrowBelow = 2f * (plaqueHalf + 8f + StripSize.X + (layout.X - x - (StripSize.X * 0.5f)));
+        anchor.NarrowShift = new Vector2((layout.X * 0.5f) - x, layout.Y - plaqueBottom - 6f - (StripSize.Y * 0.5f) - y);
         Transform t = strip.Transform;
 
         NextGoalController controller = strip.SceneObject.AddComponent<NextGoalController>();

@@ -14,7 +14,7 @@ namespace Dustwater.Composition;
 public static class ProductionPanelBuilder
 {
     /// <summary>Panel size at the design resolution.</summary>
-    public static readonly Vector2 Size = new(204f, 100f);
+    public static readonly Vector2 Size = new(212f, 100f);
 
     private const string HandTargetName = "Hand target";
 
@@ -72,13 +72,13 @@ public static class ProductionPanelBuilder
         glow.Color = new Rgba(255, 214, 90, 210);
         Image enabledIcon = Child(scene, ready, "Icon", Vector2.Zero, new Vector2(58f, 58f)).SceneObject.AddComponent<Image>();
         // "TAP!" floats over the town, so it sits on a dark plate of its own.
-        UIRect hintPlate = Child(scene, ready, "HintPlate", new Vector2(0f, 48f), new Vector2(58f, 24f));
+        UIRect hintPlate = Child(scene, ready, "HintPlate", new Vector2(0f, 50f), new Vector2(66f, 28f));
         Image hintBack = hintPlate.SceneObject.AddComponent<Image>();
         hintBack.Color = UiPalette.Plate;
         hintBack.CornerRadius = 10f;
         Label tapHint = Child(scene, hintPlate, "Hint", Vector2.Zero, new Vector2(70f, 24f)).SceneObject.AddComponent<Label>();
         tapHint.Text = "TAP!";
-        tapHint.FontSize = 19f;
+        tapHint.FontSize = UiKit.MinTextSize;
         tapHint.Weight = FontWeight.Bold;
         tapHint.Color = _gold;
         tapHint.ShadowColor = _shadow;
@@ -94,33 +94,33 @@ public static class ProductionPanelBuilder
         yield.Rect!.Pivot = new Vector2(0.5f, 0.5f);
 
         // The progress bar belongs to the backdrop, so an unbuilt place shows no empty bar.
-        Image barBack = Child(scene, backfill, "Bar", new Vector2(18f, 8f), new Vector2(80f, 14f)).SceneObject.AddComponent<Image>();
+        Image barBack = Child(scene, backfill, "Bar", new Vector2(10f, 8f), new Vector2(76f, 14f)).SceneObject.AddComponent<Image>();
         barBack.Color = _barBack;
         barBack.CornerRadius = 7f;
-        Image fill = Child(scene, backfill, "Fill", new Vector2(18f, 8f), new Vector2(76f, 10f)).SceneObject.AddComponent<Image>();
+        Image fill = Child(scene, backfill, "Fill", new Vector2(10f, 8f), new Vector2(72f, 10f)).SceneObject.AddComponent<Image>();
         fill.Color = _gold;
         fill.CornerRadius = 5f;
         fill.FillAmount = 0f;
-        Label percent = Child(scene, backfill, "Percent", new Vector2(82f, 8f), new Vector2(40f, 16f)).SceneObject.AddComponent<Label>();
-        percent.FontSize = 14f;
+        Label percent = Child(scene, backfill, "Percent", new Vector2(76f, 8f), new Vector2(56f, 26f)).SceneObject.AddComponent<Label>();
+        percent.FontSize = UiKit.MinTextSize;
         percent.Weight = FontWeight.Bold;
         percent.Color = _cream;
 
         // The upgrade: backdrop, arrow (lock while unaffordable), cost with a coin, and the yield change.
-        UIRect upgrade = Child(scene, root, "Upgrade", new Vector2(38f, 24f), new Vector2(124f, 34f));
+        UIRect upgrade = Child(scene, root, "Upgrade", new Vector2(36f, 24f), new Vector2(136f, 34f));
         Image upgradeBack = upgrade.SceneObject.AddComponent<Image>();
-        UIRect faceRect = Child(scene, upgrade, "Face", new Vector2(-46f, 0f), new Vector2(28f, 28f));
+        UIRect faceRect = Child(scene, upgrade, "Face", new Vector2(-52f, 0f), new Vector2(28f, 28f));
         Image face = faceRect.SceneObject.AddComponent<Image>();
         Button upgradeButton = upgrade.SceneObject.AddComponent<Button>();
         upgradeButton.TargetGraphic = face;
         upgradeButton.DisabledTint = Rgba.White;
         // Where the tutorial's hand points: the button's right end, so the hand below it leaves the change line
         // under the panel (and the cost) readable.
-        Child(scene, upgrade, HandTargetName, new Vector2(48f, 0f), new Vector2(1f, 1f));
-        Image coin = Child(scene, upgrade, "Coin", new Vector2(-20f, 0f), new Vector2(20f, 20f)).SceneObject.AddComponent<Image>();
+        Child(scene, upgrade, HandTargetName, new Vector2(56f, 0f), new Vector2(1f, 1f));
+        Image coin = Child(scene, upgrade, "Coin", new Vector2(-28f, 0f), new Vector2(20f, 20f)).SceneObject.AddComponent<Image>();
         coin.Sprite = sprites.Find(TownIcons.Coin);
-        Label cost = Child(scene, upgrade, "Cost", new Vector2(22f, 0f), new Vector2(64f, 26f)).SceneObject.AddComponent<Label>();
-        cost.FontSize = 19f;
+        Label cost = Child(scene, upgrade, "Cost", new Vector2(26f, 0f), new Vector2(90f, 28f)).SceneObject.AddComponent<Label>();
+        cost.FontSize = UiKit.MinTextSize;
         cost.Weight = FontWeight.Bold;
         cost.Color = Rgba.White;
         cost.ShadowColor = _shadow;
@@ -133,7 +133,7 @@ public static class ProductionPanelBuilder
         plate.Color = _wood;
         plate.CornerRadius = ChangePlateHeight * 0.5f;
         Label change = Child(scene, changePlate, "Change", Vector2.Zero, new Vector2(Size.X - 32f, ChangePlateHeight)).SceneObject.AddComponent<Label>();
-        change.FontSize = 18f;
+        change.FontSize = UiKit.MinTextSize;
         change.Weight = FontWeight.Bold;
         change.Color = _cream;
         change.ShadowColor = _shadow;
@@ -145,7 +145,7 @@ public static class ProductionPanelBuilder
         needBack.Color = UiPalette.RefusalPlate;
         needBack.CornerRadius = 14f;
         Label need = Child(scene, needPlate, "Text", Vector2.Zero, new Vector2(146f, 28f)).SceneObject.AddComponent<Label>();
-        need.FontSize = 18f;
+        need.FontSize = UiKit.MinTextSize;
         need.Weight = FontWeight.Bold;
         need.Color = Rgba.White;
         need.ShadowColor = _shadow;

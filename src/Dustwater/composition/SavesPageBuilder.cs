@@ -46,11 +46,11 @@ internal static class SavesPageBuilder
 
         page._exportButton = Button(scene, "Export", p, -160f, 178f, 240f, 56f, _green, _greenLip, "Export save", 28f, out _);
         Label(scene, "ExportHint", p, 110f, 178f, 280f, 30f, "a dated copy, to carry", 20f, Ink, TextAlign.Left);
-        page._statusText = Label(scene, "Status", p, 0f, 137f, 580f, 26f, string.Empty, 18f, Ink);
-        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 115f, 580f, 24f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
-        Panel(scene, "Divider", p, 0f, 99f, 560f, 2f, new Rgba(90, 58, 30, 70));
+        page._statusText = Label(scene, "Status", p, 0f, 140f, 580f, 26f, string.Empty, 18f, Ink);
+        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 115f, 580f, 26f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        Panel(scene, "Divider", p, 0f, 97f, 560f, 2f, new Rgba(90, 58, 30, 70));
 
-        Label(scene, "ImportTitle", p, -200f, 74f, 160f, 34f, "Import save", 24f, Ink, TextAlign.Left, bold: true);
+        Label(scene, "ImportTitle", p, -200f, 72f, 160f, 34f, "Import save", 24f, Ink, TextAlign.Left, bold: true);
         page._listText = Label(scene, "ImportCount", p, -10f, 72f, 220f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22), TextAlign.Left);
         page._newerButton = Button(scene, "Newer", p, 150f, 74f, 110f, 38f, _brown, _brownLip, "Newer", 20f, out _);
         page._olderButton = Button(scene, "Older", p, 250f, 74f, 90f, 38f, _brown, _brownLip, "Older", 20f, out _);
@@ -67,8 +67,9 @@ internal static class SavesPageBuilder
         }
 
         Panel(scene, "Divider", p, 0f, -172f, 560f, 2f, new Rgba(90, 58, 30, 70));
-        // The one button that throws the town away looks like no other: square cut, a hazard-gold border and a warning
-        // sign beside its words, so it stands apart without its colour (as under a red-green colour blindness).
+        // The one button that throws the town away looks like no other: square cut, a double border (dark outside, white
+        // inside) and a warning sign beside its words, so it stands apart without its colour (as under a red-green
+        // colour blindness) and is never taken for the gold focus ring.
         page._resetButton = DangerButton(scene, "Reset", p, -145f, -228f, 270f, 60f, "\u26A0 Reset progress", 24f);
         page._backButton = Button(scene, "Back", p, 150f, -228f, 200f, 60f, _brown, _brownLip, "Back", 28f, out _);
 
@@ -80,8 +81,8 @@ internal static class SavesPageBuilder
     {
         Transform root = Group(scene, name, parent, x, y);
         Panel(scene, "Lip", root, 0f, -4f, width, height, _redLip, 3f);
-        Image face = Panel(scene, "Face", root, 0f, 0f, width, height, UiPalette.DangerFace, 3f, 4f, UiPalette.FocusRing);
-        Panel(scene, "Inner", face.Transform, 0f, 0f, width - 12f, height - 12f, Rgba.Transparent, 2f, 2f, Ink);
+        Image face = Panel(scene, "Face", root, 0f, 0f, width, height, UiPalette.DangerFace, 3f, 4f, Ink);
+        Panel(scene, "Inner", face.Transform, 0f, 0f, width - 12f, height - 12f, Rgba.Transparent, 2f, 2.5f, Rgba.White);
         Label(scene, "Caption", face.Transform, 0f, 0f, width, height, caption, size, Rgba.White, TextAlign.Center, bold: true, shadow: true);
         Button button = face.SceneObject.AddComponent<Button>();
         button.PressedTint = new Rgba(215, 215, 215);

@@ -67,35 +67,41 @@ public static class SettingsPanelBuilder
         Label title = Text(scene, "Title", header.Transform, Vector2.Zero, new Vector2(340f, 68f), "Settings", 40f, _cream, FontWeight.Bold);
         title.ShadowColor = new Rgba(40, 20, 8, 140);
 
-        Divider(scene, p, 154f);
-        Divider(scene, p, 90f);
-        Divider(scene, p, 26f);
-        Divider(scene, p, -43f);
-        Divider(scene, p, -113f);
+        Divider(scene, p, 163f);
+        Divider(scene, p, 105f);
+        Divider(scene, p, 47f);
+        Divider(scene, p, -11f);
+        Divider(scene, p, -69f);
+        Divider(scene, p, -139f);
 
-        Row(scene, p, atlas, 188f, SettingsIcons.Music, "Music");
-        controller._musicSlider = Slider(scene, p, 188f, "MusicSlider");
-        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 188f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 192f, SettingsIcons.Music, "Music");
+        controller._musicSlider = Slider(scene, p, 192f, "MusicSlider");
+        controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 192f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 122f, SettingsIcons.Effects, "Effects");
-        controller._sfxSlider = Slider(scene, p, 122f, "EffectsSlider");
-        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 122f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
+        Row(scene, p, atlas, 134f, SettingsIcons.Effects, "Effects");
+        controller._sfxSlider = Slider(scene, p, 134f, "EffectsSlider");
+        controller._sfxValueText = Text(scene, "EffectsValue", p, new Vector2(262f, 134f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
 
-        Row(scene, p, atlas, 58f, SettingsIcons.Vibration, "Vibration");
-        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 58f, "VibrationSwitch");
+        Row(scene, p, atlas, 76f, SettingsIcons.Vibration, "Vibration");
+        (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 76f, "VibrationSwitch");
 
         // Counts at once: pulses hold still, shakes flash, glides cut; a settings file's "reduceMotion" wins at start.
-        Label motion = Text(scene, "MotionLabel", p, new Vector2(-185f, -8f), new Vector2(200f, 40f), "Reduce motion", 30f, _ink, FontWeight.Bold);
+        Label motion = Text(scene, "MotionLabel", p, new Vector2(-185f, 18f), new Vector2(200f, 40f), "Reduce motion", 30f, _ink, FontWeight.Bold);
         motion.Alignment = TextAlign.Left;
-        (controller._motionButton, controller._motionTrack, controller._motionKnob, controller._motionText) = BuildSwitch(scene, p, controller, -8f, "MotionSwitch");
+        (controller._motionButton, controller._motionTrack, controller._motionKnob, controller._motionText) = BuildSwitch(scene, p, controller, 18f, "MotionSwitch");
 
-        BuildAntialiasing(scene, p, controller, -78f);
+        // Counts at once too: the HUD and the panels grow as far as the window has room; a settings file's "uiScale" wins.
+        Label textSize = Text(scene, "TextSizeLabel", p, new Vector2(-185f, -40f), new Vector2(200f, 40f), "Text size", 30f, _ink, FontWeight.Bold);
+        textSize.Alignment = TextAlign.Left;
+        (controller._textSizeButton, controller._textSizeText) = Choice(scene, p, -40f, "TextSizeChoice", "100%");
+
+        BuildAntialiasing(scene, p, controller, -104f);
 
         // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
-        NextStartLabel(scene, p, -150f, "Away", "Earn while away");
-        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -150f, "AwaySwitch");
+        NextStartLabel(scene, p, -174f, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -174f, "AwaySwitch");
 
-        Image close = Picture(scene, "Close", p, new Vector2(-115f, -254f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
+        Image close = Picture(scene, "Close", p, new Vector2(-115f, -262f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
@@ -104,7 +110,7 @@ public static class SettingsPanelBuilder
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
 
         // Export, import and reset live on a page of their own, in the settings page's place.
-        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -254f), new Vector2(210f, 64f), _wood);
+        Image saves = Picture(scene, "Saves", p, new Vector2(115f, -262f), new Vector2(210f, 64f), _wood);
         saves.CornerRadius = 18f;
         saves.OutlineThickness = 3f;
         saves.OutlineColor = _ink;
@@ -155,12 +161,17 @@ public static class SettingsPanelBuilder
     private static void BuildAntialiasing(Scene scene, Transform panel, SettingsPanelController controller, float y)
     {
         NextStartLabel(scene, panel, y, "Antialiasing", "Anti-aliasing");
-        Image choice = Picture(scene, "AntialiasingChoice", panel, new Vector2(160f, y), new Vector2(150f, 50f), UiPalette.ChoiceFace);
+        (controller._antialiasingButton, controller._antialiasingText) = Choice(scene, panel, y, "AntialiasingChoice", "Auto");
+    }
+
+    private static (Button Button, Label State) Choice(Scene scene, Transform panel, float y, string name, string text)
+    {
+        Image choice = Picture(scene, name, panel, new Vector2(160f, y), new Vector2(150f, 50f), UiPalette.ChoiceFace);
         choice.CornerRadius = 16f;
         choice.OutlineThickness = 3f;
         choice.OutlineColor = _ink;
-        controller._antialiasingButton = choice.SceneObject.AddComponent<Button>();
-        controller._antialiasingText = Text(scene, "State", choice.Transform, Vector2.Zero, new Vector2(150f, 50f), "Auto", 26f, _cream, FontWeight.Bold);
+        Button button = choice.SceneObject.AddComponent<Button>();
+        return (button, Text(scene, "State", choice.Transform, Vector2.Zero, new Vector2(150f, 50f), text, 26f, _cream, FontWeight.Bold));
     }
 
     private static void NextStartLabel(Scene scene, Transform panel, float y, string name, string text)
@@ -202,7 +213,7 @@ public static class SettingsPanelBuilder
     {
         Label label = UIRect.Create(scene, name, parent, position, size).SceneObject.AddComponent<Label>();
         label.Text = text;
-        label.FontSize = fontSize;
+        label.FontSize = MathF.Max(fontSize, UiKit.MinTextSize);
         label.Color = color;
         label.Weight = weight;
         return label;

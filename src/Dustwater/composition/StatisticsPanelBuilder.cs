@@ -24,6 +24,12 @@ public static class StatisticsPanelBuilder
     /// <summary>Where the place names are written in the table, in row order.</summary>
     private static readonly string[] _placeNames = { "Fish farm", "Product market", "Laundry", "Saloon", "Hostel", "Funeral service" };
 
+    /// <summary>Width of the statistics board in design pixels.</summary>
+    public const float BoardWidth = 1060f;
+
+    /// <summary>The smallest text on the board, in design pixels: it reads at 11 px where the board shrinks to an 800 px window.</summary>
+    public const float TextSize = 25f;
+
     private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
     private static readonly Rgba _faint = new(90, 58, 30, 70);
@@ -39,13 +45,17 @@ public static class StatisticsPanelBuilder
         c._panelCanvas = canvas;
         // Tab closes the statistics as it opened them; the arrows move the focus in them.
         canvas.KeepsTab = true;
+
+        // The board is wider than the narrowest design canvas: it shrinks to fit a narrow window, so its text is
+        // sized for that (capitals 11 px tall at 800 x 600).
+        canvas.FitSize = new Vector2(BoardWidth + 40f, UiScale.DesignHeight);
         c._keeper = keeper;
         c._engine = engine;
         c._openButton = BuildButton(scene, hudCanvas, layout);
 
         UiKit.Backdrop(scene, canvas.Transform, layout);
         Transform centre = UiKit.Anchored(scene, "Centre", canvas.Transform, layout, 0.5f, 0.5f);
-        Image board = UiKit.Panel(scene, "Panel", centre, layout.X * 0.5f, (layout.Y * 0.5f) + 20f, 1060f, 640f, _parchment, 22f, 4f);
+        Image board = UiKit.Panel(scene, "Panel", centre, layout.X * 0.5f, (layout.Y * 0.5f) + 20f, BoardWidth, 640f, _parchment, 22f, 4f);
         board.BlocksPointer = true;
         Transform p = board.Transform;
 
@@ -56,7 +66,7 @@ public static class StatisticsPanelBuilder
         BuildTable(scene, p, c);
         BuildTotals(scene, p, c);
         BuildCharts(scene, p, c);
-        c._noteText = UiKit.Label(scene, "Note", p, 0f, -304f, 1000f, 22f, string.Empty, 18f, Rgba.FromHex(0xA0301E), TextAlign.Center);
+        c._noteText = UiKit.Label(scene, "Note", p, 0f, -304f, 1000f, 28f, string.Empty, TextSize, Rgba.FromHex(0xA0301E), TextAlign.Center);
         return c;
     }
 
@@ -134,9 +144,9 @@ public static class StatisticsPanelBuilder
 
     private static void BuildCharts(Scene scene, Transform p, StatisticsPanelController c)
     {
-        c._sessionButton = Toggle(scene, p, "ThisSession", 185f, StatisticsPanelController.SessionCaption, out c._sessionFace);
-        c._allButton = Toggle(scene, p, "AllSessions", 395f, StatisticsPanelController.AllCaption, out c._allFace);
-        c._spanText = UiKit.Label(scene, "Span", p, 0f, -282f, 1000f, 24f, string.Empty, 19f, UiKit.Ink, TextAlign.Center);
+        c._sessionButton = Toggle(scene, p, "ThisSession", 170f, StatisticsPanelController.SessionCaption, out c._sessionFace);
+        c._allButton = Toggle(scene, p, "AllSessions", 400f, StatisticsPanelController.AllCaption, out c._allFace);
+        c._spanText = UiKit.Label(scene, "Span", p, 0f, -280f, 1000f, 28f, string.Empty, TextSize, UiKit.Ink, TextAlign.Center);
 
         c._balanceChart = Chart(scene, p, "BalanceChart", -262f, "Balance", UiPalette.BalanceTitle, out c._balanceTopText);
         c._incomeChart = Chart(scene, p, "IncomeChart", 262f, "Income per minute", UiPalette.IncomeTitle, out c._incomeTopText);
@@ -145,8 +155,8 @@ public static class StatisticsPanelBuilder
     private static LineChart Chart(Scene scene, Transform p, string name, float x, string title, Rgba color, out Label top)
     {
         const float Width = 486f, Height = 210f, Y = -148f;
-        UiKit.Label(scene, name + "Title", p, x - (Width * 0.5f) + 150f, Y + (Height * 0.5f) + 18f, 300f, 28f, title, 24f, color, TextAlign.Left, bold: true);
-        top = UiKit.Label(scene, name + "Top", p, x + (Width * 0.5f) - 150f, Y + (Height * 0.5f) + 18f, 300f, 28f, string.Empty, 20f, UiKit.Ink, TextAlign.Right);
+        UiKit.Label(scene, name + "Title", p, x - (Width * 0.5f) + 150f, Y + (Height * 0.5f) + 18f, 300f, 30f, title, TextSize, color, TextAlign.Left, bold: true);
+        top = UiKit.Label(scene, name + "Top", p, x + (Width * 0.5f) - 150f, Y + (Height * 0.5f) + 18f, 300f, 30f, string.Empty, TextSize, UiKit.Ink, TextAlign.Right);
         LineChart chart = UiKit.Rect(scene, name, p, x, Y, Width, Height).SceneObject.AddComponent<LineChart>();
         chart.Color = new Rgba(255, 250, 238, 255);
         chart.GridColor = new Rgba(90, 58, 30, 45);
@@ -159,8 +169,8 @@ public static class StatisticsPanelBuilder
 
     private static Button Toggle(Scene scene, Transform p, string name, float x, string caption, out Image face)
     {
-        face = UiKit.Panel(scene, name, p, x, 14f, 190f, 38f, _wood, 14f, 2.5f);
-        UiKit.Label(scene, "Caption", face.Transform, 0f, 0f, 190f, 38f, caption, 21f, UiKit.Cream, TextAlign.Center, bold: true, shadow: true);
+        face = UiKit.Panel(scene, name, p, x, 14f, 222f, 40f, _wood, 14f, 2.5f);
+        UiKit.Label(scene, "Caption", face.Transform, 0f, 0f, 222f, 40f, caption, TextSize, UiKit.Cream, TextAlign.Center, bold: true, shadow: true);
         Button button = face.SceneObject.AddComponent<Button>();
         button.PressedTint = new Rgba(215, 215, 215);
         return button;
@@ -169,12 +179,12 @@ public static class StatisticsPanelBuilder
     private static void Heading(Scene scene, Transform p, string name, float x, float y, float width, string text, TextAlign align)
     {
         float centre = align == TextAlign.Left ? x + (width * 0.5f) : x;
-        UiKit.Label(scene, name, p, centre, y, width, 30f, text, 22f, _wood, align, bold: true);
+        UiKit.Label(scene, name, p, centre, y, width, 30f, text, TextSize, _wood, align, bold: true);
     }
 
     private static Label Cell(Scene scene, Transform p, string name, float x, float y, float width, TextAlign align)
     {
         float centre = align == TextAlign.Left ? x + (width * 0.5f) : x + (align == TextAlign.Right ? width * 0.5f : 0f);
-        return UiKit.Label(scene, name, p, centre, y, width, 30f, string.Empty, 23f, UiKit.Ink, align);
+        return UiKit.Label(scene, name, p, centre, y, width, 30f, string.Empty, TextSize, UiKit.Ink, align);
     }
 }

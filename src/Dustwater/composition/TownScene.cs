@@ -119,6 +119,9 @@ public sealed class TownScene
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
         Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
         AudioSetup audio = AudioBuilder.Build(scene, services.Haptics, muteInBackground: settings.MuteInBackground);
+        // Text size: the settings file's, else the panel's (which changes it while the town runs).
+        UiSystem.Of(scene).TextSize = settings.UiScale ?? SettingsPanelController.StoredTextSize(scene.Preferences);
+
         // Less motion: the settings file's word, else the panel's switch (which changes it while the town runs).
         scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
         SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);

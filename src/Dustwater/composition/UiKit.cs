@@ -14,6 +14,12 @@ internal static class UiKit
     public static readonly Rgba Brass = Rgba.FromHex(0xE9B24C);
     public static readonly Rgba TextShadow = Rgba.FromHex(0x1A0E06, 170);
 
+    /// <summary>
+    /// The smallest font size a player reads, in design pixels: at the UI scale of an 800 x 600 window (0.83) its
+    /// capitals are 11 px tall.
+    /// </summary>
+    public const float MinTextSize = 22f;
+
     public static Canvas Canvas(Scene scene, string name, int sortOrder, bool enabled = true)
     {
         Canvas canvas = scene.CreateObject(name).AddComponent<Canvas>();
@@ -54,7 +60,7 @@ internal static class UiKit
     {
         Label label = Rect(scene, name, parent, x, y, width, height).SceneObject.AddComponent<Label>();
         label.Text = text;
-        label.FontSize = size;
+        label.FontSize = System.MathF.Max(size, MinTextSize);
         label.Color = color;
         label.Alignment = align;
         label.Weight = bold ? FontWeight.Bold : FontWeight.Regular;

@@ -66,11 +66,6 @@ public static class WindowRunner
         };
         AudioDevice.Open();
         var host = new WindowFrameHost(window, backend) { BackgroundFrameRate = context.Settings.BackgroundFrameRate };
-        if (context.Settings.UiScale > 0f)
-        {
-            window.UiScaleOverride = context.Settings.UiScale;
-        }
-
         TownScene.Build(scene, context);
         // A picture that must come out the same from run to run (two builds compared): every frame 1/60 s long.
         ManualClock? steady = screenshot is not null && Environment.GetEnvironmentVariable(SteadyClockVariable) == "1" ? new ManualClock() : null;

@@ -100,10 +100,11 @@ public sealed class GameSettings
     public bool Avatar { get; set; }
 
     /// <summary>
-    /// HUD scale: 0 (the default) picks the one that fits the window; otherwise a fixed scale from 0.5 to 3 (1 draws the
-    /// HUD at its 1280 x 720 design size). Values outside that range are refused.
+    /// Text size: a factor from 1 (the size that fits the window, the default) to 1.5 on the HUD and the panels, each
+    /// grown only as far as it still fits the window; values outside that range are refused. Unset leaves it to the
+    /// settings panel's "Text size" (100% until changed there).
     /// </summary>
-    public float UiScale { get; set; }
+    public float? UiScale { get; set; }
 
     /// <summary>
     /// Calms the town's motion: the ready pulse and the tutorial hand hold a steady highlight, a refused press flashes its
@@ -270,15 +271,14 @@ public sealed class GameSettings
                 return "must be a number";
             }
 
-            // 0 is the default (fit the window); any other scale must keep the HUD on a window of the smallest size.
-            if (d != 0d && (d < Platform.UI.UiScale.Min || d > Platform.UI.UiScale.Max))
+            if (d < Platform.UI.UiScale.MinTextSize || d > Platform.UI.UiScale.MaxTextSize)
             {
-                return "must be 0 (fit the window) or from 0.5 to 3";
+                return "must be from 1 (the size that fits the window) to 1.5";
             }
 
             s.UiScale = (float)d;
             return null;
-        }).Meaning("text size: 0 fits the HUD and panels to the window; 0.5 to 3 sets the scale (the settings panel's Text size offers the sizes that fit the window)").Default("0");
+        }).Meaning("text size: a factor on the HUD and panels from 1 (the size that fits the window) to 1.5, each grown only as far as it still fits; wins over the settings panel's Text size").Default("unset (the settings panel decides; 100% until changed)");
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens).Meaning("number of random walkers in the streets");
         fields["antialiasing"] = Field.Of((s, e) =>
         {

@@ -20,6 +20,19 @@ public sealed class HudAnchor : Component
     /// <summary>Which edge the group keeps to, per axis.</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Below this design width (the window's width over the canvas's scale) the group moves to
+    /// <see cref="NarrowAnchor"/>, shifted by <see cref="NarrowShift"/> from where it was built: a group that fits
+    /// beside its neighbours only on a wide canvas finds another place on a narrow one. Zero (the default) never moves it.
+    /// </summary>
+    public float NarrowBelow { get; set; }
+
+    /// <summary>The edge the group keeps to on a narrow canvas.</summary>
+    public Vector2 NarrowAnchor { get; set; } = new(0.5f, 1f);
+
+    /// <summary>How far the group moves from its built place on a narrow canvas, in design pixels.</summary>
+    public Vector2 NarrowShift { get; set; }
+
     /// <summary>The layout size the group was placed in.</summary>
     public Vector2 DesignSize { get; set; } = new(UiScale.DesignWidth, UiScale.DesignHeight);
 
@@ -36,8 +49,11 @@ public sealed class HudAnchor : Component
             return;
         }
 
-        float scale = UiSystem.Of(Scene).Scale;
-        Vector2 extra = ((camera.Viewport / scale) - DesignSize) * Anchor;
+        // The root canvas's own scale: with a larger text size a canvas may be held back to what fits.
+        float scale = RootScale();
+        Vector2 canvas = camera.Viewport / scale;
+        bool narrow = canvas.X < NarrowBelow;
+        Vector2 extra = ((canvas - DesignSize) * (narrow ? NarrowAnchor : Anchor)) + (narrow ? NarrowShift : Vector2.Zero);
         if (extra == _appliedExtra)
         {
             return;
@@ -45,6 +61,18 @@ public sealed class HudAnchor : Component
 
         _appliedExtra = extra;
         Transform.LocalPosition = _designPosition + new Vector3(extra, 0f);
+    }
+
+    private float RootScale()
+    {
+        Transform root = Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        float s = root.LocalScale.X;
+        return s > 0f ? s : UiSystem.Of(Scene).Scale;
     }
 
     private void Capture()

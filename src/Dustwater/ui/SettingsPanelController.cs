@@ -24,6 +24,11 @@ public sealed class SettingsPanelController : Component
     private static readonly string[] _percentTexts = BuildPercentTexts();
     private static readonly string[] _antialiasingTexts = { "Auto", "Off", "4x" };
 
+    /// <summary>The text sizes the panel steps through, in percent of the size that fits the window.</summary>
+    public static readonly int[] TextSizes = { 100, 125, 150 };
+
+    private static readonly string[] _textSizeTexts = { "100%", "125%", "150%" };
+
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
     [Wired]
     internal Button _gearButton = null!;
@@ -67,6 +72,10 @@ public sealed class SettingsPanelController : Component
     internal Transform _motionKnob = null!;
     [Wired]
     internal Label _motionText = null!;
+    [Wired]
+    internal Button _textSizeButton = null!;
+    [Wired]
+    internal Label _textSizeText = null!;
     internal float _knobTravel;
 #pragma warning restore IDE1006
 
@@ -74,6 +83,7 @@ public sealed class SettingsPanelController : Component
     private int _musicVolume;
     private int _sfxVolume;
     private Antialiasing _antialiasing;
+    private int _textSizeIndex;
 
     /// <summary>The preference the anti-aliasing choice is stored under ("auto", "off" or "4x").</summary>
     public const string AntialiasingKey = "Antialiasing";
@@ -121,6 +131,29 @@ public sealed class SettingsPanelController : Component
     {
         ArgumentNullException.ThrowIfNull(preferences);
         return preferences.GetInt(EarnWhileAwayKey, 0) == 1;
+    }
+
+    /// <summary>The preference the text size is stored under, in percent (100 where none is stored).</summary>
+    public const string TextSizeKey = "TextSize";
+
+    /// <summary>The text size chosen here, in percent.</summary>
+    public int TextSizePercent => TextSizes[_textSizeIndex];
+
+    /// <summary>The stored text size as a factor (1 where none, or one the panel does not offer, is stored).</summary>
+    public static float StoredTextSize(PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        int percent = preferences.GetInt(TextSizeKey, 100);
+        return Array.IndexOf(TextSizes, percent) >= 0 ? percent / 100f : 1f;
+    }
+
+    /// <summary>Steps the text size (100%, 125%, 150%, 100% ...), stores it and puts it into effect at once.</summary>
+    public void CycleTextSize()
+    {
+        _textSizeIndex = (_textSizeIndex + 1) % TextSizes.Length;
+        Preferences!.SetInt(TextSizeKey, TextSizes[_textSizeIndex]);
+        UiSystem.Of(Scene).TextSize = TextSizes[_textSizeIndex] / 100f;
+        _textSizeText.Text = _textSizeTexts[_textSizeIndex];
     }
 
     /// <summary>Whether the reduce-motion switch is on.</summary>
@@ -219,6 +252,12 @@ public sealed class SettingsPanelController : Component
         _awayButton.AddListener(ToggleEarnWhileAway);
         ShowReduceMotion(Scene.GetService<MotionPreference>()?.Reduced ?? StoredReduceMotion(Preferences));
         _motionButton.AddListener(ToggleReduceMotion);
+
+        // The size in effect (a settings file's, else the stored one) shown as the nearest step the panel offers.
+        float size = UiSystem.Of(Scene).TextSize;
+        _textSizeIndex = size >= 1.375f ? 2 : size >= 1.125f ? 1 : 0;
+        _textSizeText.Text = _textSizeTexts[_textSizeIndex];
+        _textSizeButton.AddListener(CycleTextSize);
 
         _gearButton.AddListener(Open);
         _closeButton.AddListener(Close);

@@ -70,6 +70,12 @@ public static class UiPalette
     /// <summary>The danger button's face (white text; it also has an icon and a square cut of its own).</summary>
     public static readonly Rgba DangerFace = Rgba.FromHex(0xA32A1C);
 
+    /// <summary>The lightest green of an affordable upgrade's backing (white price on it), as a hex colour.</summary>
+    public const uint UpgradeOpen = 0x2F7D27;
+
+    /// <summary>The lightest grey of an unaffordable upgrade's backing (white price on it), as a hex colour.</summary>
+    public const uint UpgradeClosed = 0x6B5F52;
+
     /// <summary>The keyboard focus ring, and the dark ring inside it so it shows on light and dark alike.</summary>
     public static readonly Rgba FocusRing = Rgba.FromHex(0xFFD23F);
 
@@ -98,6 +104,10 @@ public static class UiPalette
         new("floating amounts", Gold, Over(Plate, SandGround), 19f, true),
         new("refusal note", Rgba.White, Over(RefusalPlate, SandGround), 18f, true),
         new("danger button", Rgba.White, DangerFace, 24f, true),
+        new("upgrade price", Rgba.White, Rgba.FromHex(UpgradeOpen), 22f, true),
+        new("locked upgrade price", Rgba.White, Rgba.FromHex(UpgradeClosed), 22f, true),
+        new("HUD captions", Gold, Ink, 22f, true),
+        new("banner", Cream, Rgba.FromHex(0x0E0A08), 22f, false),
     };
 
     /// <summary>A colour with alpha drawn over an opaque one.</summary>

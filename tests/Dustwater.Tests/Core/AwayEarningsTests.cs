@@ -171,8 +171,8 @@ public class AwayEarningsTests
     }
 
     [Theory]
-    [InlineData(false, "Nets the catch while you mind the town.")]
-    [InlineData(true, "Nets the catch while you nap.")]
+    [InlineData(false, "Nets the catch for you.")]
+    [InlineData(true, "Fishes while you nap.")]
     public void The_fish_farm_bandit_promises_napping_only_when_time_away_pays(bool on, string text)
     {
         using var town = new AwayTown(TimeSpan.Zero, file: on);

@@ -103,11 +103,13 @@ public class WindowHostTests
     [Theory]
     [InlineData(1280, 720, null, 1f)]
     [InlineData(1920, 1080, null, 1.5f)]
-    // Small and narrow windows scale down so that the 1280 x 720 design fits both ways.
-    [InlineData(800, 600, null, 0.625f)]
-    [InlineData(900, 600, null, 0.703125f)]
-    [InlineData(1100, 650, null, 0.859375f)]
-    [InlineData(1920, 1200, null, 1.5f)]
+    // Small windows scale down so that a design 720 high and 960 to 1280 wide fits both ways: a 4:3 window scales by
+    // its height, as a 16:9 window of the same height does, and is given a narrower design canvas.
+    [InlineData(800, 600, null, 0.8333f)]
+    [InlineData(900, 600, null, 0.8333f)]
+    [InlineData(1100, 650, null, 0.9028f)]
+    [InlineData(720, 600, null, 0.75f)]
+    [InlineData(1920, 1200, null, 1.6667f)]
     [InlineData(2560, 720, null, 1f)]
     [InlineData(640, 360, null, 0.5f)]
     [InlineData(100, 100, null, 0.5f)]

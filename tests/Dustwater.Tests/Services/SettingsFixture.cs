@@ -20,12 +20,12 @@ namespace Dustwater.Tests.Services;
 internal sealed class SettingsFixture : IDisposable
 {
     public static readonly Vector2 Gear = new(1280 - 46, 720 - 46);
-    public static readonly Vector2 Close = new(525, 141);
-    public static readonly Vector2 Saves = new(755, 141);
-    public static readonly Vector2 Switch = new(800, 453);
-    public static readonly Vector2 AntialiasingChoice = new(800, 317);
+    public static readonly Vector2 Close = new(525, 133);
+    public static readonly Vector2 Saves = new(755, 133);
+    public static readonly Vector2 Switch = new(800, 471);
+    public static readonly Vector2 AntialiasingChoice = new(800, 291);
     public static readonly Vector2 Backdrop = new(100, 100);
-    public const float MusicY = 583, SfxY = 517;
+    public const float MusicY = 587, SfxY = 529;
 
     public SettingsFixture(PreferenceStore preferences, SpriteAtlas? atlas = null)
     {

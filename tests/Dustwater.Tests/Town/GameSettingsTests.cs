@@ -108,19 +108,20 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0", null)]
-    [InlineData("0.5", null)]
-    [InlineData("3", null)]
-    [InlineData("10", "must be 0 (fit the window) or from 0.5 to 3")]
-    [InlineData("0.2", "must be 0 (fit the window) or from 0.5 to 3")]
-    [InlineData("-1", "must be 0 (fit the window) or from 0.5 to 3")]
+    [InlineData("1", null)]
+    [InlineData("1.25", null)]
+    [InlineData("1.5", null)]
+    [InlineData("10", "must be from 1 (the size that fits the window) to 1.5")]
+    [InlineData("1.51", "must be from 1 (the size that fits the window) to 1.5")]
+    [InlineData("0", "must be from 1 (the size that fits the window) to 1.5")]
+    [InlineData("-1", "must be from 1 (the size that fits the window) to 1.5")]
     [InlineData("\"big\"", "must be a number")]
-    public void The_ui_scale_is_refused_outside_the_range_a_window_keeps(string value, string? problem)
+    public void The_text_size_is_refused_outside_its_range(string value, string? problem)
     {
         File.WriteAllText(_file, "{\"uiScale\": " + value + "}");
         if (problem is null)
         {
-            Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), GameSettings.Load(_file).UiScale);
+            Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), GameSettings.Load(_file).UiScale!.Value);
             return;
         }
 

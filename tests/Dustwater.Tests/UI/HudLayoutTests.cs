@@ -26,6 +26,8 @@ public class HudLayoutTests
         town.Town.World.Camera.Viewport = size;
         using var window = new HeadlessWindow(width, height);
         UiSystem.Of(town.Host.Scene).Scale = window.UiScale;
+        // The host tells the canvases the window's size: a board wider than the narrowest canvas shrinks to fit it.
+        UiSystem.Of(town.Host.Scene).CanvasSize = size;
         // The banner shows a few seconds in.
         town.Host.StepSeconds(4);
 

@@ -1,0 +1,116 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Dustwater.Platform.Scenes;
+using Dustwater.Platform.UI;
+using Xunit;
+
+namespace Dustwater.Tests.UI;
+
+/// <summary>At every text size a player may choose, on windows from 800 x 600 up, the HUD's pieces keep clear of each other and of the window's edges.</summary>
+public class TextSizeLayoutTests
+{
+    // The HUD's own pieces, each a rectangle the others must not touch.
+    private static readonly string[] _pieces = { "SettingsButton", "StatisticsButton", "BanditsButton", "Banner", "BalancePlaque", "NextGoal", "Offer x2 Coins", "Offer x2 Speed" };
+
+    [Theory]
+    [InlineData(800, 600, 1f)]
+    [InlineData(800, 600, 1.5f)]
+    [InlineData(1024, 768, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1920, 1200, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void The_hud_pieces_do_not_overlap_and_the_panels_stay_in_the_window(int width, int height, float textSize)
+    {
+        using var town = new TownHudFixture(settings: s => s.UiScale = textSize);
+        town.Hud.Rewards.OnShowDoubleProduction();
+        town.Hud.Rewards.OnShowDoubleTime();
+        TextHeightTests.Size(town, width, height);
+        var size = new Vector2(width, height);
+
+        var rects = new List<(string Name, ScreenRect Rect)>();
+        var images = new List<Image>();
+        town.Host.Scene.FindComponents(images);
+        foreach (Image image in images)
+        {
+            if (System.Array.IndexOf(_pieces, image.SceneObject.Name) >= 0 && image.SceneObject.ActiveInHierarchy)
+                rects.Add((image.SceneObject.Name, image.GetScreenRect(out _)));
+        }
+
+        Assert.Equal(_pieces.Length, rects.Count);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            Assert.True(Inside(rects[i].Rect, size), $"{rects[i].Name} at {rects[i].Rect} leaves the window");
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
+        }
+
+        // Every modal panel's own buttons stay in the window too.
+        town.Town.SettingsPanel.Open();
+        town.Host.Step();
+        AssertButtonsInside(town, size, "SettingsCanvas");
+        town.Town.SettingsPanel.Close();
+        town.Town.Statistics.Open();
+        town.Host.Step();
+        AssertButtonsInside(town, size, "StatisticsCanvas");
+        town.Town.Statistics.Close();
+        town.Hud.Bandits.Open();
+        town.Host.Step();
+        AssertButtonsInside(town, size, "BanditsCanvas");
+    }
+
+    [Fact]
+    public void A_larger_text_size_grows_the_hud_only_as_far_as_the_window_has_room()
+    {
+        using var town = new TownHudFixture(settings: s => s.UiScale = 1.5f);
+        TextHeightTests.Size(town, 1920, 1080);
+        UiSystem ui = UiSystem.Of(town.Host.Scene);
+        Canvas hud = town.Hud.HudCanvas;
+
+        // 1920 x 1080 fits 1.5 of the 1280 x 720 design; the HUD holds on a canvas 960 x 600, so it grows to 1.8, not 2.25.
+        Assert.Equal(1.5f, ui.Scale, 3);
+        Assert.Equal(1.8f, hud.Transform.LocalScale.X, 3);
+        ui.TextSize = 1.1f;
+        Assert.Equal(1.65f, hud.Transform.LocalScale.X, 3);
+
+        // The panels over everything need the whole 720 high canvas: they stay as they are.
+        Assert.Equal(1.5f, town.Town.SettingsPanel.SceneObject.Transform.LocalScale.X, 3);
+
+        // A 4:3 window already gives the HUD its narrowest canvas: it has no room left to grow.
+        ui.TextSize = 1.5f;
+        TextHeightTests.Size(town, 1024, 768);
+        Assert.Equal(1024f / 960f, hud.Transform.LocalScale.X, 3);
+    }
+
+    private static void AssertButtonsInside(TownHudFixture town, Vector2 size, string canvasName)
+    {
+        var buttons = new List<Button>();
+        town.Host.Scene.FindComponents(buttons);
+        int seen = 0;
+        foreach (Button button in buttons)
+        {
+            if (!button.SceneObject.ActiveInHierarchy || Root(button.Transform).SceneObject.Name != canvasName || button.GetComponent<UIRect>() is not { } rect)
+                continue;
+            ScreenRect r = rect.GetScreenRect();
+            Assert.True(Inside(r, size), $"{canvasName}: {button.SceneObject.Name} at {r} leaves the {size.X} x {size.Y} window");
+            seen++;
+        }
+
+        Assert.True(seen > 0, "no buttons on " + canvasName);
+    }
+
+    private static Transform Root(Transform t)
+    {
+        while (t.Parent is not null)
+            t = t.Parent;
+        return t;
+    }
+
+    private static bool Inside(ScreenRect r, Vector2 size) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
