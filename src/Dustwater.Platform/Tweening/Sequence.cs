@@ -88,6 +88,19 @@ public sealed class Sequence : Tween
     }
 
     /// <inheritdoc />
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            Entry e = _entries[i];
+            e.Fired = false;
+            e.Tween?.Rewind();
+            _entries[i] = e;
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnLoopRestart()
     {
         for (int i = 0; i < _entries.Count; i++)

@@ -51,7 +51,7 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
 
     internal bool IsRegistered { get; set; }
 
@@ -113,6 +113,42 @@ public abstract class Tween
         }
 
         IsKilled = true;
+    }
+
+    /// <summary>
+    /// Plays a tween that has ended (completed or killed) again from the start, taking fresh start values, as if it had
+    /// just been built; a running one is left as it is. A component that plays the same short tween again and again
+    /// (a tap's squash) keeps one and restarts it, instead of building a new one, and garbage, each time.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween is part of a sequence (restart the sequence).</exception>
+    public void Restart()
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("A tween inside a sequence restarts with its sequence.");
+        }
+
+        if (IsActive)
+        {
+            return;
+        }
+
+        Rewind();
+        if (!IsRegistered)
+        {
+            (Owner?.Scene ?? Scene.Current).Tweens.Add(this);
+        }
+    }
+
+    /// <summary>Back to the state of a tween just built (a sequence rewinds its parts too).</summary>
+    internal virtual void Rewind()
+    {
+        _clock = 0f;
+        _loopsDone = 0;
+        IsStarted = false;
+        IsComplete = false;
+        IsKilled = false;
+        CreatedFrame = Time.FrameCount;
     }
 
     /// <summary>Takes the start values from the target; called once, when the tween first plays after its delay.</summary>

@@ -165,10 +165,18 @@ public sealed class AdOverlayController : Component
         }
     }
 
-    private static string CountdownText(OfflineAdShowing showing, int seconds) =>
-        showing == OfflineAdShowing.Rewarded
-            ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
-            : "Ad ends in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+    // Written into the label's own buffer: a countdown that changes every second builds no string.
+    private static void WriteCountdown(Label label, OfflineAdShowing showing, int seconds)
+    {
+        Span<char> text = stackalloc char[32];
+        ReadOnlySpan<char> head = showing == OfflineAdShowing.Rewarded ? "Reward in " : "Ad ends in ";
+        head.CopyTo(text);
+        seconds.TryFormat(text[head.Length..], out int digits, provider: CultureInfo.InvariantCulture);
+        int n = head.Length + digits;
+        text[n++] = ' ';
+        text[n++] = 's';
+        label.SetText(text[..n]);
+    }
 
     private static string YesNo(bool value) => value ? "yes" : "no";
 
@@ -224,7 +232,7 @@ public sealed class AdOverlayController : Component
             if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;
-                _countdownText.Text = CountdownText(showing, seconds);
+                WriteCountdown(_countdownText, showing, seconds);
             }
 
             _progress.Value = service.Length > 0f ? 1f - (service.RemainingSeconds / service.Length) : 1f;

@@ -55,7 +55,7 @@ public class BaseBulidingController : Component
     private readonly List<float> _buildInitialYPos = new();
     private int _currentLevel = -1;
     private Vector3 _defaultLocalScale = Vector3.One;
-    private Tween? _sequence;
+    private Sequence? _tapSquash;
 
     /// <summary>World position of the move target.</summary>
     public Vector3 MovePosition => _targetMoveTransform.Position;
@@ -174,12 +174,19 @@ public class BaseBulidingController : Component
 
     private void OnBuildTaped(BuildingPlaceEnum kind)
     {
-        if (kind != _buildingPlaceType || (_sequence is not null && _sequence.IsActive))
+        if (kind != _buildingPlaceType || (_tapSquash is not null && _tapSquash.IsActive))
         {
             return;
         }
 
-        _sequence = Tweens.Sequence(SceneObject)
+        // The squash is the same every tap: built once and played again, so tapping away makes no garbage.
+        if (_tapSquash is not null)
+        {
+            _tapSquash.Restart();
+            return;
+        }
+
+        _tapSquash = Tweens.Sequence(SceneObject)
             .Append(Tweens.Scale(Transform, _defaultLocalScale * 1.15f, 0.2f))
             .Append(Tweens.Scale(Transform, _defaultLocalScale, 0.2f));
     }

@@ -23,6 +23,8 @@ internal sealed class FrameTimeLog
     private int _count;
     private TimeSpan _cpuAtWarmup;
     private long _wallAtWarmup;
+    private long _allocatedAtWarmup;
+    private long _allocatedAtEnd;
 
     private FrameTimeLog(int capacity, bool uncapped)
     {
@@ -56,7 +58,10 @@ internal sealed class FrameTimeLog
             {
                 _cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
                 _wallAtWarmup = now;
+                _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             }
+
+            _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         }
 
         _last = now;
@@ -88,7 +93,7 @@ internal sealed class FrameTimeLog
         double wall = Stopwatch.GetElapsedTime(_wallAtWarmup).TotalSeconds;
         into.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "dustwater: frame log ({0}): {1} frames, mean {2:F2} ms ({3:F1} fps), median {4:F2} ms, 95th {5:F2} ms, worst {6:F2} ms; processor time {7:F1} ms a frame ({8:F1} cores busy)",
+            "dustwater: frame log ({0}): {1} frames, mean {2:F2} ms ({3:F1} fps), median {4:F2} ms, 95th {5:F2} ms, worst {6:F2} ms; processor time {7:F1} ms a frame ({8:F1} cores busy); {9:F0} bytes allocated a frame on the frame thread",
             Uncapped ? "uncapped" : "paced at 60",
             n,
             mean * 1000.0,
@@ -97,6 +102,7 @@ internal sealed class FrameTimeLog
             sorted[Math.Min(n - 1, (int)(n * 0.95))] * 1000.0,
             sorted[n - 1] * 1000.0,
             cpu * 1000.0 / n,
-            cpu / wall));
+            cpu / wall,
+            (double)(_allocatedAtEnd - _allocatedAtWarmup) / Math.Max(1, n - 1)));
     }
 }

@@ -91,6 +91,46 @@ public class TweenTests
         Assert.Equal(0f, obj.Transform.Position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_sequence_restarted_plays_again_whole_with_its_callbacks_and_fresh_start_values(bool killedFirst)
+    {
+        using var host = new TestHost();
+        SceneObject obj = host.Create();
+        host.Start();
+        var events = new List<string>();
+        Sequence seq = Tweens.Sequence(obj);
+        Tween up = Tweens.MoveY(obj.Transform, 5f, 0.3f).SetEase(Ease.Linear);
+        seq.Append(up);
+        seq.AppendCallback(() => events.Add("top"));
+        seq.Append(Tweens.MoveY(obj.Transform, 1f, 0.3f).SetEase(Ease.Linear));
+        seq.OnComplete(() => events.Add("complete"));
+        if (killedFirst)
+        {
+            host.StepSeconds(0.1);
+            seq.Kill();
+        }
+        else
+        {
+            host.StepSeconds(1);
+        }
+
+        // Restarted in the same frame it ended or a while after: from wherever the object is now.
+        obj.Transform.Position = new Vector3(0f, -1f, 0f);
+        seq.Restart();
+        seq.Restart();
+        Assert.True(seq.IsActive);
+        host.StepSeconds(0.15);
+        Assert.InRange(obj.Transform.Position.Y, 1.9f, 2.1f);
+        host.StepSeconds(1);
+
+        Assert.Equal(killedFirst ? new[] { "top", "complete" } : new[] { "top", "complete", "top", "complete" }, events);
+        Assert.Equal(1f, obj.Transform.Position.Y, 4);
+        Assert.Equal(0, host.Scene.Tweens.ActiveCount);
+        Assert.Throws<System.InvalidOperationException>(up.Restart);
+    }
+
     [Fact]
     public void Endless_loops_restart_from_the_start_values()
     {
