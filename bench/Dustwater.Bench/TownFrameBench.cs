@@ -127,14 +127,14 @@ public static class TownFrameBench
         Row("Town, default, camera panning", pan, $"{pan.MedianMs / fl.MedianMs:0.00} x floor");
         Console.WriteLine();
         Console.WriteLine("What the last measured frame of the last round sent (the canvas's rounded corners and glyphs counted as raylib draws them):");
-        Console.WriteLine("| Frame | Mesh draws | Mesh vertices | of them into the static layer | Mesh triangles | Batched vertices | Frames laying the kept layer |");
+        Console.WriteLine("| Frame | Mesh draws | Mesh vertices | Mesh triangles | Batched vertices | Frames laying the kept layer | Vertices in the layer (drawn once) |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach ((string key, string label) in new[] { ("full", "Full resolution"), ("redrawn", "Default, layer redrawn"), ("default", "Default"), ("panning-redrawn", "Panning, layer redrawn"), ("panning", "Panning") })
         {
             if (counts.TryGetValue(key, out string[]? c))
             {
                 string[] parts = c[5].Split('/');
-                Console.WriteLine($"| {label} | {c[2]} | {c[3]} | {parts[1]} | {c[4]} | {parts[0]} | {c[6]}% |");
+                Console.WriteLine($"| {label} | {c[2]} | {c[3]} | {c[4]} | {parts[0]} | {c[6]}% | {parts[1]} |");
             }
         }
 
@@ -219,7 +219,7 @@ public static class TownFrameBench
             });
             FrameCounters c = backend.LastFrame;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{CountsTag} {name} {c.MeshDraws} {c.MeshVertices} {c.MeshTriangles} {c.BatchedVertices}/{c.StaticLayerVertices} {100 * reused / frames}"));
+                $"{CountsTag} {name} {c.MeshDraws} {c.MeshVertices} {c.MeshTriangles} {c.BatchedVertices}/{(keepLayer ? backend.StaticLayerVertices : 0)} {100 * reused / frames}"));
             loop.Quit();
             return sample;
         }

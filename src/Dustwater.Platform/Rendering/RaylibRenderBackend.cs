@@ -115,6 +115,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>What the last finished frame sent.</summary>
     public FrameCounters LastFrame { get; private set; }
 
+    /// <summary>The mesh vertices the kept static layer was last drawn with (a frame that lays it back sends none of them).</summary>
+    public int StaticLayerVertices { get; private set; }
+
     /// <summary>The size in pixels the 3D scene was drawn at in the last frame.</summary>
     public (int Width, int Height) WorldResolution => _hasWorldTarget && _worldTargetUsed ? (_worldWidth, _worldHeight) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -571,6 +574,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _inWorldTarget = false;
         _inLayer = false;
         _layerKept = true;
+        StaticLayerVertices = _layerVertices;
         LayLayer();
     }
 

@@ -35,7 +35,12 @@ public class StaticLayerWindowTests
             string whole = Path.Combine(dir, $"layer-whole-{budget}.png"), kept = Path.Combine(dir, $"layer-kept-{budget}.png");
             backend.WorldPixelBudget = budget;
             Assert.Equal(StaticLayerUse.None, Draw(window, backend, keep: false, whole));
+            // Drawn whole: the ground and the house (a box each, 24 corners and 12 triangles) and the three walkers.
+            Assert.Equal((5, 5 * 24, 5 * 12), (backend.LastFrame.MeshDraws, backend.LastFrame.MeshVertices, backend.LastFrame.MeshTriangles));
             Assert.Equal(StaticLayerUse.Reused, Draw(window, backend, keep: true, kept));
+            // Over the kept layer only the walkers are sent; the layer was drawn with the other two.
+            Assert.Equal((3, 3 * 24, 0), (backend.LastFrame.MeshDraws, backend.LastFrame.MeshVertices, backend.LastFrame.StaticLayerVertices));
+            Assert.Equal(2 * 24, backend.StaticLayerVertices);
             // At the window's resolution the frame drawn whole goes straight into the window, whose depth buffer is not
             // the target's: a few edge pixels may come out a shade apart (seen: 44 of 921,600, by at most 2%).
             int tolerance = budget > 0 ? 0 : 8;
