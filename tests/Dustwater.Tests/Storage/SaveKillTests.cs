@@ -77,7 +77,9 @@ public sealed class SaveKillTests : IDisposable
 
             await Task.Delay(delayMs);
             Assert.False(child.HasExited, "worker " + worker + " round " + round + ": the child stopped by itself; " + Describe(errors));
-            child.Kill(entireProcessTree: true);
+            // A plain kill: the stress mode starts no processes, and killing a tree first stops it, which a test host
+            // killed in between would leave stopped for good (a stopped game cannot see its input close).
+            child.Kill();
             await child.WaitForExitAsync();
 
             PlayerStatsData state = ReadWhole(directory, codec, password, worker, round);

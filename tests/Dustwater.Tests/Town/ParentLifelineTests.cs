@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Dustwater.Hosting;
@@ -27,6 +28,15 @@ public sealed class ParentLifelineTests : IDisposable
         if (!tied)
         {
             start.Environment.Remove(ParentLifeline.Variable);
+            if (File.Exists("/usr/bin/timeout"))
+            {
+                // Untied on purpose, so bounded another way: a test host killed meanwhile leaves it for a minute at most.
+                start.ArgumentList.Insert(0, start.FileName);
+                start.ArgumentList.Insert(0, "60");
+                start.ArgumentList.Insert(0, "KILL");
+                start.ArgumentList.Insert(0, "-s");
+                start.FileName = "/usr/bin/timeout";
+            }
         }
 
         using Process game = Process.Start(start)!;
