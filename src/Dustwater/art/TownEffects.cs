@@ -9,7 +9,7 @@ namespace Dustwater.Art;
 public static class TownEffects
 {
     // Dust: a pale sand, lighter than the ground it rises from, fading to clear.
-    private static readonly Rgba _dustStart = Rgba.FromHex(0xF1E3C8, 190);
+    private static readonly Rgba _dustStart = Rgba.FromHex(0xF1E3C8, 150);
     private static readonly Rgba _dustEnd = Rgba.FromHex(0xFBF5EA, 0);
 
     /// <summary>Sparkles rising around a building that was upgraded.</summary>
