@@ -215,10 +215,16 @@ public sealed class SceneRenderer
             if (m.ShadowRadius <= 0f || !InPass(m, pass))
                 continue;
             var p = m.Transform.Position;
+            // A shadow is as wide as its caster is across the ground: one that grows in from nothing (a building under
+            // construction) casts none at first, instead of a dark stain with nothing standing on it.
+            var scale = m.Transform.LossyScale;
+            float radius = m.ShadowRadius * ((MathF.Abs(scale.X) + MathF.Abs(scale.Z)) * 0.5f);
+            if (radius <= 0.01f)
+                continue;
             // A shadow thins out as its caster rises, so a flying thing leaves a faint one.
             float height = MathF.Max(0f, p.Y - m.ShadowGroundHeight);
-            float fade = 1f - Math.Clamp(height / (m.ShadowRadius * 10f), 0f, 0.8f);
-            r.DrawBlobShadow(new Vector3(p.X, m.ShadowGroundHeight, p.Z), m.ShadowRadius, m.ShadowStrength * fade);
+            float fade = 1f - Math.Clamp(height / (radius * 10f), 0f, 0.8f);
+            r.DrawBlobShadow(new Vector3(p.X, m.ShadowGroundHeight, p.Z), radius, m.ShadowStrength * fade);
         }
     }
 

@@ -8,6 +8,10 @@ namespace Dustwater.Art;
 /// <summary>The town's particle effects (scene content): sparkles, coins, dust and wood chips.</summary>
 public static class TownEffects
 {
+    // Dust: a pale sand, lighter than the ground it rises from, fading to clear.
+    private static readonly Rgba _dustStart = Rgba.FromHex(0xF1E3C8, 150);
+    private static readonly Rgba _dustEnd = Rgba.FromHex(0xFBF5EA, 0);
+
     /// <summary>Sparkles rising around a building that was upgraded.</summary>
     public static ParticleEffect Upgrade(Scene scene, Transform parent, Vector3 local) => Make(scene, parent, "Upgrade sparkles", local, e =>
     {
@@ -52,39 +56,43 @@ public static class TownEffects
         e.EndColor = Rgba.FromHex(0xE08A1E, 30);
     });
 
-    /// <summary>Wood chips and dust flying while the crew works.</summary>
+    /// <summary>
+    /// Dust kicked up while the crew works: pale sand-coloured puffs, half see-through, that swell, drift up and fade
+    /// away (a dark or solid particle reads as a stain on the sand and on the river, not as dust).
+    /// </summary>
     public static ParticleEffect Work(Scene scene, Transform parent, Vector3 local) => Make(scene, parent, "Work particles", local, e =>
     {
         e.BurstCount = 0;
-        e.EmissionRate = 30f;
+        e.EmissionRate = 22f;
         e.Looping = true;
-        e.Lifetime = 0.9f;
-        e.Speed = 4f;
-        e.Spread = 60f;
-        e.Gravity = 9f;
+        e.Lifetime = 1.4f;
+        e.LifetimeVariance = 0.4f;
+        e.Speed = 1.6f;
+        e.Spread = 70f;
+        e.Gravity = -0.4f;
         e.Shape = ParticleShape.Circle;
-        e.ShapeRadius = 2.2f;
-        e.StartSize = 0.22f;
-        e.EndSize = 0.08f;
-        e.StartColor = Rgba.FromHex(0xC8955A);
-        e.EndColor = Rgba.FromHex(0xE8D3B0, 0);
+        e.ShapeRadius = 2.4f;
+        e.StartSize = 0.35f;
+        e.EndSize = 1.1f;
+        e.StartColor = _dustStart;
+        e.EndColor = _dustEnd;
     });
 
-    /// <summary>A ring of dust when the new building lands.</summary>
+    /// <summary>A ring of dust when the new building lands: the same pale puffs, rolling out and thinning to nothing.</summary>
     public static ParticleEffect CircleDust(Scene scene, Transform parent, Vector3 local) => Make(scene, parent, "Circle dust", local, e =>
     {
         e.BurstCount = 70;
-        e.Lifetime = 1.2f;
-        e.Speed = 3f;
+        e.Lifetime = 1.3f;
+        e.Speed = 2.4f;
         e.Direction = Vector3.UnitY;
         e.Spread = 85f;
-        e.Gravity = 0.5f;
+        e.Gravity = -0.2f;
         e.Shape = ParticleShape.Ring;
         e.ShapeRadius = 4f;
         e.StartSize = 0.9f;
-        e.EndSize = 1.6f;
-        e.StartColor = Rgba.FromHex(0xE9CFA4, 220);
-        e.EndColor = Rgba.FromHex(0xF3E2C4, 0);
+        e.EndSize = 2f;
+        e.StartColor = _dustStart;
+        e.EndColor = _dustEnd;
     });
 
     private static ParticleEffect Make(Scene scene, Transform parent, string name, Vector3 local, System.Action<ParticleEffect> set)

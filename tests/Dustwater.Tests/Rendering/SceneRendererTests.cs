@@ -195,6 +195,33 @@ public class SceneRendererTests
         Assert.Equal(MathUtil.Euler(45f, 0f, 0f), cameraObject.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.2f, 2.4f)]
+    [InlineData(0f, -1f)] // none at all
+    public void A_shadow_is_as_wide_as_its_caster_so_a_building_growing_in_from_nothing_casts_none_at_first(float scale, float radius)
+    {
+        using var host = new TestHost();
+        using var backend = new Dustwater.Tests.UI.RecordingBackend();
+        var renderer = new SceneRenderer(backend);
+        var building = host.Create("building");
+        building.Transform.LocalScale = new Vector3(scale);
+        var shadow = host.Scene.CreateObject("shadow", building.Transform);
+        shadow.AddComponent<MeshRenderer>().ShadowRadius = 2f;
+        host.Start();
+
+        renderer.Render(host.Scene);
+
+        if (radius < 0f)
+        {
+            Assert.Empty(backend.Shadows);
+            return;
+        }
+
+        Assert.Equal(radius, Assert.Single(backend.Shadows).Radius, 3);
+    }
+
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {

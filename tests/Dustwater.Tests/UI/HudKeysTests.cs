@@ -24,6 +24,8 @@ public class HudKeysTests
         town.PressKey(Key.F1);
         Assert.True(hud.Help.IsOpen);
         town.Host.StepUntil(() => ads.IsInterstitialReady(town.Town.Ads.InterstitialUnitId));
+        // The game holds a new interstitial back while panels are open; here one is on screen over them all the same.
+        ads.DisplayHold = null;
         town.Town.Ads.ShowInterstitial();
         town.PressKey(Key.F3);
         Assert.True(hud.AdOverlay.IsDebuggerOpen && hud.AdOverlay.IsAdShowing);

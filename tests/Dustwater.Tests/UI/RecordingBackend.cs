@@ -34,6 +34,7 @@ internal sealed class RecordingBackend : IRenderBackend
     {
         Calls.Clear();
         Lines.Clear();
+        Shadows.Clear();
         _inner.BeginFrame(sky);
         _sky = sky;
     }
@@ -50,7 +51,14 @@ internal sealed class RecordingBackend : IRenderBackend
 
     public void DrawMesh(MeshData mesh, in Matrix4x4 world, Rgba tint, bool isGround = false) => _inner.DrawMesh(mesh, world, tint, isGround);
 
-    public void DrawBlobShadow(Vector3 groundPoint, float radius, float strength) => _inner.DrawBlobShadow(groundPoint, radius, strength);
+    /// <summary>Every blob shadow of the frame: where, how wide, how dark.</summary>
+    public List<(Vector3 At, float Radius, float Strength)> Shadows { get; } = new();
+
+    public void DrawBlobShadow(Vector3 groundPoint, float radius, float strength)
+    {
+        _inner.DrawBlobShadow(groundPoint, radius, strength);
+        Shadows.Add((groundPoint, radius, strength));
+    }
 
     public void DrawParticle(Vector3 position, float size, Rgba color)
     {
