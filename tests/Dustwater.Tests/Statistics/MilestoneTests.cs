@@ -170,6 +170,118 @@ public class MilestoneTests
         Assert.Empty(Announced(keeper));
     }
 
+    /// <summary>An economy with the statistics and the milestones over a data directory, without a town.</summary>
+    private sealed class Keepers : IDisposable
+    {
+        public Keepers(string directory, PlayerStatsData saved)
+        {
+            ProductionStatsCalculator.ResetRatios();
+            Host = new TestHost();
+            DataStatsManager engine = Host.Add<DataStatsManager>("engine");
+            engine.Store = new Dustwater.Tests.Core.MemoryPlayerStore(saved);
+            engine.AutosaveSeconds = 0f;
+            Host.Add<GameManager>("facade");
+            Statistics = Host.Add<StatisticsKeeper>("statistics");
+            Statistics._engine = engine;
+            Statistics.DataDirectory = directory;
+            Statistics.Clock = FixedClock.Sample;
+            Milestones = Host.Add<MilestoneKeeper>("milestones");
+            Milestones._keeper = Statistics;
+            Milestones._engine = engine;
+            Milestones.Clock = FixedClock.Sample;
+            Host.Start();
+        }
+
+        public TestHost Host { get; }
+
+        public StatisticsKeeper Statistics { get; }
+
+        public MilestoneKeeper Milestones { get; }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            ProductionStatsCalculator.ResetRatios();
+        }
+    }
+
+    [Fact]
+    public void A_record_that_keeps_milestones_announces_at_the_first_look_what_was_reached_since_and_writes_the_days_back()
+    {
+        using var dir = new TempDirectory();
+        var stats = new PlayStatistics { Sessions = 1, KeepsMilestones = true };
+        stats.Milestones["first-build"] = 1_600_000_000;
+        System.IO.File.WriteAllBytes(dir[StatisticsKeeper.FileName], stats.ToJson());
+        var saved = new PlayerStatsData();
+        saved.BuildingStatsDataDic.Add(BuildingPlaceEnum.FishFarm, new BuildingStatsData { GeneralLevel = 1 });
+
+        using (var run = new Keepers(dir.Path, saved))
+        {
+            run.Host.Step();
+            // Built while the record was away (an older build, or time away): announced, and the old day kept.
+            Assert.Equal(new[] { "Fish farm built" }, Announced(run.Milestones).Select(m => m.Title));
+            Assert.Equal(1_600_000_000, run.Milestones.Reached["first-build"]);
+            run.Statistics.Save();
+        }
+
+        PlayStatistics back = PlayStatistics.FromJson(System.IO.File.ReadAllBytes(dir[StatisticsKeeper.FileName]));
+        Assert.Equal(FixedClock.Sample.GetUtcNow().ToUnixTimeSeconds(), back.Milestones["built-fish-farm"]);
+        using var again = new Keepers(dir.Path, saved);
+        again.Host.StepSeconds(2);
+        Assert.Empty(Announced(again.Milestones));
+    }
+
+    [Theory]
+    [InlineData(true, "booster-coins")]
+    [InlineData(false, "booster-speed")]
+    public void A_booster_counts_once_it_has_run_even_for_less_than_a_look(bool production, string id)
+    {
+        using var dir = new TempDirectory();
+        using var run = new Keepers(dir.Path, new PlayerStatsData());
+        run.Host.StepSeconds(MilestoneKeeper.CheckSeconds * 0.5);
+        if (production)
+        {
+            ProductionStatsCalculator.EarnRatio = 2f;
+        }
+        else
+        {
+            ProductionStatsCalculator.TimeScaleRatio = 2f;
+        }
+
+        run.Host.Step();
+        ProductionStatsCalculator.ResetRatios();
+        Assert.Empty(run.Milestones.Reached);
+        run.Host.StepSeconds(MilestoneKeeper.CheckSeconds);
+        Assert.Equal(new[] { id }, run.Milestones.Reached.Keys);
+    }
+
+    [Fact]
+    public void The_statistics_page_lists_a_milestone_with_its_day_as_soon_as_it_is_reached()
+    {
+        using var town = new TownHudFixture(wallClock: FixedClock.Sample, settings: s => s.Tooltips = false);
+        var found = new List<MilestonePageController>();
+        town.Host.Scene.FindComponents(found);
+        MilestonePageController page = found.Single();
+        town.Town.Statistics.Open();
+        town.Click(page._tabButton.GetComponent<UIRect>()!);
+        Assert.True(page.IsShown);
+        Assert.Equal("Milestones: 0 of 25 reached", page._countText.Text);
+        Assert.Equal("Numbers", page._tabCaption.Text);
+        Assert.Equal("not yet", page._dates[1].Text);
+
+        town.Engine.PlayerStatsData.CurrencyCount = 100;
+        town.Town.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        town.Host.StepSeconds(MilestoneKeeper.CheckSeconds + 0.05);
+        Assert.Equal("Milestones: 2 of 25 reached", page._countText.Text);
+        Assert.Equal("Fish farm built", page._names[1].Text);
+        Assert.Equal(MilestonePageController.DayText(FixedClock.Sample.GetUtcNow().ToUnixTimeSeconds()), page._dates[1].Text);
+        Assert.Equal("not yet", page._dates[2].Text);
+
+        town.Click(page._tabButton.GetComponent<UIRect>()!);
+        Assert.False(page.IsShown);
+        Assert.Equal("Milestones", page._tabCaption.Text);
+    }
+
     [Fact]
     public void The_toast_never_covers_a_badge_wherever_the_camera_is_and_waits_where_it_cannot_help_it()
     {

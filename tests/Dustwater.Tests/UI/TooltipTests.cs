@@ -38,6 +38,51 @@ public class TooltipTests
         var arrow = new ScreenRect(x, y - 20f, 12f, 20f);
         bool overlaps = plate.X < arrow.X + arrow.Width && arrow.X < plate.X + plate.Width && plate.Y < arrow.Y + arrow.Height && arrow.Y < plate.Y + plate.Height;
         Assert.False(overlaps, $"plate {plate} covers the pointer at {pointer}");
+
+        // Beside the pointer, not somewhere else: its nearest corner is the gap away on both axes.
+        float dx = Math.Min(Math.Abs(plate.X - x), Math.Abs(plate.X + plate.Width - x));
+        float dy = Math.Min(Math.Abs(plate.Y - y), Math.Abs(plate.Y + plate.Height - y));
+        Assert.Equal(TooltipController.Gap.X, dx, 0.01f);
+        Assert.Equal(TooltipController.Gap.Y, dy, 0.01f);
+    }
+
+    [Fact]
+    public void The_plate_holds_its_lines_top_down_with_room_round_them_and_no_spare_lines()
+    {
+        using var f = new UiFixture();
+        TooltipController tooltip = TooltipBuilder.BuildPlate(f.Scene);
+        Canvas canvas = f.Canvas("hud");
+        f.Button(canvas, "button", 200, 200, 80, 40, new List<string>()).SceneObject.AddComponent<TooltipSource>().Text = "A title\nThe first line, which is the longest\nA third";
+        f.Button(canvas, "other", 600, 200, 80, 40, new List<string>()).SceneObject.AddComponent<TooltipSource>().Text = "Only a title";
+        f.Start();
+
+        InputState.FeedPointer(new Vector2(200, 200), held: false);
+        f.Host.StepSeconds(0.6);
+        Assert.True(tooltip.IsShown);
+        ScreenRect plate = tooltip._plate.GetScreenRect();
+        ScreenRect[] lines = tooltip._lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.Rect!.GetScreenRect()).ToArray();
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Assert.InRange(lines[i].X, plate.X + TooltipController.Padding - 0.01f, plate.X + TooltipController.Padding + 0.01f);
+            Assert.True(lines[i].X + lines[i].Width <= plate.X + plate.Width - TooltipController.Padding + 0.01f, "line " + i + " runs past the plate");
+            Assert.True(lines[i].Y >= plate.Y + TooltipController.Padding - 0.01f && lines[i].Y + lines[i].Height <= plate.Y + plate.Height - TooltipController.Padding + 0.01f, "line " + i + " leaves the plate");
+            if (i > 0)
+            {
+                Assert.True(lines[i].Y + lines[i].Height <= lines[i - 1].Y, "line " + i + " is not below the one before");
+            }
+        }
+
+        Assert.Equal(plate.Width - (2f * TooltipController.Padding), lines.Max(l => l.Width), 0.01f);
+        Assert.Equal(TooltipController.TitleSize, tooltip._lines[0].FontSize);
+        Assert.Equal(TooltipController.BodySize, tooltip._lines[1].FontSize);
+
+        // A shorter text leaves no line of the longer one behind.
+        InputState.FeedPointer(new Vector2(600, 200), held: false);
+        f.Host.StepSeconds(0.6);
+        Assert.Equal("Only a title", tooltip.Text);
+        Assert.Single(tooltip._lines, l => l.SceneObject.ActiveSelf);
+        Assert.All(tooltip._lines.Skip(1), l => Assert.Equal(string.Empty, l.Text));
     }
 
     private static void Rest(TownHudFixture town, Vector2 at, double seconds)
