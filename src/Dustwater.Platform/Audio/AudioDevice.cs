@@ -140,7 +140,13 @@ public static unsafe class AudioDevice
     /// </summary>
     public static void FadeTo(float level, float seconds) => Mixer?.FadeMaster(level, seconds);
 
-    /// <summary>Fades the mix out, stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
+    /// <summary>
+    /// Starts the closing fade while the scene still runs (its quit notification): the mix fades out as it is over
+    /// <see cref="CloseFadeSeconds"/>, and the sources the scene stops as it is torn down ring on under the fade.
+    /// </summary>
+    public static void BeginClose() => Mixer?.FadeOutAndHold(CloseFadeSeconds);
+
+    /// <summary>Fades the mix out (unless <see cref="BeginClose"/> has), stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
     public static void Close()
     {
         if (_state != State.Open)
@@ -151,7 +157,11 @@ public static unsafe class AudioDevice
         if (_native)
         {
             VoiceMixer mixer = _mixer!;
-            mixer.FadeMaster(0f, CloseFadeSeconds);
+            if (mixer.MasterGain > 0f)
+            {
+                mixer.FadeOutAndHold(CloseFadeSeconds);
+            }
+
             // The audio thread renders the fade; wait for it, but not for a device that has stopped asking.
             long deadline = Environment.TickCount64 + 250;
             while (!mixer.MasterSettled && Environment.TickCount64 < deadline)

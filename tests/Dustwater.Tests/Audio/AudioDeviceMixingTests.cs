@@ -136,6 +136,26 @@ public sealed class AudioDeviceMixingTests : IDisposable
         Assert.Equal(1f, _mixer.MasterGain);
     }
 
+    [Fact]
+    public void At_quit_the_whole_mix_fades_out_as_it_is_instead_of_each_source_cutting_off()
+    {
+        using var host = new TestHost();
+        AudioSetup audio = AudioBuilder.Build(host.Scene, new HapticsService(new EventSink(null)), PreferenceStore.InMemory());
+        host.Start();
+        Render(0.2);
+
+        host.Loop.Quit();
+        Assert.False(audio.Music.IsPlaying);
+        float[] fade = Render(AudioDevice.CloseFadeSeconds);
+
+        // Still sounding half way through the fade (the stopped music rings on under it), silent at its end.
+        int half = fade.Length / 2;
+        Assert.Contains(fade.AsSpan(half - 400, 400).ToArray(), v => Math.Abs(v) > 1e-3f);
+        Assert.True(Math.Abs(fade[^1]) < 1e-3f && Math.Abs(fade[^2]) < 1e-3f);
+        Assert.True(Render(0.05).All(v => v == 0f));
+        Assert.True(_mixer.MasterSettled);
+    }
+
     [Theory]
     [InlineData("unix:/run/pulse.sock", null, null, false, true)]
     [InlineData(null, "pipewire-0", null, false, true)]
