@@ -169,6 +169,14 @@ public static unsafe class AudioDevice
                 Thread.Sleep(5);
             }
 
+            // The last of the fade is still in the device's buffer (a sound server holds some 20-40 ms): let it
+            // play out, or the stream's end cuts the fade's tail.
+            long drained = mixer.FramesRendered + (SampleRate / 10);
+            while (mixer.FramesRendered < drained && Environment.TickCount64 < deadline + 150)
+            {
+                Thread.Sleep(5);
+            }
+
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _feeding = null;
