@@ -81,7 +81,7 @@ public static unsafe class AudioDevice
             return false;
         }
 
-        if (NoSoundCard() && !SoundServerMayBeReachable(Environment.GetEnvironmentVariable, Path.Exists))
+        if (NoSoundCard() && !SoundServerMayBeReachable(Environment.GetEnvironmentVariable, SocketAnswers))
         {
             // Asking the sound library with neither a card nor a server only fills the terminal with its complaints.
             TurnOff("this machine has no sound card and no sound server was found");
@@ -190,12 +190,28 @@ public static unsafe class AudioDevice
     }
 
     /// <summary>
-    /// True when a sound server may answer even without a kernel sound card: a server named in PULSE_SERVER, or a
-    /// server's socket in the runtime directory (a remote desktop, a container handed the socket, a Linux guest).
+    /// True when a sound server may answer even without a kernel sound card: a server named in PULSE_SERVER or
+    /// PIPEWIRE_REMOTE, or a server's socket in the runtime directory (a remote desktop, a container handed the
+    /// socket, a Linux guest). A local socket (a named "unix:" one or one in the runtime directory) counts only when
+    /// it takes a connection, so a stale one does not send the sound library looking and complaining.
     /// </summary>
-    internal static bool SoundServerMayBeReachable(Func<string, string?> environment, Func<string, bool> exists)
+    internal static bool SoundServerMayBeReachable(Func<string, string?> environment, Func<string, bool> answers)
     {
-        if (!string.IsNullOrWhiteSpace(environment("PULSE_SERVER")) || !string.IsNullOrWhiteSpace(environment("PIPEWIRE_REMOTE")))
+        string? named = environment("PULSE_SERVER");
+        if (!string.IsNullOrWhiteSpace(named))
+        {
+            // A list of addresses; a local socket is tried, anything else (a host, tcp:) is left to the library.
+            foreach (string address in named.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string local = address.StartsWith("unix:", StringComparison.Ordinal) ? address[5..] : address;
+                if (!local.StartsWith('/') || answers(local))
+                {
+                    return true;
+                }
+            }
+        }
+
+        if (!string.IsNullOrWhiteSpace(environment("PIPEWIRE_REMOTE")))
         {
             return true;
         }
@@ -206,7 +222,27 @@ public static unsafe class AudioDevice
             return false;
         }
 
-        return exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"));
+        return answers(Path.Combine(runtime, "pulse", "native")) || answers(Path.Combine(runtime, "pipewire-0"));
+    }
+
+    /// <summary>Whether a local socket at <paramref name="path"/> takes a connection (within a moment).</summary>
+    private static bool SocketAnswers(string path)
+    {
+        if (!Path.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Opens a mixer that nothing plays: sources mix into it and a test renders it by hand.</summary>

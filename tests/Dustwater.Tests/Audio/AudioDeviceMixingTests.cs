@@ -157,13 +157,16 @@ public sealed class AudioDeviceMixingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("unix:/run/pulse.sock", null, null, false, true)]
+    [InlineData("unix:/run/pulse.sock", null, null, true, true)]
+    [InlineData("unix:/run/pulse.sock", null, null, false, false)]
+    [InlineData("/gone.sock tcp:host:4713", null, null, false, true)]
+    [InlineData("somehost", null, null, false, true)]
     [InlineData(null, "pipewire-0", null, false, true)]
     [InlineData(null, null, "/run/user/1000", true, true)]
     [InlineData(null, null, "/run/user/1000", false, false)]
     [InlineData(null, null, null, true, false)]
     [InlineData("  ", null, " ", true, false)]
-    public void A_sound_server_is_looked_for_in_the_environment_and_the_runtime_directory(string? pulseServer, string? pipewireRemote, string? runtime, bool socketThere, bool reachable)
+    public void A_sound_server_is_looked_for_in_the_environment_and_the_runtime_directory(string? pulseServer, string? pipewireRemote, string? runtime, bool socketAnswers, bool reachable)
     {
         var environment = new Dictionary<string, string?> { ["PULSE_SERVER"] = pulseServer, ["PIPEWIRE_REMOTE"] = pipewireRemote, ["XDG_RUNTIME_DIR"] = runtime };
         var asked = new List<string>();
@@ -171,13 +174,18 @@ public sealed class AudioDeviceMixingTests : IDisposable
         bool found = AudioDevice.SoundServerMayBeReachable(name => environment.GetValueOrDefault(name), path =>
         {
             asked.Add(path);
-            return socketThere;
+            return socketAnswers;
         });
 
         Assert.Equal(reachable, found);
-        if (runtime == "/run/user/1000" && pulseServer is null)
+        if (runtime == "/run/user/1000")
         {
             Assert.Contains(Path.Combine("/run/user/1000", "pulse", "native"), asked);
+        }
+
+        if (pulseServer?.StartsWith("unix:", StringComparison.Ordinal) == true)
+        {
+            Assert.Equal(["/run/pulse.sock"], asked);
         }
     }
 }
