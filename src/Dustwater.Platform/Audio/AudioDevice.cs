@@ -81,7 +81,7 @@ public static unsafe class AudioDevice
             return false;
         }
 
-        if (NoSoundCard() && !SoundServerMayBeReachable(Environment.GetEnvironmentVariable, Path.Exists))
+        if (NoSoundCard() && !SoundServerMayBeReachable(Environment.GetEnvironmentVariable, SocketAnswers))
         {
             // Asking the sound library with neither a card nor a server only fills the terminal with its complaints.
             TurnOff("this machine has no sound card and no sound server was found");
@@ -140,7 +140,13 @@ public static unsafe class AudioDevice
     /// </summary>
     public static void FadeTo(float level, float seconds) => Mixer?.FadeMaster(level, seconds);
 
-    /// <summary>Fades the mix out, stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
+    /// <summary>
+    /// Starts the closing fade while the scene still runs (its quit notification): the mix fades out as it is over
+    /// <see cref="CloseFadeSeconds"/>, and the sources the scene stops as it is torn down ring on under the fade.
+    /// </summary>
+    public static void BeginClose() => Mixer?.FadeOutAndHold(CloseFadeSeconds);
+
+    /// <summary>Fades the mix out (unless <see cref="BeginClose"/> has), stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
     public static void Close()
     {
         if (_state != State.Open)
@@ -151,10 +157,22 @@ public static unsafe class AudioDevice
         if (_native)
         {
             VoiceMixer mixer = _mixer!;
-            mixer.FadeMaster(0f, CloseFadeSeconds);
+            if (mixer.MasterGain > 0f)
+            {
+                mixer.FadeOutAndHold(CloseFadeSeconds);
+            }
+
             // The audio thread renders the fade; wait for it, but not for a device that has stopped asking.
             long deadline = Environment.TickCount64 + 250;
             while (!mixer.MasterSettled && Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(5);
+            }
+
+            // The last of the fade is still in the device's buffer (a sound server holds some 20-40 ms): let it
+            // play out, or the stream's end cuts the fade's tail.
+            long drained = mixer.FramesRendered + (SampleRate / 10);
+            while (mixer.FramesRendered < drained && Environment.TickCount64 < deadline + 150)
             {
                 Thread.Sleep(5);
             }
@@ -172,12 +190,28 @@ public static unsafe class AudioDevice
     }
 
     /// <summary>
-    /// True when a sound server may answer even without a kernel sound card: a server named in PULSE_SERVER, or a
-    /// server's socket in the runtime directory (a remote desktop, a container handed the socket, a Linux guest).
+    /// True when a sound server may answer even without a kernel sound card: a server named in PULSE_SERVER or
+    /// PIPEWIRE_REMOTE, or a server's socket in the runtime directory (a remote desktop, a container handed the
+    /// socket, a Linux guest). A local socket (a named "unix:" one or one in the runtime directory) counts only when
+    /// it takes a connection, so a stale one does not send the sound library looking and complaining.
     /// </summary>
-    internal static bool SoundServerMayBeReachable(Func<string, string?> environment, Func<string, bool> exists)
+    internal static bool SoundServerMayBeReachable(Func<string, string?> environment, Func<string, bool> answers)
     {
-        if (!string.IsNullOrWhiteSpace(environment("PULSE_SERVER")) || !string.IsNullOrWhiteSpace(environment("PIPEWIRE_REMOTE")))
+        string? named = environment("PULSE_SERVER");
+        if (!string.IsNullOrWhiteSpace(named))
+        {
+            // A list of addresses; a local socket is tried, anything else (a host, tcp:) is left to the library.
+            foreach (string address in named.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string local = address.StartsWith("unix:", StringComparison.Ordinal) ? address[5..] : address;
+                if (!local.StartsWith('/') || answers(local))
+                {
+                    return true;
+                }
+            }
+        }
+
+        if (!string.IsNullOrWhiteSpace(environment("PIPEWIRE_REMOTE")))
         {
             return true;
         }
@@ -188,7 +222,27 @@ public static unsafe class AudioDevice
             return false;
         }
 
-        return exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"));
+        return answers(Path.Combine(runtime, "pulse", "native")) || answers(Path.Combine(runtime, "pipewire-0"));
+    }
+
+    /// <summary>Whether a local socket at <paramref name="path"/> takes a connection (within a moment).</summary>
+    private static bool SocketAnswers(string path)
+    {
+        if (!Path.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Opens a mixer that nothing plays: sources mix into it and a test renders it by hand.</summary>

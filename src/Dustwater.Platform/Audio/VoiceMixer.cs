@@ -37,6 +37,7 @@ public sealed class VoiceMixer
     private float _masterStep = 1f;
     private float _limiter = 1f;
     private long _framesRendered;
+    private bool _holding;
 
     /// <summary>A mixer whose output runs at <paramref name="sampleRate"/> frames per second.</summary>
     public VoiceMixer(int sampleRate)
@@ -153,7 +154,7 @@ public sealed class VoiceMixer
     {
         lock (_lock)
         {
-            if (Find(voice) is { Stopping: false } v)
+            if (!_holding && Find(voice) is { Stopping: false } v)
             {
                 v.Target = Math.Clamp(gain, 0f, 10f);
                 v.FadeStep = _slewStep;
@@ -166,7 +167,7 @@ public sealed class VoiceMixer
     {
         lock (_lock)
         {
-            if (Find(voice) is { } v)
+            if (!_holding && Find(voice) is { } v)
             {
                 v.Stopping = true;
                 v.Target = 0f;
@@ -193,6 +194,21 @@ public sealed class VoiceMixer
             float distance = Math.Abs(_masterTarget - _master);
             _masterStep = seconds > 0f ? Math.Max(distance / (seconds * SampleRate), 1e-7f) : 1f;
         }
+    }
+
+    /// <summary>
+    /// The last fade: the whole mix goes to silence over <paramref name="seconds"/> as it is, every voice ringing on
+    /// under it. Stops and level changes that come after (the scene tearing down its sources) are ignored, so the
+    /// sound ends in this fade and not in each voice's short one.
+    /// </summary>
+    public void FadeOutAndHold(float seconds)
+    {
+        lock (_lock)
+        {
+            _holding = true;
+        }
+
+        FadeMaster(0f, seconds);
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace Dustwater.Services;
 /// <summary>
 /// Fades the music and the effects down while the game is paused (its window unfocused or minimized) and back up
 /// when it resumes, unless the player keeps the sound on behind other windows. The fade runs on the audio thread,
-/// so it completes even when no frame is drawn.
+/// so it completes even when no frame is drawn. At quit it starts the device's closing fade, before the scene stops
+/// its sources, so the game ends in that fade rather than a cut.
 /// </summary>
 public sealed class BackgroundAudioFade : Component
 {
@@ -30,4 +31,6 @@ public sealed class BackgroundAudioFade : Component
         AudioDevice.FadeTo(paused ? 0f : 1f, paused ? DownSeconds : UpSeconds);
     }
 
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit() => AudioDevice.BeginClose();
 }

@@ -136,14 +136,37 @@ public sealed class AudioDeviceMixingTests : IDisposable
         Assert.Equal(1f, _mixer.MasterGain);
     }
 
+    [Fact]
+    public void At_quit_the_whole_mix_fades_out_as_it_is_instead_of_each_source_cutting_off()
+    {
+        using var host = new TestHost();
+        AudioSetup audio = AudioBuilder.Build(host.Scene, new HapticsService(new EventSink(null)), PreferenceStore.InMemory());
+        host.Start();
+        Render(0.2);
+
+        host.Loop.Quit();
+        Assert.False(audio.Music.IsPlaying);
+        float[] fade = Render(AudioDevice.CloseFadeSeconds);
+
+        // Still sounding half way through the fade (the stopped music rings on under it), silent at its end.
+        int half = fade.Length / 2;
+        Assert.Contains(fade.AsSpan(half - 400, 400).ToArray(), v => Math.Abs(v) > 1e-3f);
+        Assert.True(Math.Abs(fade[^1]) < 1e-3f && Math.Abs(fade[^2]) < 1e-3f);
+        Assert.True(Render(0.05).All(v => v == 0f));
+        Assert.True(_mixer.MasterSettled);
+    }
+
     [Theory]
-    [InlineData("unix:/run/pulse.sock", null, null, false, true)]
+    [InlineData("unix:/run/pulse.sock", null, null, true, true)]
+    [InlineData("unix:/run/pulse.sock", null, null, false, false)]
+    [InlineData("/gone.sock tcp:host:4713", null, null, false, true)]
+    [InlineData("somehost", null, null, false, true)]
     [InlineData(null, "pipewire-0", null, false, true)]
     [InlineData(null, null, "/run/user/1000", true, true)]
     [InlineData(null, null, "/run/user/1000", false, false)]
     [InlineData(null, null, null, true, false)]
     [InlineData("  ", null, " ", true, false)]
-    public void A_sound_server_is_looked_for_in_the_environment_and_the_runtime_directory(string? pulseServer, string? pipewireRemote, string? runtime, bool socketThere, bool reachable)
+    public void A_sound_server_is_looked_for_in_the_environment_and_the_runtime_directory(string? pulseServer, string? pipewireRemote, string? runtime, bool socketAnswers, bool reachable)
     {
         var environment = new Dictionary<string, string?> { ["PULSE_SERVER"] = pulseServer, ["PIPEWIRE_REMOTE"] = pipewireRemote, ["XDG_RUNTIME_DIR"] = runtime };
         var asked = new List<string>();
@@ -151,13 +174,18 @@ public sealed class AudioDeviceMixingTests : IDisposable
         bool found = AudioDevice.SoundServerMayBeReachable(name => environment.GetValueOrDefault(name), path =>
         {
             asked.Add(path);
-            return socketThere;
+            return socketAnswers;
         });
 
         Assert.Equal(reachable, found);
-        if (runtime == "/run/user/1000" && pulseServer is null)
+        if (runtime == "/run/user/1000")
         {
             Assert.Contains(Path.Combine("/run/user/1000", "pulse", "native"), asked);
+        }
+
+        if (pulseServer?.StartsWith("unix:", StringComparison.Ordinal) == true)
+        {
+            Assert.Equal(["/run/pulse.sock"], asked);
         }
     }
 }
