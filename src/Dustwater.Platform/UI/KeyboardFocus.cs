@@ -20,6 +20,7 @@ public sealed class KeyboardFocus : UiGraphic
 {
     private readonly List<Component> _controls = new();
     private Canvas? _scope;
+    private Transform? _dialog;
     private Component? _focused;
 
     /// <summary>How far one arrow press moves a slider, as a share of its range.</summary>
@@ -59,6 +60,15 @@ public sealed class KeyboardFocus : UiGraphic
         {
             _focused = null;
             return;
+        }
+
+        // A dialog opened inside the panel (or closed again) takes the focus to its own default at once.
+        Transform? dialog = UiSystem.DialogOf(scope);
+        if (!ReferenceEquals(dialog, _dialog))
+        {
+            _dialog = dialog;
+            Refresh();
+            _focused = FirstControl();
         }
 
         if (input.PointerPressed)

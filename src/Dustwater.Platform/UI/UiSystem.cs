@@ -400,6 +400,13 @@ public sealed class UiSystem : Component
         CollectFocusable(dialog ?? canvas.Transform, canvas, into);
     }
 
+    /// <summary>The dialog inside a canvas that keeps the focus to itself (see <see cref="CollectFocusable(Canvas, List{Component})"/>), or null.</summary>
+    public static Transform? DialogOf(Canvas canvas)
+    {
+        System.ArgumentNullException.ThrowIfNull(canvas);
+        return LastBlockerWithChildren(canvas.Transform, canvas, null);
+    }
+
     private static Transform? LastBlockerWithChildren(Transform node, Canvas root, Transform? found)
     {
         SceneObject obj = node.SceneObject;

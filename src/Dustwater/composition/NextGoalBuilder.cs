@@ -19,6 +19,9 @@ public static class NextGoalBuilder
     /// <summary>Size of the strip in design pixels: as wide as the gap between the plaque and the gear at 800x600.</summary>
     public static readonly Vector2 StripSize = new(360f, 60f);
 
+    /// <summary>Where the strip's bottom edge sits on a narrow canvas: clear of the ad banner (58 high, 2 above the edge).</summary>
+    public const float AboveBanner = 72f;
+
     /// <summary>Builds the strip into the HUD canvas and returns its controller.</summary>
     public static NextGoalController Build(Scene scene, Transform hudCanvas, Vector2 layout)
     {
@@ -30,12 +33,13 @@ public static class NextGoalBuilder
         float y = layout.Y - 14f - (SettingsPanelBuilder.GearSize * 0.5f);
         Image strip = Panel(scene, "NextGoal", topRight, x, y, StripSize.X, StripSize.Y, new Rgba(46, 26, 12, 150), 14f);
 
-        // Where the canvas is too narrow for the strip between the plaque and the gear, it sits under the plaque.
+        // Where the canvas is too narrow for the strip between the plaque and the gear, it sits just above the ad banner
+        // in the middle of the bottom edge, where the town's square lies and no place's panel stands.
         HudAnchor anchor = topRight.SceneObject.GetComponent<HudAnchor>()!;
         float plaqueHalf = HudSprites.PlaqueSize.X * HudBuilder.PlaqueScale * 0.5f;
-        float plaqueBottom = 6f + (HudSprites.PlaqueSize.Y * HudBuilder.PlaqueScale);
         anchor.NarrowBelow = 2f * (plaqueHalf + 8f + StripSize.X + (layout.X - x - (StripSize.X * 0.5f)));
-        anchor.NarrowShift = new Vector2((layout.X * 0.5f) - x, layout.Y - plaqueBottom - 6f - (StripSize.Y * 0.5f) - y);
+        anchor.NarrowAnchor = new Vector2(0.5f, 0f);
+        anchor.NarrowShift = new Vector2((layout.X * 0.5f) - x, AboveBanner + (StripSize.Y * 0.5f) - y);
         Transform t = strip.Transform;
 
         NextGoalController controller = strip.SceneObject.AddComponent<NextGoalController>();

@@ -2,7 +2,10 @@ using Dustwater.Composition;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Core;
 using Dustwater.Services;
+using Dustwater.Tests.Storage;
+using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 
@@ -114,6 +117,31 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_question_over_the_saves_page_takes_the_focus_to_its_safe_answer_at_once()
+    {
+        using var dir = new TempDirectory();
+        using var town = new TownHudFixture();
+        SavesPageController page = town.Town.SettingsPanel.SceneObject.GetComponent<SavesPageController>()!;
+        page.Transfer = new SaveTransfer(dir.Path, SaveFiles.Password, FixedClock.Sample);
+        town.PressKey(Key.O);
+        town.PressKey(Key.Up);
+        Assert.Same(page._openButton, Focus(town).Focused);
+        town.PressKey(Key.Enter);
+        Assert.True(page.IsShown);
+
+        page.AskReset();
+        town.Host.Step();
+        Assert.True(page.IsConfirming);
+        Assert.Same(page._noButton, Focus(town).Focused);
+
+        // Only the question's two answers take the focus while it is up.
+        Assert.Equal(2, CountAfter(town, Key.Tab));
+        town.PressKey(Key.Enter);
+        Assert.False(page.IsConfirming);
+        Assert.True(page.IsShown);
+    }
+
+    [Fact]
     public void The_place_the_keys_act_on_is_marked_and_the_mark_follows_the_view()
     {
         using var town = new TownHudFixture();
@@ -123,6 +151,20 @@ public class KeyboardFocusTests
         Assert.Equal(Dustwater.Core.BuildingPlaceEnum.FuneralService, keys.Marked!.BuildingPlaceType);
         foreach (ProductionUIController panel in town.Town.World.Panels)
             Assert.Equal(ReferenceEquals(panel, keys.Marked), panel._keyMark!.ActiveSelf);
+    }
+
+    // Presses the key until the focus comes back where it started; returns how many controls it went through.
+    private static int CountAfter(TownHudFixture town, Key key)
+    {
+        Component? start = Focus(town).Focused;
+        for (int n = 1; n <= 50; n++)
+        {
+            town.PressKey(key);
+            if (ReferenceEquals(Focus(town).Focused, start))
+                return n;
+        }
+
+        return -1;
     }
 
     private static KeyboardFocus Focus(TownHudFixture town) => town.Host.Scene.FindComponent<KeyboardFocus>()!;
