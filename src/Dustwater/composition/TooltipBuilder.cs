@@ -206,7 +206,7 @@ public static class TooltipBuilder
         BuildingStatsData data = engine.GetBuildingStatsData(place);
         ulong cost = engine.GetBuildCost(place);
         ulong balance = engine.PlayerStatsData.CurrencyCount;
-        string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have");
+        string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)");
         string keys = "\nShift-click buys every level the balance covers" + ShortcutKeys.Hint(ShortcutKeys.Upgrade + ", held repeats");
         if (data.GeneralLevel == 0)
         {
@@ -239,7 +239,7 @@ public static class TooltipBuilder
         {
             ulong cost = engine.GetBanditCost(place);
             ulong balance = engine.PlayerStatsData.CurrencyCount;
-            return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have")
+            return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)")
                 + "\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire);
         });
     }
