@@ -25,7 +25,7 @@ public static class TooltipBuilder
     private static readonly Rgba _plate = new(40, 26, 16, 240);
 
     /// <summary>The parts of the town that get tooltips.</summary>
-    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal);
+    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal, AwayPanelController Away);
 
     /// <summary>Builds the tooltip plate and gives every part its text; returns the plate's controller.</summary>
     public static TooltipController Build(Scene scene, Parts parts)
@@ -119,6 +119,11 @@ public static class TooltipBuilder
         }
 
         Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(parts.Away._closeButton.SceneObject, "Close\nWhat was earned is already in the balance" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(hud.SaveNotice._okButton.SceneObject, "OK\nThe damaged save stays set aside, never deleted" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(hud.RestoreOffer._restoreButton.SceneObject, "Restore\nMakes the set-aside save this town");
+        Say(hud.RestoreOffer._laterButton.SceneObject, "Not now\nKeeps this town and does not ask about that file again;\nthe file itself stays where it is");
+        Say(hud.AdOverlay._bannerButton.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
     }
 
     // The statistics board's headings, found by name; one renamed or gone simply has no tooltip.
