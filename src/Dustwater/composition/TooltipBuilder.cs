@@ -171,6 +171,15 @@ public static class TooltipBuilder
             Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
             Say(saves._backButton.SceneObject, "Back to the settings" + ShortcutKeys.Hint(ShortcutKeys.Close));
             Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+            foreach (Button row in saves._rowButtons)
+            {
+                Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
+            }
+
+            Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
+            Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
+            Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
+            Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
             Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
         }
     }
