@@ -169,7 +169,7 @@ public static class TooltipBuilder
         if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
         {
             Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
-            Say(saves._backButton.SceneObject, "Back to the settings" + ShortcutKeys.Hint(ShortcutKeys.Close));
+            Say(saves._backButton.SceneObject, "Back to the settings");
             Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
             foreach (Button row in saves._rowButtons)
             {
