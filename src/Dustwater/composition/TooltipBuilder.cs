@@ -25,7 +25,7 @@ public static class TooltipBuilder
     private static readonly Rgba _plate = new(40, 26, 16, 240);
 
     /// <summary>The parts of the town that get tooltips.</summary>
-    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal);
+    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal, AwayPanelController Away);
 
     /// <summary>Builds the tooltip plate and gives every part its text; returns the plate's controller.</summary>
     public static TooltipController Build(Scene scene, Parts parts)
@@ -119,6 +119,11 @@ public static class TooltipBuilder
         }
 
         Say(hud.Help._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(parts.Away._closeButton.SceneObject, "Close\nWhat was earned is already in the balance" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(hud.SaveNotice._okButton.SceneObject, "OK\nThe damaged save stays set aside, never deleted" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        Say(hud.RestoreOffer._restoreButton.SceneObject, "Restore\nMakes the set-aside save this town");
+        Say(hud.RestoreOffer._laterButton.SceneObject, "Not now\nKeeps this town and does not ask about that file again;\nthe file itself stays where it is");
+        Say(hud.AdOverlay._bannerButton.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
     }
 
     // The statistics board's headings, found by name; one renamed or gone simply has no tooltip.
@@ -164,8 +169,17 @@ public static class TooltipBuilder
         if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
         {
             Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
-            Say(saves._backButton.SceneObject, "Back to the settings" + ShortcutKeys.Hint(ShortcutKeys.Close));
+            Say(saves._backButton.SceneObject, "Back to the settings");
             Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+            foreach (Button row in saves._rowButtons)
+            {
+                Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
+            }
+
+            Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
+            Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
+            Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
+            Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
             Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
         }
     }
@@ -206,7 +220,7 @@ public static class TooltipBuilder
         BuildingStatsData data = engine.GetBuildingStatsData(place);
         ulong cost = engine.GetBuildCost(place);
         ulong balance = engine.PlayerStatsData.CurrencyCount;
-        string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have");
+        string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)");
         string keys = "\nShift-click buys every level the balance covers" + ShortcutKeys.Hint(ShortcutKeys.Upgrade + ", held repeats");
         if (data.GeneralLevel == 0)
         {
@@ -239,7 +253,7 @@ public static class TooltipBuilder
         {
             ulong cost = engine.GetBanditCost(place);
             ulong balance = engine.PlayerStatsData.CurrencyCount;
-            return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : ", " + Amount(cost - balance) + " more than you have")
+            return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)")
                 + "\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire);
         });
     }

@@ -165,7 +165,7 @@ public sealed class TownScene
 
         if (settings.Tooltips)
         {
-            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, engine, settingsPanel, statistics, nextGoal));
+            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, engine, settingsPanel, statistics, nextGoal, away));
             TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial);
         }
 
