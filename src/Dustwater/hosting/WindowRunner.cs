@@ -91,6 +91,7 @@ public static class WindowRunner
             });
             AudioDevice.Close();
             frameLog?.Report(Console.Out);
+            ReportDrawn(frameLog, host);
             bool saved = host.Renderer.LastScreenshotSaved;
             Console.WriteLine(saved ? "dustwater: screenshot saved to " + path : "dustwater: the screenshot could not be saved to " + path);
             return saved ? 0 : 1;
@@ -104,6 +105,7 @@ public static class WindowRunner
         {
             loop.Run(frames ?? long.MaxValue, () => Measure(frameLog));
             frameLog.Report(Console.Out);
+            ReportDrawn(frameLog, host);
         }
 
         AudioDevice.Close();
@@ -122,6 +124,17 @@ public static class WindowRunner
         if (log.Uncapped)
         {
             Application.TargetFrameRate = 0;
+        }
+    }
+
+    // Behind another window or minimized, frames step without being drawn: the log says how many were.
+    private static void ReportDrawn(FrameTimeLog? log, WindowFrameHost host)
+    {
+        if (log is not null)
+        {
+            Console.WriteLine(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"dustwater: frame log: {host.DrawnFrames} of {host.DrawnFrames + host.SkippedFrames} frames drawn"));
         }
     }
 
