@@ -131,55 +131,47 @@ public sealed class SaveBackups
     }
 
     /// <summary>
-    /// Drops the oldest backups beyond <see cref="Kept"/>, except one whose town holds more progress than every newer
-    /// backup: a fresh or reset town cannot push out an older, bigger one. A backup that does not decode with this
-    /// password is not judged and stays.
+    /// Drops the backups older than the newest <see cref="Kept"/>, except one whose town holds more progress than every
+    /// newer backup: a fresh or reset town cannot push out an older, bigger one. A backup that does not decode with this
+    /// password is not judged and stays. The newest <see cref="Kept"/> always stay.
     /// </summary>
     private void DropOldest()
     {
         IReadOnlyList<string> all = List();
-        int excess = all.Count - Kept;
-        if (excess <= 0)
+        int beyond = all.Count - Kept;
+        if (beyond <= 0)
         {
             return;
         }
 
         // The best town among the newer backups, walking from the newest down to the ones that may go.
         PlayerStatsData? bestNewer = null;
-        var protectedOnes = new bool[all.Count];
         for (int i = all.Count - 1; i >= 0; i--)
         {
             PlayerStatsData? town = TownOf(all[i]);
-            if (town is null)
+            bool holdsMore = town is null || bestNewer is null || SetAsideOffer.CompareProgress(town, bestNewer) > 0;
+            if (town is not null && holdsMore)
             {
-                protectedOnes[i] = true;
-                continue;
-            }
-
-            if (bestNewer is null || SetAsideOffer.CompareProgress(town, bestNewer) > 0)
-            {
-                protectedOnes[i] = bestNewer is not null;
                 bestNewer = town;
             }
+
+            if (i < beyond && !holdsMore)
+            {
+                Drop(all[i]);
+            }
         }
+    }
 
-        for (int i = 0; i < all.Count && excess > 0; i++)
+    private void Drop(string path)
+    {
+        _towns.Remove(path);
+        try
         {
-            if (protectedOnes[i])
-            {
-                continue;
-            }
-
-            excess--;
-            _towns.Remove(all[i]);
-            try
-            {
-                File.Delete(all[i]);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Warn("could not drop the old backup '" + all[i] + "': " + ex.Message);
-            }
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Warn("could not drop the old backup '" + path + "': " + ex.Message);
         }
     }
 

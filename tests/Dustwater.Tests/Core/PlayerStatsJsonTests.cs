@@ -78,13 +78,16 @@ public class PlayerStatsJsonTests
     public void Reading_ignores_order_and_unknown_keys_and_keeps_defaults_for_missing_keys()
     {
         const string json = "{\"Version\":3,\"BuildingStatsDataDic\":{"
-            + "\"Laundry\":{\"GeneralLevel\":4,\"Colour\":\"red\",\"IsAutomated\":true,\"CurrentSeconds\":2.5,\"IsNeedingForRelease\":true}"
+            + "\"Laundry\":{\"GeneralLevel\":4,\"Colour\":\"red\",\"IsAutomated\":true,\"CurrentSeconds\":2.5,\"IsNeedingForRelease\":true},"
+            + "\"Castle\":{\"GeneralLevel\":9}"
             + "}}";
 
         PlayerStatsData data = _codec.Deserialize(json);
 
         Assert.Equal(100UL, data.CurrencyCount);
-        BuildingStatsData laundry = Assert.Single(data.BuildingStatsDataDic, p => p.Key == BuildingPlaceEnum.Laundry).Value;
+        // A member that names no building kind adds no record at all.
+        (BuildingPlaceEnum kind, BuildingStatsData laundry) = Assert.Single(data.BuildingStatsDataDic);
+        Assert.Equal(BuildingPlaceEnum.Laundry, kind);
         Assert.Equal(4UL, laundry.GeneralLevel);
         Assert.Equal(0UL, laundry.MaxLevel);
         Assert.True(laundry.IsAutomated);

@@ -92,7 +92,7 @@ public class SaveBackupsTests
         }
 
         // Ours by name but unreadable with this password: it may be a town of another password, so it is not judged.
-        Assert.Equal(SaveBackups.Kept + 1, Names(backups).Length);
+        Assert.Equal(SaveBackups.Kept + 2, Names(backups).Length);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(backups, "playerData-keep-me.save")));
         Assert.Equal("earlier run", File.ReadAllText(Path.Combine(backups, SaveBackups.NameFor(_start.AddMinutes(-2)))));
     }
@@ -119,11 +119,35 @@ public class SaveBackupsTests
         Assert.True(store.Save(SaveFiles.Town(100, farmLevel: 1)));
 
         string[] names = Names(backups);
-        Assert.Equal(SaveBackups.Kept, names.Length);
-        // The biggest town (the last of the old ones) stays; the older, smaller old ones and the oldest fresh ones went.
+        Assert.Equal(SaveBackups.Kept + 1, names.Length);
+        // The biggest town (the last of the old ones) stays beside the newest ten; the older, smaller ones went.
         Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(5 * (SaveBackups.Kept - 1))), names[0]);
         Assert.Equal(19UL, SaveFiles.ReadTown(Path.Combine(backups, names[0])).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
-        Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(5 * ((2 * SaveBackups.Kept) + 1))), names[1]);
+        Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(5 * 2 * SaveBackups.Kept)), names[1]);
+    }
+
+    [Fact]
+    public void The_newest_ten_always_stay_however_many_older_ones_are_kept()
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+        Directory.CreateDirectory(backups);
+        for (int i = 0; i < SaveBackups.Kept + 1; i++)
+        {
+            // Backups of another password: not judged, so none of them may go.
+            File.WriteAllBytes(Path.Combine(backups, SaveBackups.NameFor(_start.AddHours(-2).AddMinutes(5 * i))), SaveFiles.Encoded(SaveFiles.Town(1), "another password"));
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            clock.Now = _start.AddMinutes(5 * i);
+            Assert.True(store.Save(SaveFiles.Town((ulong)(100 - i))));
+        }
+
+        string[] names = Names(backups);
+        Assert.Equal(SaveBackups.Kept + 4, names.Length);
+        Assert.Equal(SaveBackups.NameFor(_start.AddMinutes(10)), names[^1]);
+        Assert.Equal(98UL, SaveFiles.ReadTown(Path.Combine(backups, names[^1])).CurrencyCount);
     }
 
     [Fact]
