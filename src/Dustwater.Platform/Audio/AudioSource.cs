@@ -168,7 +168,8 @@ public sealed class AudioSource : Component
             return;
         }
 
-        _appliedVolume = EffectiveVolume;
+        // The voices still ringing take the level the new one starts at.
+        ApplyVolume();
         VoiceHandle voice = mixer.Play(_clip, _appliedVolume, _pitchNow, _loopingNow);
         if (voice.IsValid)
         {
@@ -193,10 +194,18 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void Update() => ApplyVolume();
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => Stop();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Stop();
+
+    private void ApplyVolume()
     {
         float volume = EffectiveVolume;
-        if (volume == _appliedVolume || _voiceCount == 0 || _mixerOfVoices is null)
+        if (volume == _appliedVolume)
         {
             return;
         }
@@ -204,15 +213,9 @@ public sealed class AudioSource : Component
         _appliedVolume = volume;
         for (int i = 0; i < _voiceCount; i++)
         {
-            _mixerOfVoices.SetGain(_voices[i], volume);
+            _mixerOfVoices?.SetGain(_voices[i], volume);
         }
     }
-
-    /// <inheritdoc/>
-    protected override void OnDisable() => Stop();
-
-    /// <inheritdoc/>
-    protected override void OnDestroy() => Stop();
 
     private float NextPitch()
     {

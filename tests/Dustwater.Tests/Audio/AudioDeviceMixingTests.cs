@@ -63,6 +63,14 @@ public sealed class AudioDeviceMixingTests : IDisposable
         Assert.False(source.IsPlaying);
         Render(0.05);
         Assert.Equal(0, _mixer.ActiveVoices);
+
+        // A voice still ringing when the slider moves and the source plays again takes the new level too.
+        source.MaxVoices = 2;
+        source.Play();
+        Render(0.05);
+        mixer.SetFloat("SfxVolume", AudioPreferences.ToDecibels(50));
+        source.Play();
+        Assert.Equal(2 * 0.5f * 0.8f * 0.5f, Render(0.05)[^1], 4);
     }
 
     [Fact]
