@@ -96,11 +96,12 @@ internal static class SavesPageBuilder
         shade.BlocksPointer = true;
         shade.SceneObject.AddComponent<UIBlocker>();
         page._confirm = shade.SceneObject;
-        Image card = Panel(scene, "Card", shade.Transform, 0f, 0f, 580f, 230f, Cream, 20f, 4f, Ink);
+        // Wider than the page: its lines are long at the smallest readable size.
+        Image card = Panel(scene, "Card", shade.Transform, 0f, 0f, 760f, 240f, Cream, 20f, 4f, Ink);
         Transform t = card.Transform;
-        page._confirmTitle = Label(scene, "Question", t, 0f, 74f, 550f, 36f, string.Empty, 24f, Ink, bold: true);
-        page._confirmLine = Label(scene, "Line", t, 0f, 38f, 550f, 30f, string.Empty, 19f, Ink);
-        page._confirmDetail = Label(scene, "Detail", t, 0f, 8f, 550f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22));
+        page._confirmTitle = Label(scene, "Question", t, 0f, 78f, 730f, 36f, string.Empty, 24f, Ink, bold: true);
+        page._confirmLine = Label(scene, "Line", t, 0f, 42f, 730f, 30f, string.Empty, 19f, Ink);
+        page._confirmDetail = Label(scene, "Detail", t, 0f, 10f, 730f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22));
         page._yesButton = DangerButton(scene, "Yes", t, -120f, -64f, 200f, 58f, "\u26A0 Yes", 28f);
         page._noButton = Button(scene, "Cancel", t, 120f, -64f, 200f, 58f, _brown, _brownLip, "Cancel", 28f, out _);
 
