@@ -44,10 +44,10 @@ internal static class SavesPageBuilder
         Panel(scene, "Header", p, 0f, 255f, 340f, 68f, _wood, 16f, 3f, Ink);
         Label(scene, "Title", p, 0f, 255f, 340f, 68f, "Saves", 40f, Cream, bold: true, shadow: true);
 
-        page._exportButton = Button(scene, "Export", p, -160f, 178f, 240f, 56f, _green, _greenLip, "Export save", 28f, out _);
-        Label(scene, "ExportHint", p, 110f, 178f, 280f, 30f, "a dated copy, to carry", 20f, Ink, TextAlign.Left);
-        page._statusText = Label(scene, "Status", p, 0f, 140f, 580f, 26f, string.Empty, 18f, Ink);
-        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 115f, 580f, 26f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        page._exportButton = Button(scene, "Export", p, -160f, 184f, 240f, 56f, _green, _greenLip, "Export save", 28f, out _);
+        Label(scene, "ExportHint", p, 110f, 184f, 280f, 30f, "a dated copy, to carry", 20f, Ink, TextAlign.Left);
+        page._statusText = Label(scene, "Status", p, 0f, 137f, 580f, 26f, string.Empty, 18f, Ink);
+        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 113f, 580f, 26f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         Panel(scene, "Divider", p, 0f, 97f, 560f, 2f, new Rgba(90, 58, 30, 70));
 
         Label(scene, "ImportTitle", p, -200f, 72f, 160f, 34f, "Import save", 24f, Ink, TextAlign.Left, bold: true);
