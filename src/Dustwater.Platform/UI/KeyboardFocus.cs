@@ -21,6 +21,7 @@ public sealed class KeyboardFocus : UiGraphic
     private readonly List<Component> _controls = new();
     private Canvas? _scope;
     private Transform? _dialog;
+    private Component? _beforeDialog;
     private Component? _focused;
 
     /// <summary>How far one arrow press moves a slider, as a share of its range.</summary>
@@ -66,9 +67,12 @@ public sealed class KeyboardFocus : UiGraphic
         Transform? dialog = UiSystem.DialogOf(scope);
         if (!ReferenceEquals(dialog, _dialog))
         {
+            // Closing the dialog gives the focus back to the control that had it before, where that is still there.
+            Component? restore = dialog is null && _beforeDialog is not null && StillThere(_beforeDialog) ? _beforeDialog : null;
+            _beforeDialog = dialog is not null ? _focused : null;
             _dialog = dialog;
             Refresh();
-            _focused = FirstControl();
+            _focused = restore ?? FirstControl();
         }
 
         if (input.PointerPressed)

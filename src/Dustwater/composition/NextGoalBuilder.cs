@@ -31,7 +31,7 @@ public static class NextGoalBuilder
         // Left of the gear (64 px with a 14 px margin), level with it.
         float x = layout.X - 14f - SettingsPanelBuilder.GearSize - 12f - (StripSize.X * 0.5f);
         float y = layout.Y - 14f - (SettingsPanelBuilder.GearSize * 0.5f);
-        Image strip = Panel(scene, "NextGoal", topRight, x, y, StripSize.X, StripSize.Y, new Rgba(46, 26, 12, 150), 14f);
+        Image strip = Panel(scene, "NextGoal", topRight, x, y, StripSize.X, StripSize.Y, UiPalette.Strip, 14f);
 
         // Where the canvas is too narrow for the strip between the plaque and the gear, it sits just above the ad banner
         // in the middle of the bottom edge, where the town's square lies and no place's panel stands.

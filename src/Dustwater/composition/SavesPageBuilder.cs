@@ -44,10 +44,10 @@ internal static class SavesPageBuilder
         Panel(scene, "Header", p, 0f, 255f, 340f, 68f, _wood, 16f, 3f, Ink);
         Label(scene, "Title", p, 0f, 255f, 340f, 68f, "Saves", 40f, Cream, bold: true, shadow: true);
 
-        page._exportButton = Button(scene, "Export", p, -160f, 178f, 240f, 56f, _green, _greenLip, "Export save", 28f, out _);
-        Label(scene, "ExportHint", p, 110f, 178f, 280f, 30f, "a dated copy, to carry", 20f, Ink, TextAlign.Left);
-        page._statusText = Label(scene, "Status", p, 0f, 140f, 580f, 26f, string.Empty, 18f, Ink);
-        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 115f, 580f, 26f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
+        page._exportButton = Button(scene, "Export", p, -160f, 184f, 240f, 56f, _green, _greenLip, "Export save", 28f, out _);
+        Label(scene, "ExportHint", p, 110f, 184f, 280f, 30f, "a dated copy, to carry", 20f, Ink, TextAlign.Left);
+        page._statusText = Label(scene, "Status", p, 0f, 137f, 580f, 26f, string.Empty, 18f, Ink);
+        page._statusDetail = Label(scene, "StatusDetail", p, 0f, 113f, 580f, 26f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         Panel(scene, "Divider", p, 0f, 97f, 560f, 2f, new Rgba(90, 58, 30, 70));
 
         Label(scene, "ImportTitle", p, -200f, 72f, 160f, 34f, "Import save", 24f, Ink, TextAlign.Left, bold: true);
@@ -96,11 +96,12 @@ internal static class SavesPageBuilder
         shade.BlocksPointer = true;
         shade.SceneObject.AddComponent<UIBlocker>();
         page._confirm = shade.SceneObject;
-        Image card = Panel(scene, "Card", shade.Transform, 0f, 0f, 580f, 230f, Cream, 20f, 4f, Ink);
+        // Wider than the page: its lines are long at the smallest readable size.
+        Image card = Panel(scene, "Card", shade.Transform, 0f, 0f, 760f, 240f, Cream, 20f, 4f, Ink);
         Transform t = card.Transform;
-        page._confirmTitle = Label(scene, "Question", t, 0f, 74f, 550f, 36f, string.Empty, 24f, Ink, bold: true);
-        page._confirmLine = Label(scene, "Line", t, 0f, 38f, 550f, 30f, string.Empty, 19f, Ink);
-        page._confirmDetail = Label(scene, "Detail", t, 0f, 8f, 550f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22));
+        page._confirmTitle = Label(scene, "Question", t, 0f, 78f, 730f, 36f, string.Empty, 24f, Ink, bold: true);
+        page._confirmLine = Label(scene, "Line", t, 0f, 42f, 730f, 30f, string.Empty, 19f, Ink);
+        page._confirmDetail = Label(scene, "Detail", t, 0f, 10f, 730f, 30f, string.Empty, 18f, Rgba.FromHex(0x5A3A22));
         page._yesButton = DangerButton(scene, "Yes", t, -120f, -64f, 200f, 58f, "\u26A0 Yes", 28f);
         page._noButton = Button(scene, "Cancel", t, 120f, -64f, 200f, 58f, _brown, _brownLip, "Cancel", 28f, out _);
 

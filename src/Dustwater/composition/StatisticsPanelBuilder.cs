@@ -31,7 +31,7 @@ public static class StatisticsPanelBuilder
     public const float TextSize = 25f;
 
     private static readonly Rgba _parchment = Rgba.FromHex(0xF4E4C1);
-    private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
+    private static readonly Rgba _wood = UiPalette.Heading;
     private static readonly Rgba _faint = new(90, 58, 30, 70);
 
     /// <summary>Builds the button under <paramref name="hudCanvas"/> and the panel on its own canvas; returns the panel's controller.</summary>

@@ -76,6 +76,12 @@ public static class UiPalette
     /// <summary>The lightest grey of an unaffordable upgrade's backing (white price on it), as a hex colour.</summary>
     public const uint UpgradeClosed = 0x6B5F52;
 
+    /// <summary>The see-through strip of the next goal (and the HUD's round backings) over the town.</summary>
+    public static readonly Rgba Strip = new(46, 26, 12, 150);
+
+    /// <summary>The statistics board's headings on parchment (large, bold text).</summary>
+    public static readonly Rgba Heading = Rgba.FromHex(0xA8642F);
+
     /// <summary>The keyboard focus ring, and the dark ring inside it so it shows on light and dark alike.</summary>
     public static readonly Rgba FocusRing = Rgba.FromHex(0xFFD23F);
 
@@ -108,6 +114,9 @@ public static class UiPalette
         new("locked upgrade price", Rgba.White, Rgba.FromHex(UpgradeClosed), 22f, true),
         new("HUD captions", Gold, Ink, 22f, true),
         new("banner", Cream, Rgba.FromHex(0x0E0A08), 22f, false),
+        new("next goal", Cream, Over(Strip, SandGround), 22f, true),
+        new("next goal amount", Gold, Over(Strip, SandGround), 22f, true),
+        new("statistics headings", Heading, Parchment, 25f, true),
     };
 
     /// <summary>A colour with alpha drawn over an opaque one.</summary>

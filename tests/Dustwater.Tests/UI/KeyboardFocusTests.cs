@@ -129,8 +129,11 @@ public class KeyboardFocusTests
         town.PressKey(Key.Enter);
         Assert.True(page.IsShown);
 
-        page.AskReset();
-        town.Host.Step();
+        // Up from the page's first control wraps round to Back, then Reset.
+        town.PressKey(Key.Up);
+        town.PressKey(Key.Up);
+        Assert.Same(page._resetButton, Focus(town).Focused);
+        town.PressKey(Key.Enter);
         Assert.True(page.IsConfirming);
         Assert.Same(page._noButton, Focus(town).Focused);
 
@@ -139,6 +142,9 @@ public class KeyboardFocusTests
         town.PressKey(Key.Enter);
         Assert.False(page.IsConfirming);
         Assert.True(page.IsShown);
+
+        // Back on the button that asked.
+        Assert.Same(page._resetButton, Focus(town).Focused);
     }
 
     [Fact]
