@@ -21,6 +21,7 @@ public class NearestNameTests
     [InlineData("fXYZes", null)] // three are not
     [InlineData("dve", "dev")]
     [InlineData("zebra", null)]
+    [InlineData("abcdev", null)] // three letters before a name are three edits
     public void The_nearest_name_is_one_a_slip_of_the_keyboard_away_or_none(string typed, string? expected)
     {
         int found = NearestName.Find(typed, _names);
