@@ -49,6 +49,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("{\n  \"citizens\": 20,\n  \"tickSecond\": 0.2\n}", "line 3, column 3: \"tickSecond\" is not a known setting; did you mean \"tickSeconds\"?")]
     [InlineData("{ \"numberNotaton\": \"short\" }", "\"numberNotaton\" is not a known setting; did you mean \"numberNotation\"?")]
     [InlineData("{ \"zebra\": 1 }", "\"zebra\" is not a known setting")]
+    [InlineData("// the test town\n{\n  \"zebra\": 1,\n}", "line 3, column 3: \"zebra\" is not a known setting")]
     [InlineData("{\n\"avatar\": 3 }", "line 2, column 1: \"avatar\" must be true or false")]
     public void A_bad_file_is_told_in_the_games_words_with_its_line_and_column(string content, string expected)
     {
