@@ -13,6 +13,15 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh (nothing is drawn while null).</summary>
     public MeshData? Mesh;
 
+    /// <summary>
+    /// A cheaper mesh drawn in place of <see cref="Mesh"/> while the object is farther than <see cref="FarDistance"/>
+    /// from the camera, where its faces are a few pixels across; null always draws <see cref="Mesh"/>.
+    /// </summary>
+    public MeshData? FarMesh;
+
+    /// <summary>How far from the camera the object must be for <see cref="FarMesh"/> to be drawn.</summary>
+    public float FarDistance;
+
     /// <summary>Multiplies the mesh's vertex colours.</summary>
     public Rgba Tint = Rgba.White;
 

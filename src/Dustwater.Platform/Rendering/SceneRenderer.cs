@@ -202,6 +202,8 @@ public sealed class SceneRenderer
             if (mesh is null || !InPass(m, pass))
                 continue;
             var world = m.Transform.LocalToWorld;
+            if (m.FarMesh is { } far && Vector3.DistanceSquared(world.Translation, view.Position) > m.FarDistance * m.FarDistance)
+                mesh = far;
             if (view.MaySee(mesh.BoundsMin, mesh.BoundsMax, world))
                 r.DrawMesh(mesh, world, m.Tint, m.IsGround);
         }

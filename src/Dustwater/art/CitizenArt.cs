@@ -103,26 +103,32 @@ internal static class CitizenArt
         pivots[(int)CitizenPart.LeftLeg] = new Vector3(-0.1f, 0, 0);
         pivots[(int)CitizenPart.RightLeg] = new Vector3(0.1f, 0, 0);
 
-        meshes[(int)CitizenPart.Hips] = Hips(s);
-        meshes[(int)CitizenPart.Torso] = Torso(s, torsoLen);
-        float headTop;
-        meshes[(int)CitizenPart.Head] = Head(s, out headTop);
-        meshes[(int)CitizenPart.LeftArm] = Arm(s, -1f);
-        meshes[(int)CitizenPart.RightArm] = Arm(s, 1f);
-        meshes[(int)CitizenPart.LeftLeg] = Leg(s, -1f);
-        meshes[(int)CitizenPart.RightLeg] = Leg(s, 1f);
+        float headTop = 0f;
+        var far = new MeshData[7];
+        foreach (bool cheap in new[] { false, true })
+        {
+            MeshData[] into = cheap ? far : meshes;
+            into[(int)CitizenPart.Hips] = Hips(s, cheap);
+            into[(int)CitizenPart.Torso] = Torso(s, torsoLen, cheap);
+            into[(int)CitizenPart.Head] = Head(s, out headTop, cheap);
+            into[(int)CitizenPart.LeftArm] = Arm(s, -1f, cheap);
+            into[(int)CitizenPart.RightArm] = Arm(s, 1f, cheap);
+            into[(int)CitizenPart.LeftLeg] = Leg(s, -1f, cheap);
+            into[(int)CitizenPart.RightLeg] = Leg(s, 1f, cheap);
+        }
+
         float height = Hip + 0.1f + torsoLen + headTop;
-        return new CitizenLook(s.Name, meshes, pivots, new Vector3(0.02f, -0.58f, 0.04f), height);
+        return new CitizenLook(s.Name, meshes, far, pivots, new Vector3(0.02f, -0.58f, 0.04f), height);
     }
 
-    private static MeshData Hips(LookRecipe s)
+    private static MeshData Hips(LookRecipe s, bool far)
     {
         var b = new MeshBuilder(s.Name + " hips");
         b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(0.36f, 0.18f, 0.24f), s.Overalls ?? s.Trousers);
         if (s.Skirt is { } skirt)
-            b.AddTaperedCylinder(new Vector3(0, -0.5f, 0), 0.3f, 0.19f, 0.66f, 8, skirt);
+            b.AddTaperedCylinder(new Vector3(0, -0.5f, 0), 0.3f, 0.19f, 0.66f, 8, skirt); // a skirt's width shows even afar
         if (s.LongCoat && s.Coat is { } coat)
-            b.AddTaperedCylinder(new Vector3(0, -0.42f, 0), 0.26f, 0.2f, 0.56f, 6, coat);
+            b.AddTaperedCylinder(new Vector3(0, -0.42f, 0), 0.26f, 0.2f, 0.56f, Sides(6, far), coat);
         if (s.GunBelt)
         {
             b.AddBox(new Vector3(0, 0.1f, 0), new Vector3(0.38f, 0.07f, 0.26f), TownPalette.Leather.Scale(0.8f));
@@ -140,14 +146,14 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Torso(LookRecipe s, float len)
+    private static MeshData Torso(LookRecipe s, float len, bool far)
     {
         var b = new MeshBuilder(s.Name + " torso");
         // A chest that widens to the shoulders.
-        b.AddTaperedCylinder(Vector3.Zero, 0.19f, 0.25f, len, 6, s.Shirt);
+        b.AddTaperedCylinder(Vector3.Zero, 0.19f, 0.25f, len, Sides(6, far), s.Shirt);
         if (s.Coat is { } coat)
         {
-            b.AddTaperedCylinder(new Vector3(0, 0.02f, 0), 0.2f, 0.26f, len - 0.06f, 6, coat);
+            b.AddTaperedCylinder(new Vector3(0, 0.02f, 0), 0.2f, 0.26f, len - 0.06f, Sides(6, far), coat);
             b.AddBox(new Vector3(0, len * 0.55f, 0.19f), new Vector3(0.12f, len * 0.6f, 0.04f), s.Shirt);
         }
 
@@ -172,23 +178,23 @@ internal static class CitizenArt
         if (s.Apron is { } apron)
             b.AddBox(new Vector3(0, len * 0.4f, 0.2f), new Vector3(0.22f, len * 0.5f, 0.03f), apron);
         if (s.Bandana is { } bandana)
-            b.AddTaperedCylinder(new Vector3(0, len - 0.06f, 0), 0.15f, 0.11f, 0.08f, 6, bandana);
+            b.AddTaperedCylinder(new Vector3(0, len - 0.06f, 0), 0.15f, 0.11f, 0.08f, Sides(6, far), bandana);
         return b.Build();
     }
 
-    private static MeshData Head(LookRecipe s, out float top)
+    private static MeshData Head(LookRecipe s, out float top, bool far)
     {
         var b = new MeshBuilder(s.Name + " head");
-        b.AddCylinder(Vector3.Zero, 0.07f, 0.06f, 6, s.Skin);
+        b.AddCylinder(Vector3.Zero, 0.07f, 0.06f, Sides(6, far), s.Skin);
         float cy = 0.17f;
-        b.AddSphere(new Vector3(0, cy, 0), 0.14f, s.Skin, 1);
+        b.AddSphere(new Vector3(0, cy, 0), 0.14f, s.Skin, Subdivisions(1, far));
         b.AddBox(new Vector3(0, cy - 0.01f, 0.14f), new Vector3(0.05f, 0.05f, 0.04f), s.Skin.Scale(0.92f));
         b.AddBox(new Vector3(-0.05f, cy + 0.03f, 0.13f), new Vector3(0.03f, 0.035f, 0.02f), TownPalette.Black);
         b.AddBox(new Vector3(0.05f, cy + 0.03f, 0.13f), new Vector3(0.03f, 0.035f, 0.02f), TownPalette.Black);
         if (s.Moustache is { } m)
             b.AddBox(new Vector3(0, cy - 0.05f, 0.13f), new Vector3(0.12f, 0.03f, 0.03f), m);
         if (s.MaskFace && s.Bandana is { } mask)
-            b.AddTaperedCylinder(new Vector3(0, cy - 0.12f, 0), 0.13f, 0.145f, 0.11f, 8, mask);
+            b.AddTaperedCylinder(new Vector3(0, cy - 0.12f, 0), 0.13f, 0.145f, 0.11f, Sides(8, far), mask);
         if (s.Hair is { } hair)
         {
             b.AddBox(new Vector3(0, cy - 0.02f, -0.08f), new Vector3(0.26f, 0.2f, 0.12f), hair);
@@ -208,8 +214,8 @@ internal static class CitizenArt
                 float brim = s.Hat == Hat.WideCowboy ? 0.3f : 0.25f;
                 using (b.Push(Matrix4x4.CreateScale(1f, 1f, 1.15f) * Matrix4x4.CreateTranslation(0, hy, 0)))
                 {
-                    b.AddCylinder(Vector3.Zero, brim, 0.035f, 10, s.HatColor);
-                    b.AddTaperedCylinder(new Vector3(0, 0.03f, 0), 0.14f, 0.11f, 0.15f, 8, s.HatColor);
+                    b.AddCylinder(Vector3.Zero, brim, 0.035f, Sides(10, far), s.HatColor);
+                    b.AddTaperedCylinder(new Vector3(0, 0.03f, 0), 0.14f, 0.11f, 0.15f, Sides(8, far), s.HatColor);
                 }
 
                 b.AddBox(new Vector3(0, hy + 0.05f, 0), new Vector3(0.29f, 0.04f, 0.33f), s.HatColor.Scale(0.7f));
@@ -221,25 +227,25 @@ internal static class CitizenArt
             }
 
             case Hat.Bowler:
-                b.AddCylinder(new Vector3(0, hy, 0), 0.19f, 0.03f, 10, s.HatColor);
-                b.AddSphere(new Vector3(0, hy + 0.04f, 0), 0.14f, s.HatColor, 1);
+                b.AddCylinder(new Vector3(0, hy, 0), 0.19f, 0.03f, Sides(10, far), s.HatColor);
+                b.AddSphere(new Vector3(0, hy + 0.04f, 0), 0.14f, s.HatColor, Subdivisions(1, far));
                 top = hy + 0.18f;
                 break;
             case Hat.Bonnet:
-                b.AddSphere(new Vector3(0, cy + 0.03f, -0.02f), 0.16f, s.HatColor, 1);
-                b.AddCylinder(new Vector3(0, cy - 0.02f, 0.06f), 0.19f, 0.18f, 8, s.HatColor, caps: false);
+                b.AddSphere(new Vector3(0, cy + 0.03f, -0.02f), 0.16f, s.HatColor, Subdivisions(1, far));
+                b.AddCylinder(new Vector3(0, cy - 0.02f, 0.06f), 0.19f, 0.18f, Sides(8, far), s.HatColor, caps: false);
                 b.AddBox(new Vector3(0, cy - 0.14f, 0.08f), new Vector3(0.06f, 0.05f, 0.03f), TownPalette.ClothWhite);
                 top = cy + 0.19f;
                 break;
             case Hat.Cap:
-                b.AddTaperedCylinder(new Vector3(0, hy - 0.01f, 0), 0.15f, 0.13f, 0.07f, 8, s.HatColor);
+                b.AddTaperedCylinder(new Vector3(0, hy - 0.01f, 0), 0.15f, 0.13f, 0.07f, Sides(8, far), s.HatColor);
                 b.AddBox(new Vector3(0, hy, 0.15f), new Vector3(0.2f, 0.02f, 0.12f), s.HatColor);
                 top = hy + 0.07f;
                 break;
             default:
-                b.AddCylinder(new Vector3(0, hy, 0), 0.27f, 0.03f, 10, s.HatColor);
-                b.AddTaperedCylinder(new Vector3(0, hy + 0.03f, 0), 0.14f, 0.12f, 0.1f, 8, s.HatColor);
-                b.AddCylinder(new Vector3(0, hy + 0.04f, 0), 0.145f, 0.03f, 8, TownPalette.ClothRed, caps: false);
+                b.AddCylinder(new Vector3(0, hy, 0), 0.27f, 0.03f, Sides(10, far), s.HatColor);
+                b.AddTaperedCylinder(new Vector3(0, hy + 0.03f, 0), 0.14f, 0.12f, 0.1f, Sides(8, far), s.HatColor);
+                b.AddCylinder(new Vector3(0, hy + 0.04f, 0), 0.145f, 0.03f, Sides(8, far), TownPalette.ClothRed, caps: false);
                 top = hy + 0.13f;
                 break;
         }
@@ -247,34 +253,40 @@ internal static class CitizenArt
         return b.Build();
     }
 
-    private static MeshData Arm(LookRecipe s, float side)
+    private static MeshData Arm(LookRecipe s, float side, bool far)
     {
         var b = new MeshBuilder(s.Name + (side < 0 ? " left arm" : " right arm"));
         var sleeve = s.Coat ?? s.Shirt;
-        b.AddSphere(Vector3.Zero, 0.08f, sleeve, 0);
+        b.AddSphere(Vector3.Zero, 0.08f, sleeve, Subdivisions(0, far));
         if (s.RolledSleeves)
         {
-            b.AddTaperedCylinder(new Vector3(0, -0.3f, 0), 0.065f, 0.075f, 0.3f, 6, sleeve);
-            b.AddTaperedCylinder(new Vector3(0, -0.52f, 0), 0.05f, 0.06f, 0.22f, 6, s.Skin);
+            b.AddTaperedCylinder(new Vector3(0, -0.3f, 0), 0.065f, 0.075f, 0.3f, Sides(6, far), sleeve);
+            b.AddTaperedCylinder(new Vector3(0, -0.52f, 0), 0.05f, 0.06f, 0.22f, Sides(6, far), s.Skin);
         }
         else
         {
-            b.AddTaperedCylinder(new Vector3(0, -0.52f, 0), 0.06f, 0.075f, 0.52f, 6, sleeve);
+            b.AddTaperedCylinder(new Vector3(0, -0.52f, 0), 0.06f, 0.075f, 0.52f, Sides(6, far), sleeve);
         }
 
-        b.AddSphere(new Vector3(0, -0.58f, 0.01f), 0.065f, s.Skin, 0);
+        b.AddSphere(new Vector3(0, -0.58f, 0.01f), 0.065f, s.Skin, Subdivisions(0, far));
         return b.Build();
     }
 
-    private static MeshData Leg(LookRecipe s, float side)
+    private static MeshData Leg(LookRecipe s, float side, bool far)
     {
         var b = new MeshBuilder(s.Name + (side < 0 ? " left leg" : " right leg"));
         var cloth = s.Overalls ?? s.Trousers;
-        b.AddTaperedCylinder(new Vector3(0, -0.5f, 0), 0.07f, 0.09f, 0.5f, 6, cloth);
-        b.AddTaperedCylinder(new Vector3(0, -0.66f, 0), 0.075f, 0.07f, 0.18f, 6, s.Boots);
+        b.AddTaperedCylinder(new Vector3(0, -0.5f, 0), 0.07f, 0.09f, 0.5f, Sides(6, far), cloth);
+        b.AddTaperedCylinder(new Vector3(0, -0.66f, 0), 0.075f, 0.07f, 0.18f, Sides(6, far), s.Boots);
         b.AddBox(new Vector3(0, -0.68f, 0.05f), new Vector3(0.13f, 0.08f, 0.24f), s.Boots);
         return b.Build();
     }
+
+    // The figure seen from afar, a few pixels tall: hats and skirts with six sides, spheres one subdivision less; the
+    // same boxes, colours and sizes, so its outline and colours stay.
+    private static int Sides(int sides, bool far) => far ? Math.Min(sides, 6) : sides;
+
+    private static int Subdivisions(int subdivisions, bool far) => far ? Math.Max(0, subdivisions - 1) : subdivisions;
 
     private sealed record LookRecipe(string Name, Rgba Skin, Hat Hat, Rgba HatColor, Rgba Shirt, Rgba Trousers, Rgba Legs, Rgba Boots)
     {

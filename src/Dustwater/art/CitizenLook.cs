@@ -16,12 +16,14 @@ public sealed class CitizenLook
     public const float HipHeight = 0.72f;
 
     private readonly MeshData[] _meshes;
+    private readonly MeshData[] _farMeshes;
     private readonly Vector3[] _pivots;
 
-    internal CitizenLook(string name, MeshData[] meshes, Vector3[] pivots, Vector3 handOffset, float height)
+    internal CitizenLook(string name, MeshData[] meshes, MeshData[] farMeshes, Vector3[] pivots, Vector3 handOffset, float height)
     {
         Name = name;
         _meshes = meshes;
+        _farMeshes = farMeshes;
         _pivots = pivots;
         HandOffset = handOffset;
         Height = height;
@@ -46,6 +48,9 @@ public sealed class CitizenLook
 
     /// <summary>The mesh of a part, around its pivot.</summary>
     public MeshData Mesh(CitizenPart part) => _meshes[Index(part)];
+
+    /// <summary>The same part with fewer faces, for a figure seen from afar (the same pivot, size and colours).</summary>
+    public MeshData FarMesh(CitizenPart part) => _farMeshes[Index(part)];
 
     /// <summary>The pivot of a part from its parent's pivot (for the hips, from the feet).</summary>
     public Vector3 Pivot(CitizenPart part) => _pivots[Index(part)];

@@ -17,6 +17,13 @@ namespace Dustwater.Art;
 /// </summary>
 public sealed class TownCitizenMeshes : ICitizenMeshFactory
 {
+    /// <summary>
+    /// Beyond this distance from the camera a figure is drawn with its cheaper parts: at the town's default view (75 m
+    /// away) a figure is a dozen pixels tall and a head three, where the fewer faces cannot be told apart; zoomed in
+    /// closer than this, the full figure.
+    /// </summary>
+    public const float FarFigureDistance = 55f;
+
     /// <summary>Radius of the shadow under a figure.</summary>
     public const float FigureShadowRadius = 0.45f;
 
@@ -61,7 +68,10 @@ public sealed class TownCitizenMeshes : ICitizenMeshFactory
             // The art's pivots differ a little from the rig's joints: each mesh goes where the art puts it at rest.
             Vector3 art = look.RestPosition(part) - new Vector3(0f, CitizenLook.HipHeight, 0f);
             obj.Transform.LocalPosition = art - FromHips(obj.Transform.Parent!, hipsBone) + new Vector3(0f, FootLift, 0f);
-            obj.AddComponent<MeshRenderer>().Mesh = look.Mesh(part);
+            MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = look.Mesh(part);
+            renderer.FarMesh = look.FarMesh(part);
+            renderer.FarDistance = FarFigureDistance;
         }
 
         // One shadow per look, on its hips: only the look worn is active, so each figure casts one.

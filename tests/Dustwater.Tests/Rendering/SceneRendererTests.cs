@@ -44,6 +44,35 @@ public class SceneRendererTests
     }
 
     [Fact]
+    public void Beyond_its_far_distance_a_renderer_sends_its_cheaper_mesh()
+    {
+        using var host = new TestHost();
+        var backend = new HeadlessRenderBackend();
+        var renderer = new SceneRenderer(backend);
+        var cheap = new MeshBuilder("cheap").AddBox(Vector3.Zero, Vector3.One, Rgba.White).Build();
+        var figure = host.Add<MeshRenderer>("figure");
+        figure.Mesh = _box;
+        figure.FarMesh = cheap;
+        var sent = new List<MeshData>();
+        backend.MeshDrawn = (mesh, _, _, _) => sent.Add(mesh);
+        host.Start();
+
+        // The backend's camera stands at (0, 10, -10): the origin is 14.1 away.
+        foreach ((float farDistance, MeshData expected) in new[] { (20f, _box), (14f, cheap), (0f, cheap) })
+        {
+            figure.FarDistance = farDistance;
+            sent.Clear();
+            renderer.Render(host.Scene);
+            Assert.Same(expected, Assert.Single(sent));
+        }
+
+        figure.FarMesh = null;
+        sent.Clear();
+        renderer.Render(host.Scene);
+        Assert.Same(_box, Assert.Single(sent));
+    }
+
+    [Fact]
     public void A_mesh_wholly_outside_the_view_is_not_sent_to_the_backend()
     {
         using var host = new TestHost();

@@ -92,6 +92,31 @@ public sealed class TownModelsTests
     }
 
     [Fact]
+    public void A_figure_seen_from_afar_has_fewer_faces_in_the_same_place_and_colours()
+    {
+        foreach (var look in Models.CitizenLooks)
+        {
+            int near = 0, far = 0;
+            foreach (CitizenPart part in Enum.GetValues<CitizenPart>())
+            {
+                MeshData full = look.Mesh(part), cheap = look.FarMesh(part);
+                AssertWellFormed(cheap);
+                near += full.VertexCount;
+                far += cheap.VertexCount;
+                Assert.True(cheap.TriangleCount <= full.TriangleCount, $"{look.Name} {part}");
+                // The same outline to within 4 cm (at the default view a pixel of the scene covers about 9 cm at a
+                // figure), and no colour the full part does not have.
+                Assert.True(Vector3.Distance(full.BoundsMin, cheap.BoundsMin) < 0.04f && Vector3.Distance(full.BoundsMax, cheap.BoundsMax) < 0.04f, $"{look.Name} {part}");
+                var colours = full.Colors.ToArray().ToHashSet();
+                Assert.All(cheap.Colors.ToArray(), c => Assert.Contains(c, colours));
+            }
+
+            // Seen: 75% to 85% of the vertices.
+            Assert.True(far < near * 0.9, $"{look.Name}: {far} vertices afar against {near}");
+        }
+    }
+
+    [Fact]
     public void The_banner_is_sliced_finely_enough_to_bend()
     {
         var xs = Models.BannerSheet.Positions.ToArray().Select(p => MathF.Round(p.X, 3)).Distinct().Count();
