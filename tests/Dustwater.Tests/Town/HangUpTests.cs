@@ -46,22 +46,71 @@ public class HangUpTests
     }
 
     [Fact]
-    public void Lines_pass_until_the_output_is_gone_and_are_dropped_after()
+    public async Task Stopping_the_watch_lets_a_waiting_handler_go()
+    {
+        using var asked = new ManualResetEventSlim();
+        ConsoleCloseWatch watch = ConsoleCloseWatch.Unregistered(asked.Set, TimeSpan.FromSeconds(60));
+        Task<bool> handler = Task.Run(() => watch.Handle(ConsoleCloseWatch.Logoff));
+        Assert.True(asked.Wait(TimeSpan.FromSeconds(30)), "the quit was not asked for");
+
+        // The run's way out ends with the watch's disposal, whether or not anything called Finished.
+        watch.Dispose();
+
+        Assert.True(await handler.WaitAsync(TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
+    [InlineData("char")]
+    [InlineData("text")]
+    [InlineData("chars")]
+    [InlineData("line")]
+    [InlineData("flush")]
+    public void Text_passes_until_the_output_is_gone_and_is_dropped_after(string kind)
     {
         var output = new FailingStream();
-        using var inner = new StreamWriter(output) { AutoFlush = true };
+        using var inner = new StreamWriter(output) { AutoFlush = kind != "flush" };
         using var writer = new QuietWhenGoneWriter(inner);
 
-        writer.WriteLine("saved");
-        writer.Write('!');
-        output.Gone = true;
-        writer.WriteLine("the last line");
-        writer.Write("more");
-        writer.Write(['a', 'b'], 0, 2);
-        writer.Flush();
+        Write(writer, kind, "ab");
+        Assert.Equal(kind == "line" ? "ab" + Environment.NewLine : "ab", System.Text.Encoding.UTF8.GetString(output.Written.ToArray()));
+        Assert.False(writer.IsGone);
 
-        Assert.True(writer.IsGone);
-        Assert.Equal("saved" + Environment.NewLine + "!", System.Text.Encoding.UTF8.GetString(output.Written.ToArray()));
+        output.Gone = true;
+        Write(writer, kind, "cd");
+        Assert.True(writer.IsGone, "the failed write went unnoticed");
+
+        // Once gone, nothing more is even tried.
+        int attempts = output.Attempts;
+        Write(writer, kind, "ef");
+        Assert.Equal(attempts, output.Attempts);
+        output.Gone = false; // for the writers' own disposal
+    }
+
+    private static void Write(QuietWhenGoneWriter writer, string kind, string text)
+    {
+        switch (kind)
+        {
+            case "char":
+                foreach (char c in text)
+                {
+                    writer.Write(c);
+                }
+
+                break;
+            case "text":
+                writer.Write(text);
+                break;
+            case "chars":
+                writer.Write(text.ToCharArray(), 0, text.Length);
+                break;
+            case "line":
+                writer.WriteLine(text);
+                break;
+            default:
+                writer.Write(text);
+                writer.Flush();
+                break;
+        }
     }
 
     private sealed class FailingStream : Stream
@@ -80,8 +129,11 @@ public class HangUpTests
 
         public override long Position { get => Written.Position; set => throw new NotSupportedException(); }
 
+        public int Attempts { get; private set; }
+
         public override void Write(byte[] buffer, int offset, int count)
         {
+            Attempts++;
             if (Gone)
             {
                 throw new IOException("Input/output error");
@@ -92,6 +144,11 @@ public class HangUpTests
 
         public override void Flush()
         {
+            Attempts++;
+            if (Gone)
+            {
+                throw new IOException("Input/output error");
+            }
         }
 
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
