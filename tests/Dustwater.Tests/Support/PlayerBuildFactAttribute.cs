@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.IO;
+using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
 using Xunit;
 
@@ -7,7 +9,7 @@ namespace Dustwater.Tests.Support;
 
 /// <summary>
 /// A test of the published player build (the README's "A build for players"): reported as skipped where there is no
-/// display, no such build, or one older than the build the tests run (publish it again to include the test).
+/// display, no such build, or one made from another commit than the build the tests run (publish it again to include the test).
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 internal sealed class PlayerBuildFactAttribute : FactAttribute
@@ -28,9 +30,24 @@ internal sealed class PlayerBuildFactAttribute : FactAttribute
         {
             Skip = "no player build (dotnet publish src/Dustwater -c Release -r linux-x64 -p:PublishAot=true -o publish/linux-x64)";
         }
-        else if (File.GetLastWriteTimeUtc(program) < File.GetLastWriteTimeUtc(GameProcess.Dll))
+        else if (VersionOf(program) is var version && version != CommandLine.VersionText)
         {
-            Skip = "the player build " + program + " is older than this build; publish it again";
+            Skip = "the player build " + program + " is of another version (" + version + "); publish it again";
+        }
+    }
+
+    // The version names the commit a build was made from, so a build left from an older one is not compared.
+    private static string VersionOf(string program)
+    {
+        try
+        {
+            using Process run = Process.Start(new ProcessStartInfo(program, "--version") { RedirectStandardOutput = true, UseShellExecute = false })!;
+            string text = run.StandardOutput.ReadToEnd().Trim();
+            return run.WaitForExit(30_000) ? text : "no answer";
+        }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            return ex.Message;
         }
     }
 
