@@ -12,8 +12,8 @@ namespace Dustwater.Platform.Audio;
 /// whistle and a mouth organ. The theme (A) comes back varied (A'), between a plaintive minor section (B) and a
 /// sparse bridge (C) whose last chord leads back to the start. Guitar notes ring on over the next ones and a small
 /// room's reverberation carries every tail, so no moment of the loop falls to silence; the reverberation and the
-/// notes that ring past the end are wrapped onto the start, so the loop has no seam. The sections are made side by
-/// side on the thread pool.
+/// notes that ring past the end are wrapped onto the start, so the loop has no seam. The half sections are made side
+/// by side on the thread pool.
 /// </summary>
 internal static class FrontierTune
 {

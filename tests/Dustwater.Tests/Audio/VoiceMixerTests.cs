@@ -93,10 +93,15 @@ public class VoiceMixerTests
         Assert.True(largest < 0.5f * 0.8f / 100f, "a step of " + largest);
         Assert.Equal(0.1f, down[^2], 4);
 
+        mixer.SetGain(voice, 1f);
+        float[] up = Render(mixer, 1000);
+        Assert.True(up[0] < 0.11f && up[2] > up[0], "jumped back up: " + up[0]);
+        Assert.Equal(0.5f, up[^2], 4);
+
         mixer.Stop(voice);
         Assert.False(mixer.IsPlaying(voice));
         float[] tail = Render(mixer, 400);
-        Assert.True(tail[0] > 0.09f && tail[0] < 0.1f, "cut instead of faded: " + tail[0]);
+        Assert.True(tail[0] > 0.45f && tail[0] < 0.5f, "cut instead of faded: " + tail[0]);
         int silentFrom = Array.FindIndex(tail, v => v == 0f);
         Assert.InRange(silentFrom / 2, (int)(VoiceMixer.StopFadeSeconds * 44100) - 5, (int)(VoiceMixer.StopFadeSeconds * 44100) + 5);
         Assert.Equal(0, mixer.ActiveVoices);
@@ -130,6 +135,14 @@ public class VoiceMixerTests
         Render(mixer, 2);
         Assert.False(mixer.IsPlaying(fast));
 
+        // At half the pitch every other sample falls between two of the clip's, and is read between them.
+        AudioClip ramp = Ramp(20);
+        mixer.Play(ramp, 1f, 0.5f, loop: false);
+        float[] slow = Render(mixer, 6);
+        Assert.Equal(ramp.Samples[1] / 32768f, slow[2 * 2], 5);
+        Assert.Equal((ramp.Samples[1] + ramp.Samples[2]) / 2f / 32768f, slow[3 * 2], 5);
+        Render(mixer, 40);
+
         for (int i = 0; i < 12; i++)
         {
             mixer.Play(Level(30000, 500), 1f, 1f, loop: false);
@@ -142,6 +155,13 @@ public class VoiceMixerTests
         }
 
         Assert.True(pile[400] > 0.9f, "the limiter held the pile far under the ceiling");
+
+        // Once the pile has gone, the limiter lets go within a fraction of a second: a quiet sound plays at its level.
+        Render(mixer, 300);
+        mixer.Play(Level(8192, 500), 1f, 1f, loop: false);
+        float[] after = Render(mixer, 100);
+        Assert.Equal(0.25f, after[99 * 2], 4);
+        Assert.Equal(49 + 2 + 6 + 40 + 500 + 300 + 100, mixer.FramesRendered);
     }
 
     [Fact]
