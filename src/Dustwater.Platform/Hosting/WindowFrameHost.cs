@@ -32,7 +32,7 @@ public sealed class WindowFrameHost : IFrameHost
         (WindowKey.Space, Key.Space), (WindowKey.F3, Key.F3),
         (WindowKey.Digit1, Key.Digit1), (WindowKey.Digit2, Key.Digit2), (WindowKey.Digit3, Key.Digit3), (WindowKey.Digit4, Key.Digit4),
         (WindowKey.Digit5, Key.Digit5), (WindowKey.Digit6, Key.Digit6), (WindowKey.U, Key.U), (WindowKey.B, Key.B), (WindowKey.Shift, Key.Shift), (WindowKey.Tab, Key.Tab),
-        (WindowKey.O, Key.O), (WindowKey.C, Key.C), (WindowKey.T, Key.T),
+        (WindowKey.O, Key.O), (WindowKey.C, Key.C), (WindowKey.T, Key.T), (WindowKey.H, Key.H),
     };
 
     private readonly IWindowHost _window;

@@ -66,6 +66,8 @@ public enum Key
     C,
     /// <summary>T: the time booster.</summary>
     T,
+    /// <summary>H: the bandit panel.</summary>
+    H,
 }
 
 /// <summary>

@@ -55,6 +55,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
         new[] { KeyboardKey.O },
         new[] { KeyboardKey.C },
         new[] { KeyboardKey.T },
+        new[] { KeyboardKey.H },
     };
 
     private readonly bool[] _down = new bool[_keys.Length];

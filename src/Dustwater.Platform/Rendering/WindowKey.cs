@@ -86,4 +86,7 @@ public enum WindowKey
 
     /// <summary>T.</summary>
     T,
+
+    /// <summary>H.</summary>
+    H,
 }

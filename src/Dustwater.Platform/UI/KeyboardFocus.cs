@@ -22,6 +22,7 @@ public sealed class KeyboardFocus : UiGraphic
     private Canvas? _scope;
     private Transform? _dialog;
     private Component? _beforeDialog;
+    private bool _moved;
     private Component? _focused;
 
     /// <summary>How far one arrow press moves a slider, as a share of its range.</summary>
@@ -53,6 +54,7 @@ public sealed class KeyboardFocus : UiGraphic
         if (!ReferenceEquals(scope, _scope))
         {
             _scope = scope;
+            _moved = false;
             Refresh();
             _focused = FirstControl();
         }
@@ -71,6 +73,7 @@ public sealed class KeyboardFocus : UiGraphic
             Component? restore = dialog is null && _beforeDialog is not null && StillThere(_beforeDialog) ? _beforeDialog : null;
             _beforeDialog = dialog is not null ? _focused : null;
             _dialog = dialog;
+            _moved = restore is not null;
             Refresh();
             _focused = restore ?? FirstControl();
         }
@@ -90,7 +93,9 @@ public sealed class KeyboardFocus : UiGraphic
         bool press = input.IsKeyPressed(Key.Enter) || (RingVisible && input.IsKeyPressed(Key.Space));
         if (!(back || forward || left || right || press))
         {
-            if (_focused is not null && !StillThere(_focused))
+            // Until a key moves it, the focus waits on the panel's default: a button that takes presses only a moment
+            // after its panel opens (an ad's close) gets it as soon as it does.
+            if ((_focused is not null && !StillThere(_focused)) || (!_moved && _focused is not Button { IsDefault: true }))
             {
                 Refresh();
                 _focused = FirstControl();
@@ -98,6 +103,8 @@ public sealed class KeyboardFocus : UiGraphic
 
             return;
         }
+
+        _moved = true;
 
         // The panel may have changed since the last key (a page turned, a row appeared): read it again.
         Refresh();

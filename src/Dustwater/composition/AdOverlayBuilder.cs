@@ -72,6 +72,8 @@ internal static class AdOverlayBuilder
 
         overlay._adTag = Label(scene, "Tag", t, -146f, 226f, 300f, 30f, string.Empty, 16f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
         Button close = Button(scene, "Close", t, 178f, 226f, 252f, 42f, Rgba.FromHex(0x4A4440), Rgba.FromHex(0x2A2624), string.Empty, 18f, out Label closeText);
+        // The keyboard's focus waits on it: Enter closes the ad (for a rewarded one, as its words say, without the reward).
+        close.IsDefault = true;
         overlay._closeButton = close;
         overlay._closeText = closeText;
 
@@ -106,8 +108,9 @@ internal static class AdOverlayBuilder
         Transform t = card.Transform;
         float top = size.Y * 0.5f;
 
-        overlay._adTag = Label(scene, "Tag", t, -72f, top - 20f, 140f, 22f, string.Empty, 12f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        overlay._adTag = SmallLabel(scene, "Tag", t, -72f, top - 20f, 140f, 22f, string.Empty, 12f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
         Button close = Button(scene, "Close", t, 72f, top - 20f, 140f, 26f, Rgba.FromHex(0x4A4440), Rgba.FromHex(0x2A2624), string.Empty, 12f, out Label closeText);
+        closeText.FontSize = 12f;
         overlay._closeButton = close;
         overlay._closeText = closeText;
 
@@ -118,10 +121,10 @@ internal static class AdOverlayBuilder
         click.TargetGraphic = null;
         overlay._cardButton = click;
 
-        overlay._adTitle = Label(scene, "Title", t, 62f, 10f, 160f, 30f, string.Empty, 16f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
-        overlay._adBody = Label(scene, "Body", t, 0f, -26f, size.X - 20f, 20f, string.Empty, 13f, Rgba.FromHex(0xD8CCBC));
-        overlay._countdownText = Label(scene, "Countdown", t, -60f, -48f, 160f, 20f, string.Empty, 13f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
-        Label(scene, "Sponsor", t, 86f, -48f, 100f, 20f, "Sponsored", 11f, Rgba.FromHex(0x9A8E80), TextAlign.Right);
+        overlay._adTitle = SmallLabel(scene, "Title", t, 62f, 10f, 160f, 30f, string.Empty, 16f, Rgba.White, TextAlign.Left, bold: true, shadow: true);
+        overlay._adBody = SmallLabel(scene, "Body", t, 0f, -26f, size.X - 20f, 20f, string.Empty, 13f, Rgba.FromHex(0xD8CCBC));
+        overlay._countdownText = SmallLabel(scene, "Countdown", t, -60f, -48f, 160f, 20f, string.Empty, 13f, Rgba.FromHex(0xFFD54A), TextAlign.Left, bold: true);
+        SmallLabel(scene, "Sponsor", t, 86f, -48f, 100f, 20f, "Sponsored", 11f, Rgba.FromHex(0x9A8E80), TextAlign.Right);
         Slider progress = Rect(scene, "Progress", t, 0f, -63f, size.X - 28f, 7f).SceneObject.AddComponent<Slider>();
         progress.Color = Rgba.FromHex(0xFFD54A);
         progress.BackgroundColor = Rgba.FromHex(0x3A3430);
@@ -143,16 +146,16 @@ internal static class AdOverlayBuilder
         Transform t = panel.Transform;
         Rgba dim = Rgba.FromHex(0x8E9AB0), bright = Rgba.FromHex(0xE8EEF8);
 
-        Label(scene, "Title", t, -190f, 170f, 600f, 40f, "Mediation debugger", 28f, bright, TextAlign.Left, bold: true);
-        Label(scene, "Subtitle", t, -190f, 138f, 600f, 24f, "Offline ad network - desktop stand-in", 16f, dim, TextAlign.Left);
+        SmallLabel(scene, "Title", t, -190f, 170f, 600f, 40f, "Mediation debugger", 28f, bright, TextAlign.Left, bold: true);
+        SmallLabel(scene, "Subtitle", t, -190f, 138f, 600f, 24f, "Offline ad network - desktop stand-in", 16f, dim, TextAlign.Left);
         overlay._debuggerCloseButton = CloseButton(scene, "Close", t, 480f, 170f, 48f);
-        overlay._debuggerHeader = Label(scene, "Header", t, 0f, 96f, 980f, 26f, string.Empty, 17f, bright, TextAlign.Left);
+        overlay._debuggerHeader = SmallLabel(scene, "Header", t, 0f, 96f, 980f, 26f, string.Empty, 17f, bright, TextAlign.Left);
         Panel(scene, "Rule", t, 0f, 70f, 990f, 2f, Rgba.FromHex(0x3A4658));
 
-        Label(scene, "FormatHead", t, -400f, 46f, 180f, 26f, "Format", 16f, dim, TextAlign.Left, bold: true);
+        SmallLabel(scene, "FormatHead", t, -400f, 46f, 180f, 26f, "Format", 16f, dim, TextAlign.Left, bold: true);
         for (int c = 0; c < _columns.Length; c++)
         {
-            Label(scene, _columns[c] + "Head", t, c == 0 ? _columnX[c] + 70f : _columnX[c], 46f, 140f, 26f, _columns[c], 16f, dim, c == 0 ? TextAlign.Left : TextAlign.Center, bold: true);
+            SmallLabel(scene, _columns[c] + "Head", t, c == 0 ? _columnX[c] + 70f : _columnX[c], 46f, 140f, 26f, _columns[c], 16f, dim, c == 0 ? TextAlign.Left : TextAlign.Center, bold: true);
         }
 
         var cells = new Label[_formats.Length * AdOverlayController.DebuggerColumns];
@@ -160,16 +163,16 @@ internal static class AdOverlayBuilder
         {
             float y = 6f - (r * 44f);
             Panel(scene, "RowBack", t, 0f, y, 990f, 38f, Rgba.FromHex(0xFFFFFF, (byte)(r % 2 == 0 ? 14 : 6)), 6f);
-            Label(scene, _formats[r], t, -400f, y, 180f, 30f, _formats[r], 19f, bright, TextAlign.Left, bold: true);
+            SmallLabel(scene, _formats[r], t, -400f, y, 180f, 30f, _formats[r], 19f, bright, TextAlign.Left, bold: true);
             for (int c = 0; c < _columns.Length; c++)
             {
-                cells[(r * AdOverlayController.DebuggerColumns) + c] = Label(scene, _formats[r] + _columns[c], t, c == 0 ? _columnX[c] + 150f : _columnX[c], y, c == 0 ? 300f : 140f, 30f, "-", 18f, bright, c == 0 ? TextAlign.Left : TextAlign.Center);
+                cells[(r * AdOverlayController.DebuggerColumns) + c] = SmallLabel(scene, _formats[r] + _columns[c], t, c == 0 ? _columnX[c] + 150f : _columnX[c], y, c == 0 ? 300f : 140f, 30f, "-", 18f, bright, c == 0 ? TextAlign.Left : TextAlign.Center);
             }
         }
 
         overlay._debuggerCells = cells;
         overlay._debuggerCanvas = canvas;
-        overlay._debuggerFooter = Label(scene, "Footer", t, -140f, -140f, 700f, 26f, string.Empty, 18f, Rgba.FromHex(0xFFD54A), TextAlign.Left);
-        Label(scene, "Hint", t, 290f, -176f, 400f, 24f, "F3 or Esc to close", 15f, dim, TextAlign.Right);
+        overlay._debuggerFooter = SmallLabel(scene, "Footer", t, -140f, -140f, 700f, 26f, string.Empty, 18f, Rgba.FromHex(0xFFD54A), TextAlign.Left);
+        SmallLabel(scene, "Hint", t, 290f, -176f, 400f, 24f, "F3 or Esc to close", 15f, dim, TextAlign.Right);
     }
 }

@@ -98,7 +98,7 @@ internal static class BoosterPanelBuilder
 
         confirm = Button(scene, "Watch", card.Transform, 120f, -96f, 220f, 64f, UiPalette.GoFace, UiPalette.GoLip, "Watch ad", 26f, out _);
         confirm.IsDefault = true;
-        Button noThanks = Button(scene, "NoThanks", card.Transform, -120f, -96f, 220f, 64f, Rgba.FromHex(0xA88A6A), Rgba.FromHex(0x6A5038), "No thanks", 24f, out _);
+        Button noThanks = Button(scene, "NoThanks", card.Transform, -120f, -96f, 220f, 64f, UiPalette.SecondFace, UiPalette.SecondLip, "No thanks", 24f, out _);
 
         // Closing without watching is the scene's own control; the booster panel only knows its confirm button.
         noThanks.AddListener(() => panel.SetActive(false));

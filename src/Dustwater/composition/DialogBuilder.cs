@@ -21,7 +21,8 @@ internal static class DialogBuilder
         (DebuggerKey, "Ad mediation debugger"),
         ("F11 / Alt+Enter", "Full screen on or off"),
         ("Tab", "Statistics: each place, totals, charts"),
-        ("O / C / T", "Settings / take x2 Coins / take x2 Speed"),
+        ("O / H", "Settings / the bandits to hire"),
+        ("C / T", "Take the x2 Coins / x2 Speed offer"),
         ("In a panel", "Tab or arrows move the ring; Enter presses"),
         ("Arrows / WASD / drag", "Pan over the town"),
         ("1 - 6", "Glide to a place, fish farm to funeral service"),
@@ -36,7 +37,7 @@ internal static class DialogBuilder
         ("x2 Coins / x2 Speed", "Watch a short ad: double coins or speed a while"),
     };
 
-    private const int KeyRows = 14;
+    private const int KeyRows = 15;
 
     public static HelpOverlayController BuildHelp(Scene scene, Vector2 layout, bool developer = false)
     {

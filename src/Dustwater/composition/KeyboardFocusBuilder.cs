@@ -20,8 +20,6 @@ public static class KeyboardFocusBuilder
         ArgumentNullException.ThrowIfNull(scene);
         Canvas canvas = UiKit.Canvas(scene, "FocusCanvas", CanvasSortOrder);
 
-        // The focus keeps working under a full-window ad, whose canvas owns the keyboard then.
-        canvas.TakesInputWhenBlocked = true;
         KeyboardFocus focus = UIRect.Create(scene, "KeyboardFocus", canvas.Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero).SceneObject.AddComponent<KeyboardFocus>();
         focus.Color = UiPalette.FocusRing;
         focus.InnerColor = UiPalette.FocusRingInner;

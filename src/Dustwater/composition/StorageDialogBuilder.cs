@@ -39,7 +39,10 @@ internal static class StorageDialogBuilder
         offer._pathText = Label(scene, "Path", t, 0f, 20f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         offer._detailText = Label(scene, "Detail", t, 0f, -14f, 780f, 30f, string.Empty, 19f, Ink);
         offer._restoreButton = Button(scene, "Restore", t, -140f, -92f, 240f, 60f, UiPalette.GoFace, UiPalette.GoLip, "Restore it", 26f, out _);
-        offer._laterButton = Button(scene, "NotNow", t, 140f, -92f, 240f, 60f, Rgba.FromHex(0xC9A46A), Rgba.FromHex(0x8A5A24), "Not now", 26f, out _);
+        offer._laterButton = Button(scene, "NotNow", t, 140f, -92f, 240f, 60f, UiPalette.SecondFace, UiPalette.SecondLip, "Not now", 26f, out _);
+
+        // Enter keeps the town as it is: restoring is a choice made on purpose.
+        offer._laterButton.IsDefault = true;
         return offer;
     }
 }

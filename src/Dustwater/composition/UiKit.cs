@@ -72,6 +72,17 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// A label that keeps a size under <see cref="MinTextSize"/>: only for the corner ad card, a small stand-in for a
+    /// real network's card, and the developer's mediation debugger.
+    /// </summary>
+    public static Label SmallLabel(Scene scene, string name, Transform parent, float x, float y, float width, float height, string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = false, bool shadow = false)
+    {
+        Label label = Label(scene, name, parent, x, y, width, height, text, size, color, align, bold, shadow);
+        label.FontSize = size;
+        return label;
+    }
+
     /// <summary>A chunky button: a darker lip under the face, a shine across its top and a centred caption.</summary>
     public static Button Button(Scene scene, string name, Transform parent, float x, float y, float width, float height, Rgba face, Rgba lip, string caption, float captionSize, out Label label)
     {

@@ -7,9 +7,9 @@ namespace Dustwater.UI;
 /// <summary>
 /// The HUD's keys. Esc closes the topmost thing open, one per press: the mediation debugger, the ad on screen, the
 /// save notice, the help, the bandit panel, then a booster confirmation panel. F1 toggles the help, F3 the mediation
-/// debugger. O opens the settings, C takes the production booster's offer and T the time booster's (each as a click on
+/// debugger. O opens the settings, H the bandit panel, C takes the production booster's offer and T the time booster's (each as a click on
 /// its button would, so only while it is offered). Tab opens the statistics; while a modal panel is open Tab belongs to
-/// the keyboard focus inside it, and O, C and T do nothing.
+/// the keyboard focus inside it, and O, H, C and T do nothing.
 /// </summary>
 public sealed class HudKeyboardController : Component
 {
@@ -137,6 +137,11 @@ public sealed class HudKeyboardController : Component
         if (_settings is not null && Scene.Input.IsKeyPressed(Key.O))
         {
             _settings.Open();
+        }
+
+        if (Scene.Input.IsKeyPressed(Key.H))
+        {
+            _bandits.Open();
         }
 
         if (Scene.Input.IsKeyPressed(Key.C))

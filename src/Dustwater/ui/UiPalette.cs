@@ -40,6 +40,12 @@ public static class UiPalette
     /// <summary>The darker lip under a go-ahead button.</summary>
     public static readonly Rgba GoLip = Rgba.FromHex(0x1B4D1F);
 
+    /// <summary>Face of a second answer ("Not now", "No thanks"), white text on it.</summary>
+    public static readonly Rgba SecondFace = Rgba.FromHex(0x7E5F40);
+
+    /// <summary>The darker lip under a second answer.</summary>
+    public static readonly Rgba SecondLip = Rgba.FromHex(0x4E3A26);
+
     /// <summary>A settings choice button's face (cream text).</summary>
     public static readonly Rgba ChoiceFace = Rgba.FromHex(0xA84E16);
 
@@ -102,6 +108,7 @@ public static class UiPalette
         new("switch on", SettingsCream, SwitchOn, 24f, true),
         new("switch off", SettingsCream, SwitchOff, 24f, true),
         new("go-ahead button", Rgba.White, GoFace, 22f, true),
+        new("second answer", Rgba.White, SecondFace, 24f, true),
         new("toggle chosen", Cream, ToggleChosen, 21f, true),
         new("toggle other", Cream, ToggleOther, 21f, true),
         new("income chart title", IncomeTitle, Parchment, 24f, true),

@@ -1,3 +1,4 @@
+using Dustwater.Boosters;
 using Dustwater.Composition;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
@@ -98,6 +99,32 @@ public class KeyboardFocusTests
         town.PressKey(Key.Enter);
         Assert.False(panel.ActiveSelf);
         Assert.True(town.Hud.AdOverlay.IsAdShowing || town.Town.Services.Ads.Current != Platform.Sdk.OfflineAdShowing.None);
+    }
+
+    [Fact]
+    public void Under_a_full_window_ad_the_focus_is_on_its_close_and_Enter_closes_it()
+    {
+        using var town = new TownHudFixture(settings: s => s.AdLoadSeconds = 0.1f);
+        town.Host.StepUntil(() => town.Town.Services.Ads.IsInterstitialReady(town.Town.Ads.InterstitialUnitId));
+        town.Town.Ads.ShowInterstitial();
+        town.Host.StepSeconds(AdOverlayController.InputGraceSeconds + 0.1);
+        Assert.True(town.Hud.AdOverlay.IsAdShowing);
+        Assert.Same(town.Hud.AdOverlay._closeButton, Focus(town).Focused);
+
+        town.PressKey(Key.Enter);
+        Assert.False(town.Hud.AdOverlay.IsAdShowing);
+    }
+
+    [Fact]
+    public void H_opens_the_bandits_and_not_over_another_panel()
+    {
+        using var town = new TownHudFixture();
+        town.PressKey(Key.O);
+        town.PressKey(Key.H);
+        Assert.False(town.Hud.Bandits.IsOpen);
+        town.PressKey(Key.Escape);
+        town.PressKey(Key.H);
+        Assert.True(town.Hud.Bandits.IsOpen);
     }
 
     [Fact]
