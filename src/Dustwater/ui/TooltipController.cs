@@ -28,8 +28,11 @@ public sealed class TooltipController : Component
     /// <summary>Design pixels between the plate's edge and its text.</summary>
     public const float Padding = 12f;
 
-    /// <summary>Height of the title line and of the other lines, design pixels.</summary>
-    public const float TitleSize = 20f, BodySize = 18f;
+    /// <summary>
+    /// Height of the title line and of the other lines, design pixels: no smaller than any text a player reads, so the
+    /// body's capitals are 11 px tall at 800x600.
+    /// </summary>
+    public const float TitleSize = 24f, BodySize = 22f;
 
     private const float LineGap = 5f;
 
@@ -127,8 +130,8 @@ public sealed class TooltipController : Component
             }
 
             Label label = _lines[line];
-            bool title = line == 0;
-            float size = title ? TitleSize : BodySize;
+            // The label's own size: the one it is drawn at, so the plate is laid out round what shows.
+            float size = label.FontSize;
             label.SetText(text.AsSpan(start, end - start));
             label.SceneObject.SetActive(true);
             float lineWidth = ui.MeasureText(label.Buffer, size, label.Weight).X;
