@@ -34,6 +34,10 @@ public sealed class Scene
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
+
+    // Working lists of an activation change, reused so that switching an object on or off (a hover mark, a tooltip's
+    // line) allocates nothing once the town has run a while; a stack, because a hook may switch another object inside.
+    private readonly Stack<List<Component>> _spareLists = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<Type, SingletonSlot> _singletons = new();
     private Component[] _snapshot = new Component[64];
@@ -407,24 +411,32 @@ public sealed class Scene
             _roots.Remove(obj);
         }
 
-        var turnedOn = new List<Component>();
-        var turnedOff = new List<Component>();
+        List<Component> turnedOn = RentList();
+        List<Component> turnedOff = RentList();
         CollectActivation(obj, turnedOn, turnedOff);
         SortByRunOrder(turnedOff);
-        foreach (Component c in turnedOff)
+        for (int i = 0; i < turnedOff.Count; i++)
         {
-            DisableComponent(c);
-            Routines.StopAll(c);
+            DisableComponent(turnedOff[i]);
+            Routines.StopAll(turnedOff[i]);
         }
 
-        if (turnedOn.Count > 0)
+        bool anyOn = turnedOn.Count > 0;
+        _pendingAwake.AddRange(turnedOn);
+        ReturnList(turnedOn);
+        ReturnList(turnedOff);
+        if (anyOn && IsStarted && _deferDepth == 0)
         {
-            _pendingAwake.AddRange(turnedOn);
-            if (IsStarted && _deferDepth == 0)
-            {
-                FlushPendingAwake();
-            }
+            FlushPendingAwake();
         }
+    }
+
+    private List<Component> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
+
+    private void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     internal void Destroy(SceneObject obj)
@@ -491,8 +503,10 @@ public sealed class Scene
         bool changed = obj.RefreshActiveInHierarchy();
         if (changed && !obj.IsDestroyed)
         {
-            foreach (Component c in obj.Components)
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (obj.ActiveInHierarchy)
                 {
                     on.Add(c);
@@ -514,11 +528,13 @@ public sealed class Scene
     {
         while (_pendingAwake.Count > 0)
         {
-            var batch = new List<Component>(_pendingAwake);
+            List<Component> batch = RentList();
+            batch.AddRange(_pendingAwake);
             _pendingAwake.Clear();
             SortByRunOrder(batch);
-            foreach (Component c in batch)
+            for (int i = 0; i < batch.Count; i++)
             {
+                Component c = batch[i];
                 if (!c.IsLive || !c.SceneObject.ActiveInHierarchy)
                 {
                     continue;
@@ -535,6 +551,8 @@ public sealed class Scene
                     EnableComponent(c);
                 }
             }
+
+            ReturnList(batch);
         }
     }
 

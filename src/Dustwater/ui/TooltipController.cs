@@ -10,8 +10,8 @@ namespace Dustwater.UI;
 /// The hover help: when the pointer has rested on an element with a <see cref="TooltipSource"/> for
 /// <see cref="DelaySeconds"/>, a small plate beside the pointer says what the element does and what its numbers
 /// mean. The plate sits below and to the right of the pointer and turns to the other side at the window's edges, so
-/// it never lies under the pointer or its arrow. Its text is written only when the hovered element changes (or the
-/// rest starts again after a press); a steady frame only moves the plate with the pointer.
+/// it never lies under the pointer or its arrow. Its text is written once per rest, when the plate is about to show
+/// (the pointer passing over elements asks none of them); a steady frame only moves the plate with the pointer.
 /// </summary>
 [RunOrder(900)]
 public sealed class TooltipController : Component
@@ -28,8 +28,11 @@ public sealed class TooltipController : Component
     /// <summary>Design pixels between the plate's edge and its text.</summary>
     public const float Padding = 12f;
 
-    /// <summary>Height of the title line and of the other lines, design pixels.</summary>
-    public const float TitleSize = 20f, BodySize = 18f;
+    /// <summary>
+    /// Height of the title line and of the other lines, design pixels: no smaller than any text a player reads, so the
+    /// body's capitals are 11 px tall at 800x600.
+    /// </summary>
+    public const float TitleSize = 24f, BodySize = 22f;
 
     private const float LineGap = 5f;
 
@@ -85,13 +88,17 @@ public sealed class TooltipController : Component
     protected override void LateUpdate()
     {
         UiSystem ui = UiSystem.Of(Scene);
-        if (ui.HoverVersion != _shownVersion)
+
+        // The text is written when the rest is long enough to show it, not when the pointer only passes over an
+        // element: a sweep across the town asks no source for its words.
+        bool resting = ui.Hovered is not null && ui.HoverSeconds >= DelaySeconds && !Scene.Input.Blocked;
+        if (resting && ui.HoverVersion != _shownVersion)
         {
             _shownVersion = ui.HoverVersion;
             Write(ui, ui.Hovered?.GetComponent<TooltipSource>());
         }
 
-        bool show = _hasText && ui.Hovered is not null && ui.HoverSeconds >= DelaySeconds && !Scene.Input.Blocked;
+        bool show = resting && _hasText && ui.HoverVersion == _shownVersion;
         if (show)
         {
             float scale = ui.Scale;
@@ -122,11 +129,10 @@ public sealed class TooltipController : Component
                 end = text.Length;
             }
 
-            string part = text.Substring(start, end - start);
             Label label = _lines[line];
-            bool title = line == 0;
-            float size = title ? TitleSize : BodySize;
-            label.Text = part;
+            // The label's own size: the one it is drawn at, so the plate is laid out round what shows.
+            float size = label.FontSize;
+            label.SetText(text.AsSpan(start, end - start));
             label.SceneObject.SetActive(true);
             float lineWidth = ui.MeasureText(label.Buffer, size, label.Weight).X;
             label.Rect!.Size = new Vector2(lineWidth, size + 4f);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Dustwater.Platform.Scenes;
 using Xunit;
@@ -125,6 +126,60 @@ public class LifecycleTests
         parent.SetActive(true);
         Assert.Contains("child.OnEnable", _calls);
         Assert.DoesNotContain("child.Awake", _calls);
+    }
+
+    // Switches another object with itself, so an activation change runs inside another one.
+    private sealed class Follower : Component
+    {
+        public SceneObject? Other { get; set; }
+
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected override void OnEnable()
+        {
+            Enables++;
+            Other?.SetActive(true);
+        }
+
+        protected override void OnDisable()
+        {
+            Disables++;
+            Other?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Switching_a_tree_off_and_on_allocates_nothing_once_warm_also_when_a_hook_switches_another_object()
+    {
+        using var host = new TestHost();
+        SceneObject parent = host.Create("parent");
+        Follower first = host.Scene.CreateObject("first", parent.Transform).AddComponent<Follower>();
+        Follower second = host.Scene.CreateObject("second", parent.Transform).AddComponent<Follower>();
+        Follower other = host.Add<Follower>("other");
+        first.Other = other.SceneObject;
+        host.Start();
+        host.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            parent.SetActive(false);
+            parent.SetActive(true);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            parent.SetActive(false);
+            Assert.False(other.SceneObject.ActiveInHierarchy);
+            parent.SetActive(true);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((104, 103), (first.Enables, first.Disables));
+        Assert.Equal((104, 103), (second.Enables, second.Disables));
+        Assert.Equal((104, 103), (other.Enables, other.Disables));
+        Assert.True(other.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
