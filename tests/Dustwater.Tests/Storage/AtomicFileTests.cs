@@ -31,6 +31,19 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void Writing_a_new_file_never_replaces_one_that_is_there()
+    {
+        File.WriteAllText(_dir["taken"], "the player's");
+
+        Assert.Throws<IOException>(() => AtomicFile.WriteNew(_dir["taken"], "ours"u8));
+        AtomicFile.WriteNew(_dir["free"], "ours"u8);
+
+        Assert.Equal("the player's", File.ReadAllText(_dir["taken"]));
+        Assert.Equal("ours", File.ReadAllText(_dir["free"]));
+        Assert.Equal(["free", "taken"], _dir.Names());
+    }
+
+    [Fact]
     public void The_backup_holds_the_previous_complete_file()
     {
         string target = _dir["data"];

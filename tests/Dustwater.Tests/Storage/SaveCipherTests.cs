@@ -63,6 +63,17 @@ public class SaveCipherTests
         Assert.Equal(SaveFiles.KnownJson, SaveCipher.Decode(file, SaveFiles.Password));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"a\":12}")]
+    public void The_smallest_files_of_one_cipher_block_decode(string json)
+    {
+        byte[] file = SaveCipher.Encode(json, SaveFiles.Password);
+
+        Assert.Equal(SaveCipher.SaltSize + (2 * SaveCipher.BlockSize), SaveFiles.Payload(file).Length);
+        Assert.Equal(json, SaveCipher.Decode(file, SaveFiles.Password));
+    }
+
     [Fact]
     public void Two_encodings_of_the_same_json_differ_in_every_random_part_and_decode_alike()
     {
