@@ -53,8 +53,11 @@ public sealed class KeyboardFocus : UiGraphic
         Canvas? scope = UiSystem.Of(Scene).TopmostModal();
         if (!ReferenceEquals(scope, _scope))
         {
+            // A panel of its own: its dialog (if one is up already) is where the focus starts.
             _scope = scope;
             _moved = false;
+            _dialog = scope is null ? null : UiSystem.DialogOf(scope);
+            _beforeDialog = null;
             Refresh();
             _focused = FirstControl();
         }
