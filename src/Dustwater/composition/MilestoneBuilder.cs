@@ -90,9 +90,10 @@ public static class MilestoneBuilder
         MilestonePageController page = board.SceneObject.AddComponent<MilestonePageController>();
         page._keeper = keeper;
 
-        // The tab sits left of the title; the page covers the numbers below the title, and takes their presses.
+        // The tab sits left of the title; the page covers the numbers below the title, and takes their presses. Its
+        // words are the board's size: the board shrinks to a narrow window, and they must still read there.
         Image tab = Panel(scene, "PageTab", board, -420f, 292f, 190f, 44f, _wood, 14f, 2.5f);
-        page._tabCaption = Label(scene, "Caption", tab.Transform, 0f, 0f, 190f, 44f, "Milestones", 21f, Cream, TextAlign.Center, bold: true, shadow: true);
+        page._tabCaption = Label(scene, "Caption", tab.Transform, 0f, 0f, 190f, 44f, "Milestones", StatisticsPanelBuilder.TextSize, Cream, TextAlign.Center, bold: true, shadow: true);
         Button tabButton = tab.SceneObject.AddComponent<Button>();
         tabButton.PressedTint = new Rgba(215, 215, 215);
         page._tabButton = tabButton;
@@ -100,7 +101,7 @@ public static class MilestoneBuilder
         Image cover = Panel(scene, "MilestonePage", board, 0f, -34f, 1044f, 568f, _page, 18f);
         cover.BlocksPointer = true;
         page._page = cover.SceneObject;
-        page._countText = Label(scene, "Count", cover.Transform, 0f, 250f, 900f, 30f, string.Empty, 24f, _wood, TextAlign.Center, bold: true);
+        page._countText = Label(scene, "Count", cover.Transform, 0f, 250f, 900f, 30f, string.Empty, StatisticsPanelBuilder.TextSize, _wood, TextAlign.Center, bold: true);
 
         IReadOnlyList<Milestone> all = MilestoneCatalogue.All;
         int perColumn = (all.Count + 1) / 2;
@@ -112,8 +113,8 @@ public static class MilestoneBuilder
             float left = i < perColumn ? -500f : 20f;
             float y = 205f - ((i % perColumn) * 37f);
             page._marks[i] = Panel(scene, "Mark", cover.Transform, left + 14f, y, 20f, 20f, Brass, 10f, 2f, Ink);
-            page._names[i] = Label(scene, "Milestone", cover.Transform, left + 34f + 150f, y, 300f, 30f, all[i].Title, 21f, Ink, TextAlign.Left);
-            page._dates[i] = Label(scene, "Reached", cover.Transform, left + 480f - 70f, y, 140f, 30f, string.Empty, 19f, Ink, TextAlign.Right);
+            page._names[i] = Label(scene, "Milestone", cover.Transform, left + 34f + 150f, y, 300f, 30f, all[i].Title, StatisticsPanelBuilder.TextSize, Ink, TextAlign.Left);
+            page._dates[i] = Label(scene, "Reached", cover.Transform, left + 480f - 70f, y, 140f, 30f, string.Empty, StatisticsPanelBuilder.TextSize, Ink, TextAlign.Right);
         }
 
         return page;

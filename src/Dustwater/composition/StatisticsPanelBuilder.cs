@@ -90,11 +90,13 @@ public static class StatisticsPanelBuilder
 
     private static void BuildTable(Scene scene, Transform p, StatisticsPanelController c)
     {
-        const float Top = 228f, Step = 34f;
+        // Rows a little closer than the totals' once were, so the note under the table has a line of its own above the
+        // charts; the columns far enough apart that "Income now" and "Bandit" do not run together.
+        const float Top = 228f, Step = 32f;
         Heading(scene, p, "PlaceHeading", -500f, Top, 200f, "Place", TextAlign.Left);
-        Heading(scene, p, "LevelHeading", -235f, Top, 110f, "Level", TextAlign.Center);
-        Heading(scene, p, "IncomeHeading", -100f, Top, 150f, "Income now", TextAlign.Center);
-        Heading(scene, p, "BanditHeading", 10f, Top, 80f, "Bandit", TextAlign.Center);
+        Heading(scene, p, "LevelHeading", -260f, Top, 110f, "Level", TextAlign.Center);
+        Heading(scene, p, "IncomeHeading", -125f, Top, 150f, "Income now", TextAlign.Center);
+        Heading(scene, p, "BanditHeading", 5f, Top, 80f, "Bandit", TextAlign.Center);
         UiKit.Panel(scene, "TableRule", p, -245f, Top - 19f, 520f, 2f, _faint);
         for (int i = 0; i < StatisticsPanelController.Places.Length; i++)
         {
@@ -106,14 +108,14 @@ public static class StatisticsPanelBuilder
 
             Label name = Cell(scene, p, "Place", -500f, y, 220f, TextAlign.Left);
             name.Text = _placeNames[i];
-            c._levelTexts[i] = Cell(scene, p, "Level", -235f, y, 110f, TextAlign.Center);
-            c._incomeTexts[i] = Cell(scene, p, "Income", -100f, y, 150f, TextAlign.Center);
-            c._banditTexts[i] = Cell(scene, p, "Bandit", 10f, y, 80f, TextAlign.Center);
+            c._levelTexts[i] = Cell(scene, p, "Level", -260f, y, 110f, TextAlign.Center);
+            c._incomeTexts[i] = Cell(scene, p, "Income", -125f, y, 150f, TextAlign.Center);
+            c._banditTexts[i] = Cell(scene, p, "Bandit", 5f, y, 80f, TextAlign.Center);
         }
 
         // The HUD's "/sec" adds up each place's yield over its cycle cut to whole seconds; this column is the exact rate,
         // so it says what it counts where a player may compare the two.
-        UiKit.Label(scene, "IncomeNote", p, -130f, Top - (Step * 6.8f), 360f, 20f, IncomeNote, 18f, UiKit.Ink, TextAlign.Center);
+        UiKit.Label(scene, "IncomeNote", p, -245f, Top - (Step * 7f), 520f, 28f, IncomeNote, TextSize, UiKit.Ink, TextAlign.Center);
     }
 
     /// <summary>What the income column counts, under the table.</summary>
@@ -121,7 +123,7 @@ public static class StatisticsPanelBuilder
 
     private static void BuildTotals(Scene scene, Transform p, StatisticsPanelController c)
     {
-        const float Left = 80f, Right = 500f, Top = 228f, Step = 34f;
+        const float Left = 80f, Right = 500f, Top = 228f, Step = 32f;
         Heading(scene, p, "TotalsHeading", Left, Top, 300f, "All time", TextAlign.Left);
         UiKit.Panel(scene, "TotalsRule", p, (Left + Right) * 0.5f, Top - 19f, Right - Left, 2f, _faint);
         string[] names = { "Lifetime earnings", "Taps", "Upgrades bought", "Play time", "Sessions" };

@@ -17,8 +17,8 @@ public sealed class MilestonePageController : Component
 {
     private static readonly Rgba _reachedMark = Rgba.FromHex(0xE9B24C);
     private static readonly Rgba _openMark = new(90, 58, 30, 50);
-    private static readonly Rgba _reachedText = Rgba.FromHex(0x3A2416);
-    private static readonly Rgba _openText = new(90, 58, 30, 150);
+    private static readonly Rgba _reachedText = UiPalette.Ink;
+    private static readonly Rgba _openText = UiPalette.MilestoneOpen;
 
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
     [Wired]

@@ -88,6 +88,9 @@ public static class UiPalette
     /// <summary>The statistics board's headings on parchment (large, bold text).</summary>
     public static readonly Rgba Heading = Rgba.FromHex(0xA8642F);
 
+    /// <summary>A milestone not reached yet on the statistics board: lighter than a reached one, still readable.</summary>
+    public static readonly Rgba MilestoneOpen = Rgba.FromHex(0x735639);
+
     /// <summary>The keyboard focus ring, and the dark ring inside it so it shows on light and dark alike.</summary>
     public static readonly Rgba FocusRing = Rgba.FromHex(0xFFD23F);
 
@@ -124,6 +127,7 @@ public static class UiPalette
         new("next goal", Cream, Over(Strip, SandGround), 22f, true),
         new("next goal amount", Gold, Over(Strip, SandGround), 22f, true),
         new("statistics headings", Heading, Parchment, 25f, true),
+        new("milestone not yet", MilestoneOpen, Parchment, 25f, false),
     };
 
     /// <summary>A colour with alpha drawn over an opaque one.</summary>
