@@ -25,6 +25,9 @@ public sealed class AudioSource : Component
     /// <summary>The most voices one source can have.</summary>
     public const int VoiceLimit = 8;
 
+    /// <summary>How long past its end by the frame clock a one-shot still counts as playing while the device has not played it out.</summary>
+    public const float StallSeconds = 0.5f;
+
     private readonly VoiceHandle[] _voices = new VoiceHandle[VoiceLimit];
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -111,12 +114,15 @@ public sealed class AudioSource : Component
                 return false;
             }
 
+            bool onTime = _loopingNow || Elapsed < _clip.Length / _pitchNow;
             if (_mixerOfVoices is not null && ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
             {
-                return _voiceCount > 0 && _mixerOfVoices.IsPlaying(_voices[_voiceCount - 1]);
+                // The mixer's word, but never past the clip's end by the frame clock (and a little more): a device
+                // that stopped asking for samples must not leave a one-shot "playing" for ever.
+                return _voiceCount > 0 && _mixerOfVoices.IsPlaying(_voices[_voiceCount - 1]) && (onTime || Elapsed < (_clip.Length / _pitchNow) + StallSeconds);
             }
 
-            return _loopingNow || Elapsed < _clip.Length / _pitchNow;
+            return onTime;
         }
     }
 

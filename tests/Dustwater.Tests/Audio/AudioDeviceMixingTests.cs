@@ -106,6 +106,10 @@ public sealed class AudioDeviceMixingTests : IDisposable
 
         Assert.Equal(1, single.VoicesPlaying);
         Assert.True(single.IsPlaying);
+
+        // A device that stops asking for samples does not leave a one-shot playing for ever.
+        host.StepSeconds(1.0 + AudioSource.StallSeconds + 0.1);
+        Assert.False(single.IsPlaying);
         Render(0.02);
         Assert.Equal(4, _mixer.ActiveVoices);
 
