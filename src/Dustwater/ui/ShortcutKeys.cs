@@ -27,16 +27,14 @@ public static class ShortcutKeys
     /// <summary>Closes the topmost panel.</summary>
     public const string Close = "Esc";
 
-    // Not bound yet. When the settings panel and the boosters get keys, name them here and their tooltips say so.
+    /// <summary>Opens the settings.</summary>
+    public const string Settings = "O";
 
-    /// <summary>Opens the settings; none yet.</summary>
-    public const string? Settings = null;
+    /// <summary>Takes the offered double-coins booster.</summary>
+    public const string ProductionBooster = "C";
 
-    /// <summary>Takes the offered double-coins booster; none yet.</summary>
-    public const string? ProductionBooster = null;
-
-    /// <summary>Takes the offered double-speed booster; none yet.</summary>
-    public const string? TimeBooster = null;
+    /// <summary>Takes the offered double-speed booster.</summary>
+    public const string TimeBooster = "T";
 
     /// <summary>The closing words of a tooltip for a key: " (key: U)", or nothing without one.</summary>
     public static string Hint(string? key) => key is null ? string.Empty : " (key: " + key + ")";

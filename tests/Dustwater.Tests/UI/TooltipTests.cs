@@ -153,6 +153,19 @@ public class TooltipTests
     }
 
     [Fact]
+    public void The_gear_and_the_booster_buttons_name_the_keys_that_open_and_take_them()
+    {
+        using var town = new TownHudFixture();
+        Assert.EndsWith("(key: O)", town.Town.SettingsPanel._gearButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+        Assert.EndsWith("(key: C)", town.Hud.Rewards._doubleProductionButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+        Assert.EndsWith("(key: T)", town.Hud.Rewards._doubleTimeScaleButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+
+        // The key the gear names is the one that opens the settings.
+        town.PressKey(Key.O);
+        Assert.True(town.Town.SettingsPanel.IsOpen);
+    }
+
+    [Fact]
     public void With_tooltips_off_nothing_is_said_but_the_hover_outline_stays()
     {
         using var town = new TownHudFixture(settings: s => s.Tooltips = false, firstStart: true);
