@@ -9,6 +9,9 @@ public static class ShortcutKeys
     /// <summary>Glides to the six places in order.</summary>
     public const string Glide = "1-6";
 
+    /// <summary>Glides to the fish farm, the first of the six.</summary>
+    public const string FishFarm = "1";
+
     /// <summary>Taps the place in view.</summary>
     public const string Tap = "Space";
 
@@ -38,4 +41,7 @@ public static class ShortcutKeys
 
     /// <summary>The closing words of a tooltip for a key: " (key: U)", or nothing without one.</summary>
     public static string Hint(string? key) => key is null ? string.Empty : " (key: " + key + ")";
+
+    /// <summary>The closing words for two keys pressed one after the other: " (keys: 1, then U)".</summary>
+    public static string HintAfter(string first, string then) => " (keys: " + first + ", then " + then + ")";
 }

@@ -183,7 +183,15 @@ public class TooltipTests
         using var town = new TownHudFixture(firstStart: true);
         TutorialCaptionController caption = All<TutorialCaptionController>(town).Single();
         Assert.True(caption.IsShown);
-        Assert.Equal(TutorialCaptionController.CaptionOf(1), caption._text.Text);
+
+        // U acts on the place in view (the saloon at the start), so the words bring the fish farm there first; once
+        // it is there, U alone.
+        Assert.Equal("Build the fish farm: press its arrow (keys: 1, then U)", caption._text.Text);
+        town.PressKey(Key.Digit1);
+        town.Host.StepSeconds(2);
+        Assert.Equal(BuildingPlaceEnum.FishFarm, town.Host.Scene.FindComponent<PlaceKeysController>()!.Marked!.BuildingPlaceType);
+        Assert.Equal("Build the fish farm: press its arrow (key: U)", caption._text.Text);
+        Assert.Equal(TutorialCaptionController.CaptionOf(1, farmInView: true), caption._text.Text);
 
         // Built: the hand waits 2.5 s hidden, then points at the badge with the tap words.
         town.Engine.PlayerStatsData.CurrencyCount = 100;
