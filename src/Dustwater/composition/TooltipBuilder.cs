@@ -61,7 +61,7 @@ public static class TooltipBuilder
     }
 
     /// <summary>The tutorial hand's caption: a dark plate on the hand's canvas that follows the hand.</summary>
-    public static TutorialCaptionController BuildCaption(Scene scene, Image hand, TutorialController tutorial)
+    public static TutorialCaptionController BuildCaption(Scene scene, Image hand, TutorialController tutorial, PlaceKeysController keys)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(hand);
@@ -73,6 +73,7 @@ public static class TooltipBuilder
         caption._hand = hand.Transform;
         caption._plate = plate.Rect!;
         caption._text = text;
+        caption._keys = keys;
         return caption;
     }
 

@@ -166,7 +166,7 @@ public sealed class TownScene
         if (settings.Tooltips)
         {
             TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, engine, settingsPanel, statistics, nextGoal, away));
-            TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial);
+            TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial, placeKeys);
         }
 
         if (context.Demo)

@@ -271,6 +271,13 @@ public sealed class GameSettings
                 return "must be a number";
             }
 
+            // Files written for older versions said 0 for the size that fits the window: the same size as 1 now, so a
+            // town that started with such a file yesterday still starts.
+            if (d == 0)
+            {
+                d = Platform.UI.UiScale.MinTextSize;
+            }
+
             if (d < Platform.UI.UiScale.MinTextSize || d > Platform.UI.UiScale.MaxTextSize)
             {
                 return "must be from 1 (the size that fits the window) to 1.5";
@@ -278,7 +285,7 @@ public sealed class GameSettings
 
             s.UiScale = (float)d;
             return null;
-        }).Meaning("text size: a factor on the HUD and panels from 1 (the size that fits the window) to 1.5, each grown only as far as it still fits; wins over the settings panel's Text size").Default("unset (the settings panel decides; 100% until changed)");
+        }).Meaning("text size: a factor on the HUD and panels from 1 (the size that fits the window) to 1.5, each grown only as far as it still fits; 0, which older versions wrote for the size that fits, reads as 1; wins over the settings panel's Text size").Default("unset (the settings panel decides; 100% until changed)");
         fields["citizens"] = Field.Integer((s, v) => s.Citizens = v, 0, MaxCitizens).Meaning("number of random walkers in the streets");
         fields["antialiasing"] = Field.Of((s, e) =>
         {

@@ -9,6 +9,9 @@ public static class ShortcutKeys
     /// <summary>Glides to the six places in order.</summary>
     public const string Glide = "1-6";
 
+    /// <summary>Glides to the fish farm, the first of the six.</summary>
+    public const string FishFarm = "1";
+
     /// <summary>Taps the place in view.</summary>
     public const string Tap = "Space";
 
@@ -27,17 +30,18 @@ public static class ShortcutKeys
     /// <summary>Closes the topmost panel.</summary>
     public const string Close = "Esc";
 
-    // Not bound yet. When the settings panel and the boosters get keys, name them here and their tooltips say so.
+    /// <summary>Opens the settings.</summary>
+    public const string Settings = "O";
 
-    /// <summary>Opens the settings; none yet.</summary>
-    public const string? Settings = null;
+    /// <summary>Takes the offered double-coins booster.</summary>
+    public const string ProductionBooster = "C";
 
-    /// <summary>Takes the offered double-coins booster; none yet.</summary>
-    public const string? ProductionBooster = null;
-
-    /// <summary>Takes the offered double-speed booster; none yet.</summary>
-    public const string? TimeBooster = null;
+    /// <summary>Takes the offered double-speed booster.</summary>
+    public const string TimeBooster = "T";
 
     /// <summary>The closing words of a tooltip for a key: " (key: U)", or nothing without one.</summary>
     public static string Hint(string? key) => key is null ? string.Empty : " (key: " + key + ")";
+
+    /// <summary>The closing words for two keys pressed one after the other: " (keys: 1, then U)".</summary>
+    public static string HintAfter(string first, string then) => " (keys: " + first + ", then " + then + ")";
 }

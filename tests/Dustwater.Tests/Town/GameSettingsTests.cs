@@ -109,20 +109,21 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", null)]
-    [InlineData("1.25", null)]
-    [InlineData("1.5", null)]
-    [InlineData("10", "must be from 1 (the size that fits the window) to 1.5")]
-    [InlineData("1.51", "must be from 1 (the size that fits the window) to 1.5")]
-    [InlineData("0", "must be from 1 (the size that fits the window) to 1.5")]
-    [InlineData("-1", "must be from 1 (the size that fits the window) to 1.5")]
-    [InlineData("\"big\"", "must be a number")]
-    public void The_text_size_is_refused_outside_its_range(string value, string? problem)
+    [InlineData("1", null, 1f)]
+    [InlineData("1.25", null, 1.25f)]
+    [InlineData("1.5", null, 1.5f)]
+    [InlineData("0", null, 1f)] // what older versions wrote for the size that fits the window
+    [InlineData("10", "must be from 1 (the size that fits the window) to 1.5", 0f)]
+    [InlineData("1.51", "must be from 1 (the size that fits the window) to 1.5", 0f)]
+    [InlineData("0.5", "must be from 1 (the size that fits the window) to 1.5", 0f)]
+    [InlineData("-1", "must be from 1 (the size that fits the window) to 1.5", 0f)]
+    [InlineData("\"big\"", "must be a number", 0f)]
+    public void The_text_size_is_refused_outside_its_range(string value, string? problem, float read)
     {
         File.WriteAllText(_file, "{\"uiScale\": " + value + "}");
         if (problem is null)
         {
-            Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), GameSettings.Load(_file).UiScale!.Value);
+            Assert.Equal(read, GameSettings.Load(_file).UiScale!.Value);
             return;
         }
 

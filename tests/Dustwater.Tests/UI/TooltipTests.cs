@@ -153,6 +153,19 @@ public class TooltipTests
     }
 
     [Fact]
+    public void The_gear_and_the_booster_buttons_name_the_keys_that_open_and_take_them()
+    {
+        using var town = new TownHudFixture();
+        Assert.EndsWith("(key: O)", town.Town.SettingsPanel._gearButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+        Assert.EndsWith("(key: C)", town.Hud.Rewards._doubleProductionButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+        Assert.EndsWith("(key: T)", town.Hud.Rewards._doubleTimeScaleButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+
+        // The key the gear names is the one that opens the settings.
+        town.PressKey(Key.O);
+        Assert.True(town.Town.SettingsPanel.IsOpen);
+    }
+
+    [Fact]
     public void With_tooltips_off_nothing_is_said_but_the_hover_outline_stays()
     {
         using var town = new TownHudFixture(settings: s => s.Tooltips = false, firstStart: true);
@@ -170,7 +183,15 @@ public class TooltipTests
         using var town = new TownHudFixture(firstStart: true);
         TutorialCaptionController caption = All<TutorialCaptionController>(town).Single();
         Assert.True(caption.IsShown);
-        Assert.Equal(TutorialCaptionController.CaptionOf(1), caption._text.Text);
+
+        // U acts on the place in view (the saloon at the start), so the words bring the fish farm there first; once
+        // it is there, U alone.
+        Assert.Equal("Build the fish farm: press its arrow (keys: 1, then U)", caption._text.Text);
+        town.PressKey(Key.Digit1);
+        town.Host.StepSeconds(2);
+        Assert.Equal(BuildingPlaceEnum.FishFarm, town.Host.Scene.FindComponent<PlaceKeysController>()!.Marked!.BuildingPlaceType);
+        Assert.Equal("Build the fish farm: press its arrow (key: U)", caption._text.Text);
+        Assert.Equal(TutorialCaptionController.CaptionOf(1, farmInView: true), caption._text.Text);
 
         // Built: the hand waits 2.5 s hidden, then points at the badge with the tap words.
         town.Engine.PlayerStatsData.CurrencyCount = 100;
