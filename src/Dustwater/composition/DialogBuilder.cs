@@ -71,8 +71,8 @@ internal static class DialogBuilder
 
             Rgba keyFace = i < KeyRows ? Rgba.FromHex(0xF1D9A6) : Rgba.FromHex(0xE6C98A);
             float face = System.MathF.Min(34f, row - 3f);
-            Image key = Panel(scene, "Key", t, -220f, y, 240f, face, keyFace, 8f, 2f, Rgba.FromHex(0x8A5A24));
-            Label(scene, "Keys", key.Transform, 0f, 0f, 240f, face, _help[i].Keys, 18f, Ink, bold: true);
+            Image key = Panel(scene, "Key", t, -226f, y, 262f, face, keyFace, 8f, 2f, Rgba.FromHex(0x8A5A24));
+            Label(scene, "Keys", key.Transform, 0f, 0f, 262f, face, _help[i].Keys, 18f, Ink, bold: true);
             Label(scene, "What", t, 130f, y, 440f, face, _help[i].What, 19f, Ink, TextAlign.Left);
             y -= row;
         }
