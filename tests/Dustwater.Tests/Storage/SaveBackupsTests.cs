@@ -127,6 +127,28 @@ public class SaveBackupsTests
     }
 
     [Fact]
+    public void A_backup_that_does_not_read_shields_only_itself()
+    {
+        using var dir = new TempDirectory();
+        (SavePlayerStore store, MovableClock clock, string backups) = Store(dir);
+        Directory.CreateDirectory(backups);
+        string small = Path.Combine(backups, SaveBackups.NameFor(_start.AddHours(-2)));
+        string unreadable = Path.Combine(backups, SaveBackups.NameFor(_start.AddHours(-1)));
+        File.WriteAllBytes(small, SaveFiles.Encoded(SaveFiles.Town(1)));
+        File.WriteAllText(unreadable, "not a save");
+
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            clock.Now = _start.AddMinutes(5 * i);
+            Assert.True(store.Save(SaveFiles.Town(1000, farmLevel: 5)));
+        }
+
+        Assert.False(File.Exists(small));
+        Assert.Equal("not a save", File.ReadAllText(unreadable));
+        Assert.Equal(SaveBackups.Kept + 1, Names(backups).Length);
+    }
+
+    [Fact]
     public void The_newest_ten_always_stay_however_many_older_ones_are_kept()
     {
         using var dir = new TempDirectory();
