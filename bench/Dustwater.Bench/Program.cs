@@ -19,7 +19,8 @@ internal static class Program
 
         if (args.Length > 3 && args[0] == "town-frame-round")
         {
-            return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+            int round = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 0;
+            return TownFrameBench.Round(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), round);
         }
 
         if (args.Length > 1 && args[0] == "music-gaps")

@@ -55,6 +55,7 @@ public static class TownFrameBench
             start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add(width.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add(height.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(r.ToString(CultureInfo.InvariantCulture));
             using Process child = Process.Start(start)!;
             var got = new List<(string Name, FrameSample Sample)>();
             var line = new StringBuilder("round " + (r + 1).ToString(CultureInfo.InvariantCulture) + ":");
@@ -127,14 +128,15 @@ public static class TownFrameBench
         Row("Town, default, camera panning", pan, $"{pan.MedianMs / fl.MedianMs:0.00} x floor");
         Console.WriteLine();
         Console.WriteLine("What the last measured frame of the last round sent (the canvas's rounded corners and glyphs counted as raylib draws them):");
-        Console.WriteLine("| Frame | Mesh draws | Mesh vertices | Mesh triangles | Batched vertices | Frames laying the kept layer | Vertices in the layer (drawn once) |");
+        Console.WriteLine("| Frame | Mesh draws | Mesh vertices | Mesh triangles | Batched vertices | Frames laying the kept layer / drawing it | Vertices in the layer (drawn once) |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
-        foreach ((string key, string label) in new[] { ("full", "Full resolution"), ("redrawn", "Default, layer redrawn"), ("default", "Default"), ("panning-redrawn", "Panning, layer redrawn"), ("panning", "Panning") })
+        foreach ((string key, string label) in new[] { ("full", "Full resolution"), ("default-redrawn", "Default, layer redrawn"), ("default", "Default"), ("panning-redrawn", "Panning, layer redrawn"), ("panning", "Panning") })
         {
             if (counts.TryGetValue(key, out string[]? c))
             {
                 string[] parts = c[5].Split('/');
-                Console.WriteLine($"| {label} | {c[2]} | {c[3]} | {c[4]} | {parts[0]} | {c[6]}% | {parts[1]} |");
+                string[] layer = c[6].Split('/');
+                Console.WriteLine($"| {label} | {c[2]} | {c[3]} | {c[4]} | {parts[0]} | {layer[0]}% / {layer[1]}% | {parts[1]} |");
             }
         }
 
@@ -142,15 +144,23 @@ public static class TownFrameBench
     }
 
     /// <summary>One round: the plain floor, the town without anti-aliasing and with the defaults, the multisampled floor last.</summary>
-    public static int Round(int frames, int width, int height)
+    public static int Round(int frames, int width, int height, int round = 0)
     {
+        // Each pair (layer redrawn, layer kept) runs in the other order every other round, so that neither is always the
+        // second window of the process.
+        bool keptFirst = round % 2 == 1;
         Print("floor", BareRaylibLoop.Run(multisample: false, frames, width, height));
         Print("full", Town("full", new GameSettings { AutosaveSeconds = 0f, Antialiasing = Antialiasing.Off, FullWorldResolution = true }, frames, width, height, out _));
-        Print("redrawn", Town("redrawn", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, keepLayer: false));
-        FrameSample def = Town("default", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out string aa);
-        Print("default=" + aa, def);
-        Print("panning-redrawn", Town("panning-redrawn", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, keepLayer: false, pan: true));
-        Print("panning", Town("panning", new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out _, pan: true));
+        foreach (bool pan in new[] { false, true })
+        {
+            foreach (bool keep in keptFirst ? new[] { true, false } : new[] { false, true })
+            {
+                string name = (pan ? "panning" : "default") + (keep ? string.Empty : "-redrawn");
+                FrameSample sample = Town(name, new GameSettings { AutosaveSeconds = 0f }, frames, width, height, out string aa, keepLayer: keep, pan: pan);
+                Print(name == "default" ? "default=" + aa : name == "default-redrawn" ? "redrawn" : name, sample);
+            }
+        }
+
         Print("floor4x", BareRaylibLoop.Run(multisample: true, frames, width, height));
         return 0;
     }
@@ -204,7 +214,7 @@ public static class TownFrameBench
             // Panning: the camera's target goes round a small circle, a little each frame, as a slow drag would move it.
             Transform target = town.World.CameraTarget;
             Vector3 centre = target.Position;
-            int frame = 0, reused = 0;
+            int frame = 0, reused = 0, drawn = 0;
             FrameSample sample = FrameSample.Measure(frames, () =>
             {
                 if (pan)
@@ -216,10 +226,11 @@ public static class TownFrameBench
                 loop.Step();
                 frame++;
                 reused += host.Renderer.LastFrameLayer == StaticLayerUse.Reused ? 1 : 0;
+                drawn += host.Renderer.LastFrameLayer == StaticLayerUse.Drawn ? 1 : 0;
             });
             FrameCounters c = backend.LastFrame;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{CountsTag} {name} {c.MeshDraws} {c.MeshVertices} {c.MeshTriangles} {c.BatchedVertices}/{(keepLayer ? backend.StaticLayerVertices : 0)} {100 * reused / frames}"));
+                $"{CountsTag} {name} {c.MeshDraws} {c.MeshVertices} {c.MeshTriangles} {c.BatchedVertices}/{(keepLayer ? backend.StaticLayerVertices : 0)} {100 * reused / frames}/{100 * drawn / frames}"));
             loop.Quit();
             return sample;
         }
