@@ -9,7 +9,7 @@ namespace Dustwater.UI;
 /// Moves one HUD piece's resting places to a fixed height above the canvas's bottom edge while the canvas is narrow
 /// (a window narrower than 16:9, or a larger text size): on such a canvas the town's right-hand panels come close to
 /// the right edge, and the lower booster offer would cover the last of them. The piece itself follows when it is
-/// resting on its old place; a piece in flight lands where it was sent and takes the new place on its next flight.
+/// resting at another height of its column, once a flight begun before the change has landed.
 /// </summary>
 [RunOrder(-90)]
 public sealed class NarrowRowPlacement : Component
@@ -17,6 +17,7 @@ public sealed class NarrowRowPlacement : Component
     private Vector3 _wideTarget, _wideAppearance;
     private bool _captured;
     private bool _narrow;
+    private Vector3 _lastAt;
 
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
     /// <summary>Where the piece rests while shown.</summary>
@@ -62,24 +63,22 @@ public sealed class NarrowRowPlacement : Component
         float groupShift = Transform.LocalPosition.Y;
         Vector3 target = narrow ? new Vector3(_wideTarget.X, NarrowHeight - groupShift, 0f) : _wideTarget;
         Vector3 appearance = narrow ? new Vector3(_wideAppearance.X, NarrowHeight - groupShift, 0f) : _wideAppearance;
-        if (narrow == _narrow && target == _target.LocalPosition)
+        if (narrow != _narrow || target != _target.LocalPosition)
         {
-            return;
+            _narrow = narrow;
+            _target.LocalPosition = target;
+            _appearance.LocalPosition = appearance;
         }
 
-        _narrow = narrow;
-        bool resting = _piece.LocalPosition == _target.LocalPosition;
-        bool waiting = _piece.LocalPosition == _appearance.LocalPosition;
-        _target.LocalPosition = target;
-        _appearance.LocalPosition = appearance;
-        if (resting)
+        // A piece that rests in its column at another height (it was sent before the place moved, perhaps more than
+        // once while the window settled) moves to the place; one still flying is left to land first.
+        Vector3 at = _piece.LocalPosition;
+        if (at == _lastAt && at.X == target.X && at.Y != target.Y)
         {
             _piece.LocalPosition = target;
         }
-        else if (waiting)
-        {
-            _piece.LocalPosition = appearance;
-        }
+
+        _lastAt = _piece.LocalPosition;
     }
 
     private float RootScale()
