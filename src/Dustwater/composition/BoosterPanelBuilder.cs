@@ -14,12 +14,22 @@ internal static class BoosterPanelBuilder
 {
     private const float OfferSize = 104f;
 
+    /// <summary>Below this design width the lower offer moves down the edge (a 4:3 or 16:10 window, a larger text size).</summary>
+    public const float NarrowBelow = 1240f;
+
+    /// <summary>
+    /// The lower offer's centre above the canvas's bottom on a narrow canvas: with its ribbon, countdown and time left
+    /// under it it stays beside the banner, which ends short of the right edge.
+    /// </summary>
+    public const float LowOfferHeight = 160f;
+
     public static RewardUIController Build(Scene scene, SpriteAtlas atlas, Transform hud, Vector2 layout, out SceneObject[] confirmPanels)
     {
         // A little below the middle of the right edge on a canvas shorter than the design (a larger text size), so the
         // offers keep clear of the statistics button above them.
         Transform edge = Anchored(scene, "BoosterEdge", hud, layout, 1f, 0.7f);
-        float x = layout.X - 74f;
+        // Close to the edge (10 px of it), so the town's right-hand panels keep clear of the offers.
+        float x = layout.X - 62f;
         float offscreen = layout.X + 110f;
         float prodY = (layout.Y * 0.5f) + 110f;
         float timeY = (layout.Y * 0.5f) - 60f;
@@ -40,6 +50,15 @@ internal static class BoosterPanelBuilder
         controller._timeAppearenceTransform = Group(scene, "TimeAppearance", edge, offscreen, timeY);
         controller._doubleProductionButton = OfferButton(scene, atlas, edge, offscreen, prodY, TownIcons.ProductionBooster, "x2 Coins", Rgba.FromHex(0xE0583E), out controller._doubleProductionSlider, out controller._prodTimeLeftText);
         controller._doubleTimeScaleButton = OfferButton(scene, atlas, edge, offscreen, timeY, TownIcons.TimeBooster, "x2 Speed", Rgba.FromHex(0x3A86D8), out controller._timeScaleSlider, out controller._timeTimeLeftText);
+
+        // On a narrow canvas the lower offer sits low on the right edge, just above the banner's height, clear of the
+        // town's right-hand panels.
+        NarrowRowPlacement low = edge.SceneObject.AddComponent<NarrowRowPlacement>();
+        low._target = controller._timeTargetTransform;
+        low._appearance = controller._timeAppearenceTransform;
+        low._piece = controller._doubleTimeScaleButton.Transform;
+        low.NarrowBelow = NarrowBelow;
+        low.NarrowHeight = LowOfferHeight;
         return controller;
     }
 

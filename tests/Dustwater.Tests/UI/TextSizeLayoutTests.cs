@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Composition;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.UI;
@@ -59,6 +61,36 @@ public class TextSizeLayoutTests
         town.Hud.Bandits.Open();
         town.Host.Step();
         AssertButtonsInside(town, size, "BanditsCanvas");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1440, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    public void At_the_default_text_size_the_booster_offers_keep_clear_of_every_place_s_panel(int width, int height)
+    {
+        using var town = new TownHudFixture();
+        TextHeightTests.Size(town, width, height);
+        town.Hud.Rewards.OnShowDoubleProduction();
+        town.Hud.Rewards.OnShowDoubleTime();
+        town.Host.StepSeconds(2);
+
+        foreach (Button offer in new[] { town.Hud.Rewards._doubleProductionButton!, town.Hud.Rewards._doubleTimeScaleButton! })
+        {
+            // The offer with its ribbon under it.
+            ScreenRect r = offer.GetComponent<UIRect>()!.GetScreenRect(out float s);
+            r = new ScreenRect(r.X, r.Y - (15f * s), r.Width, r.Height + (15f * s));
+            foreach (ProductionUIController panel in town.Town.World.Panels)
+            {
+                ScreenRect p = panel._rect!.GetScreenRect(out float ps);
+                p = new ScreenRect(p.X, p.Y - (ProductionPanelBuilder.ChangePlateHeight * ps), p.Width, p.Height + (ProductionPanelBuilder.ChangePlateHeight * ps));
+                Assert.False(Overlap(r, p), $"{offer.SceneObject.Name} {r} covers the panel of {panel.BuildingPlaceType} {p}");
+            }
+        }
     }
 
     [Fact]
