@@ -23,7 +23,7 @@ public static class MilestoneBuilder
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
 
     /// <summary>What the milestones are built from.</summary>
-    public sealed record Parts(StatisticsKeeper Statistics, DataStatsManager Engine, StatisticsPanelController Panel, Hud Hud, TownWorld World, TimeProvider Clock, SpriteAtlas Sprites);
+    public sealed record Parts(StatisticsKeeper Statistics, DataStatsManager Engine, StatisticsPanelController Panel, Hud Hud, TownWorld World, TimeProvider Clock, SpriteAtlas Sprites, NextGoalController? NextGoal = null);
 
     /// <summary>The sprite of the sheriff's star the toast wears.</summary>
     public const string StarSprite = "milestone-star";
@@ -62,6 +62,13 @@ public static class MilestoneBuilder
         rects.Add(parts.Hud.BanditsButton.GetComponent<UIRect>()!);
         rects.Add(parts.Hud.Rewards._doubleProductionButton.GetComponent<UIRect>()!);
         rects.Add(parts.Hud.Rewards._doubleTimeScaleButton.GetComponent<UIRect>()!);
+
+        // A narrow window puts the next-goal strip just above the banner, where the toast would otherwise go.
+        if (parts.NextGoal?.GetComponent<UIRect>() is { } nextGoal)
+        {
+            rects.Add(nextGoal);
+        }
+
         return rects;
     }
 

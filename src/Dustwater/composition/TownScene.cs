@@ -160,7 +160,7 @@ public sealed class TownScene
         tutorial._tapTransform = farmPanel._addTapButton.Transform;
         if (settings.Milestones)
         {
-            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System, context.Sprites));
+            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System, context.Sprites, nextGoal));
         }
 
         if (settings.Tooltips)

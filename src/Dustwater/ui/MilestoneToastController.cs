@@ -10,8 +10,9 @@ namespace Dustwater.UI;
 
 /// <summary>
 /// Announces each milestone once, with a small plate that fades in, stays a few seconds and fades out. The plate
-/// takes the first of a few places clear of the HUD (under the balance, above the banner, at the left edge) that
-/// covers no place's badge or upgrade arrow, looked at again every frame as the town moves under it; where every
+/// takes the first of a few places clear of the HUD (under the balance, above the banner, higher above it where a narrow
+/// window puts the next-goal strip there, at the left edge) that covers no place's badge or upgrade arrow, nor the
+/// next-goal strip, looked at again every frame as the town moves under it; where every
 /// place is covered, or a modal panel or an ad is up, it waits unseen and its time stands still. One at a time, in
 /// the order reached; the text is written once per milestone.
 /// </summary>
@@ -53,11 +54,12 @@ public sealed class MilestoneToastController : Component
     {
         0 => new Vector2(window.X * 0.5f, window.Y - 124f),
         1 => new Vector2(window.X * 0.5f, 118f),
+        2 => new Vector2(window.X * 0.5f, 176f),
         _ => new Vector2(236f, window.Y * 0.5f),
     };
 
     /// <summary>Number of places the plate may take.</summary>
-    public const int SlotCount = 3;
+    public const int SlotCount = 4;
 
     /// <inheritdoc/>
     protected override void Awake() => _canvas.Enabled = false;

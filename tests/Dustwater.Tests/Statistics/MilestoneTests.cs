@@ -282,12 +282,22 @@ public class MilestoneTests
         Assert.Equal("Milestones", page._tabCaption.Text);
     }
 
-    [Fact]
-    public void The_toast_never_covers_a_badge_wherever_the_camera_is_and_waits_where_it_cannot_help_it()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)] // the next-goal strip sits above the banner
+    public void The_toast_never_covers_a_badge_wherever_the_camera_is_and_waits_where_it_cannot_help_it(int width, int height)
     {
-        using var town = new TownHudFixture(settings: s => s.Tooltips = false);
+        // No full-window ad comes over the town while the toast waits: that would hold it back too.
+        using var town = new TownHudFixture(settings: s =>
+        {
+            s.Tooltips = false;
+            s.AdStandIns = AdStandIns.Hidden;
+        });
+        TextHeightTests.Size(town, width, height);
         MilestoneToastController toast = ToastOf(town);
+        UIRect nextGoal = town.Town.NextGoal.GetComponent<UIRect>()!;
         var saved = new List<BuildingPlaceEnum>();
+        int shown = 0;
         foreach (ProductionUIController panel in town.Town.World.Panels)
         {
             town.Town.World.CameraController.Glide(panel.BuildingPlaceType);
@@ -303,13 +313,16 @@ public class MilestoneTests
                     continue;
                 }
 
+                shown++;
                 ScreenRect plate = toast._plate.GetScreenRect();
-                foreach (UIRect clear in toast._keepClear.Where(r => r.SceneObject.ActiveInHierarchy))
+                foreach (UIRect clear in toast._keepClear.Append(nextGoal).Where(r => r.SceneObject.ActiveInHierarchy))
                 {
                     Assert.False(MilestoneToastController.Overlaps(plate, clear.GetScreenRect()), $"the toast {plate} covers {clear.SceneObject.Name} {clear.GetScreenRect()}");
                 }
             }
         }
+
+        Assert.True(shown > 0, "no toast was seen");
 
         // Every place it may take covered: it waits unseen, its time standing still, and goes on once one is free.
         UIRect blocker = toast._keepClear[0];
