@@ -7,8 +7,9 @@ namespace Dustwater.Platform.Rendering;
 
 /// <summary>
 /// Draws a scene's frame through a backend: sky, every mesh renderer under the main camera and
-/// the scene's light, then the blob shadows, then the UI hook, then the overlay hook. Allocates
-/// nothing per frame.
+/// the scene's light, then the blob shadows, then the UI hook, then the overlay hook. Where the
+/// backend can, the renderers hinted static are kept in a layer while the view stands still (see
+/// <see cref="KeepStaticLayer"/>). Allocates nothing per frame.
 /// </summary>
 public sealed class SceneRenderer
 {
