@@ -204,7 +204,8 @@ public sealed class CitizensManager : Component
             return;
         }
 
-        var route = new List<Vector3>();
+        // Room for the longest route, so the body's list never grows when it is given another.
+        var route = new List<Vector3>(Math.Max(3, _maxTargetsCount));
         FillCitizentargetsMove(route, point);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
         obj.SetActive(true);
