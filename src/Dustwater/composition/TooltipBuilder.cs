@@ -92,7 +92,7 @@ public static class TooltipBuilder
             Say(hud.TopCurrency._currencies[1].CountText.SceneObject, "Income per second\nWhat the built places pay per second, added up\nEach place's own: the statistics" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
         }
 
-        Say(hud.BanditsButton.SceneObject, "Bandits\nA hired bandit collects a place's cycles by himself, for good\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire));
+        Say(hud.BanditsButton.SceneObject, "Bandits\nA hired bandit collects a place's cycles by himself, for good\nThe bandits to hire" + ShortcutKeys.Hint(ShortcutKeys.Bandits) + "\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire));
         foreach (BanditsUIModel card in hud.Bandits._banditsUIModels)
         {
             DescribeCard(card, engine);

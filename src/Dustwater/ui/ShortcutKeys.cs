@@ -33,6 +33,9 @@ public static class ShortcutKeys
     /// <summary>Opens the settings.</summary>
     public const string Settings = "O";
 
+    /// <summary>Opens the bandits to hire.</summary>
+    public const string Bandits = "H";
+
     /// <summary>Takes the offered double-coins booster.</summary>
     public const string ProductionBooster = "C";
 

@@ -153,14 +153,19 @@ public class TooltipTests
     }
 
     [Fact]
-    public void The_gear_and_the_booster_buttons_name_the_keys_that_open_and_take_them()
+    public void The_gear_the_bandits_and_the_booster_buttons_name_the_keys_that_open_and_take_them()
     {
         using var town = new TownHudFixture();
         Assert.EndsWith("(key: O)", town.Town.SettingsPanel._gearButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
         Assert.EndsWith("(key: C)", town.Hud.Rewards._doubleProductionButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
         Assert.EndsWith("(key: T)", town.Hud.Rewards._doubleTimeScaleButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
 
-        // The key the gear names is the one that opens the settings.
+        Assert.Contains("(key: H)", town.Hud.BanditsButton.GetComponent<TooltipSource>()!.Current, StringComparison.Ordinal);
+
+        // The keys the gear and the bandits' button name are the ones that open them.
+        town.PressKey(Key.H);
+        Assert.True(town.Hud.Bandits.IsOpen);
+        town.PressKey(Key.Escape);
         town.PressKey(Key.O);
         Assert.True(town.Town.SettingsPanel.IsOpen);
     }
