@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Dustwater.Platform.Input;
+using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 
@@ -216,19 +217,8 @@ public sealed class KeyboardFocus : UiGraphic
 
         UiSystem.CollectFocusable(_scope, _controls);
 
-        // Insertion sort: stable, and a panel holds a handful of controls.
-        for (int i = 1; i < _controls.Count; i++)
-        {
-            Component item = _controls[i];
-            int j = i - 1;
-            while (j >= 0 && ReadingOrder(_controls[j], item) > 0)
-            {
-                _controls[j + 1] = _controls[j];
-                j--;
-            }
-
-            _controls[j + 1] = item;
-        }
+        // Stable, and a panel holds a handful of controls; the static comparison is a cached delegate.
+        StableSort.Insertion(_controls, ReadingOrder);
     }
 
     private Component? FirstControl()

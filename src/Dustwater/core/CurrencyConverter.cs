@@ -31,8 +31,30 @@ public static class CurrencyConverter
         return Format(value, notation);
     }
 
+    /// <summary>Room for the longest text an amount can take (a 64-bit amount with its separator and suffix).</summary>
+    public const int MaxLength = 32;
+
+    /// <summary>
+    /// Writes the text <see cref="CurrencyConvert(ulong)"/> gives into <paramref name="destination"/> (at least
+    /// <see cref="MaxLength"/> characters) and returns its length: for a label whose number changes every frame (the
+    /// balance counting up), which then makes no string.
+    /// </summary>
+    public static int CurrencyConvert(ulong value, Span<char> destination)
+    {
+        NumberNotation notation = Scene.CurrentOrNull?.GetService<CurrencyNotation>()?.Notation ?? NumberNotation.Short;
+        TextParts parts = Parts(value, notation);
+        parts.WriteTo(destination[..parts.Length]);
+        return parts.Length;
+    }
+
     /// <summary>Formats <paramref name="value"/> in <paramref name="notation"/> with the player's decimal separator.</summary>
-    public static string Format(ulong value, NumberNotation notation) => notation switch
+    public static string Format(ulong value, NumberNotation notation)
+    {
+        TextParts parts = Parts(value, notation);
+        return string.Create(parts.Length, parts, static (span, p) => p.WriteTo(span));
+    }
+
+    private static TextParts Parts(ulong value, NumberNotation notation) => notation switch
     {
         NumberNotation.Scientific => FormatPowerOfTen(value, 1),
         NumberNotation.Engineering => FormatPowerOfTen(value, 3),
@@ -43,7 +65,7 @@ public static class CurrencyConverter
     /// The short scale: groups of a thousand, two decimals for plain amounts and thousands, three from millions up,
     /// trailing zeros dropped. The group is chosen before rounding, so 999999 reads "1000K", not "1M".
     /// </summary>
-    private static string FormatShort(ulong value)
+    private static TextParts FormatShort(ulong value)
     {
         int group = 0;
         ulong divisor = 1;
@@ -74,7 +96,7 @@ public static class CurrencyConverter
     /// the next power moves to it ("1.00e6", never "10.0e5" or "1000e3"). The three digits are always written, trailing
     /// zeros too ("3.90e4"), so the precision reads the same at every amount. Amounts below 1000 are written as they are.
     /// </summary>
-    private static string FormatPowerOfTen(ulong value, int step)
+    private static TextParts FormatPowerOfTen(ulong value, int step)
     {
         if (value < 1000)
         {
@@ -144,7 +166,7 @@ public static class CurrencyConverter
     }
 
     // Writes a count of 10^-decimals units with its suffix, trailing zeros of the fraction dropped unless asked to keep them.
-    private static string Write(long units, int decimals, string suffix, bool trimZeros = true)
+    private static TextParts Write(long units, int decimals, string suffix, bool trimZeros = true)
     {
         long unitsPerWhole = (long)Power(decimals);
         long whole = units / unitsPerWhole;
@@ -157,9 +179,7 @@ public static class CurrencyConverter
         }
 
         string separator = fractionDigits > 0 ? NumberFormatInfo.CurrentInfo.NumberDecimalSeparator : string.Empty;
-        var parts = new TextParts(whole, fraction, fractionDigits, separator, suffix);
-        int length = CountDigits(whole) + separator.Length + fractionDigits + suffix.Length;
-        return string.Create(length, parts, static (span, p) => p.WriteTo(span));
+        return new TextParts(whole, fraction, fractionDigits, separator, suffix);
     }
 
     private static int CountDigits(long number)
@@ -176,6 +196,8 @@ public static class CurrencyConverter
 
     private readonly struct TextParts(long whole, long fraction, int fractionDigits, string separator, string suffix)
     {
+        public int Length => CountDigits(whole) + separator.Length + fractionDigits + suffix.Length;
+
         public void WriteTo(Span<char> destination)
         {
             int wholeDigits = CountDigits(whole);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Dustwater.Core;
@@ -84,6 +85,10 @@ public sealed class ProductionUIController : Component
     private bool _tapping;
     private bool _wasUpdated;
     private Tween? _sequence;
+    private readonly List<EarningUIModel> _popups = new();
+    private TransformTween? _settle;
+    private ulong _popupAmount;
+    private string? _popupText;
 
     // Last values written into each label, so a refresh rebuilds a text only when its number changed.
     private ulong _shownYield = ulong.MaxValue;
@@ -351,14 +356,26 @@ public sealed class ProductionUIController : Component
         _unActiveObject.SetActive(true);
         _activeObject.SetActive(false);
         _sequence?.Kill();
-        Tweens.Scale(_addTapButton.Transform, Vector3.One, 0.3f);
+        if (_settle is not null && _settle.CanRestart)
+        {
+            _settle.Retarget(Vector3.One, 0.3f).Restart();
+        }
+        else
+        {
+            _settle = Tweens.Scale(_addTapButton.Transform, Vector3.One, 0.3f);
+        }
 
         if (engine is not null)
         {
-            EarningUIModel? popup = _earningUIModelPrefab
-                .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect.Transform)
-                .GetComponentInChildren<EarningUIModel>(includeInactive: true);
-            popup?.ShowEarning(CurrencyConverter.CurrencyConvert(engine.GetBuildEarnings(place, 0)));
+            EarningUIModel? popup = TakePopup();
+            ulong earned = engine.GetBuildEarnings(place, 0);
+            if (earned != _popupAmount || _popupText is null)
+            {
+                _popupAmount = earned;
+                _popupText = CurrencyConverter.CurrencyConvert(earned);
+            }
+
+            popup?.ShowEarning(_popupText);
         }
 
         _dollarsParticles.Play();
@@ -366,6 +383,33 @@ public sealed class ProductionUIController : Component
         {
             AudioManager.Instance?.PlaySound(SoundEnum.Cargo_delivered);
         }
+    }
+
+    // A popup at the start point: one that has played out and was put away, or a new one when all are still showing.
+    // A bandit's place collects every few seconds for hours; its popups are built once.
+    private EarningUIModel? TakePopup()
+    {
+        for (int i = 0; i < _popups.Count; i++)
+        {
+            EarningUIModel kept = _popups[i];
+            if (kept.IsFree && kept.Transform.Parent == _parentCanvasRect.Transform)
+            {
+                kept.Transform.Rotation = Quaternion.Identity;
+                kept.Transform.Position = _rewardStartTransform.Position;
+                kept.SceneObject.SetActive(true);
+                return kept;
+            }
+        }
+
+        EarningUIModel? popup = _earningUIModelPrefab
+            .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect.Transform)
+            .GetComponentInChildren<EarningUIModel>(includeInactive: true);
+        if (popup is not null)
+        {
+            _popups.Add(popup);
+        }
+
+        return popup;
     }
 
     private void StartPulse()

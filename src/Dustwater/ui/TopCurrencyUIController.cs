@@ -24,6 +24,7 @@ public sealed class TopCurrencyUIController : Component
     internal List<TopCurrencyUIItem> _currencies = new();
 #pragma warning restore IDE1006
 
+    private readonly List<CountUp> _counts = new();
     private ulong _currentShowValue;
 
     // The numbers whose text the two labels hold, so an unchanged number is never formatted again.
@@ -52,7 +53,7 @@ public sealed class TopCurrencyUIController : Component
         if (_currentShowValue != balance)
         {
             // The routine's first step runs inside this call and still reads the old shown value as its start.
-            StartRoutine(AddCor());
+            StartRoutine(TakeCount());
             _currentShowValue = balance;
         }
 
@@ -92,33 +93,23 @@ public sealed class TopCurrencyUIController : Component
         _subscribed = false;
     }
 
-    private IEnumerator AddCor()
+    // A count routine that has run out, or a new one: a collection every few seconds starts a count, and an iterator
+    // method would be a new object each time. Counts overlap when collections come faster than a count lasts.
+    private CountUp TakeCount()
     {
-        float start = _currentShowValue;
-        float t = 0f;
-        RunningCounts++;
-        while (t < CountSeconds)
+        for (int i = 0; i < _counts.Count; i++)
         {
-            t += Scene.Time.DeltaTime;
-            DataStatsManager? engine = DataStatsManager.Instance;
-            if (engine is null)
+            if (_counts[i].IsFree)
             {
-                RunningCounts--;
-                yield break;
+                _counts[i].Begin(_currentShowValue);
+                return _counts[i];
             }
-
-            float end = engine.PlayerStatsData.CurrencyCount;
-            float shown = start + ((end - start) * Math.Clamp(t, 0f, 1f));
-            WriteBalance((ulong)shown);
-            yield return Wait.Frame;
         }
 
-        RunningCounts--;
-        DataStatsManager? last = DataStatsManager.Instance;
-        if (last is not null)
-        {
-            WriteBalance(last.PlayerStatsData.CurrencyCount);
-        }
+        var count = new CountUp(this);
+        _counts.Add(count);
+        count.Begin(_currentShowValue);
+        return count;
     }
 
     private void WriteBalance(ulong value)
@@ -130,7 +121,10 @@ public sealed class TopCurrencyUIController : Component
 
         _hasWrittenBalance = true;
         _writtenBalance = value;
-        _currencies[0].CountText.Text = CurrencyConverter.CurrencyConvert(value);
+        // The balance counts up every frame after a collection: formatted on the stack, no string a frame.
+        Span<char> text = stackalloc char[CurrencyConverter.MaxLength];
+        int length = CurrencyConverter.CurrencyConvert(value, text);
+        _currencies[0].CountText.SetText(text[..length]);
     }
 
     private void WritePerSecond(ulong value)
@@ -143,5 +137,85 @@ public sealed class TopCurrencyUIController : Component
         _hasWrittenPerSecond = true;
         _writtenPerSecond = value;
         _currencies[1].CountText.Text = CurrencyConverter.CurrencyConvert(value) + "/sec";
+    }
+
+    /// <summary>
+    /// The count from the shown balance to the new one over about a second, one step a frame: the steps of the
+    /// routine <c>start = shown; t = 0; while (t &lt; 0.99) { t += dt; write(start + (balance - start) * min(t, 1)); wait a frame }
+    /// write(balance)</c>, written out so that one object serves count after count.
+    /// </summary>
+    private sealed class CountUp : IEnumerator
+    {
+        private readonly TopCurrencyUIController _owner;
+        private float _start;
+        private float _t;
+        private bool _started;
+        private bool _done = true;
+
+        public CountUp(TopCurrencyUIController owner)
+        {
+            _owner = owner;
+        }
+
+        public bool IsFree => _done;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float start)
+        {
+            _start = start;
+            _t = 0f;
+            _started = false;
+            _done = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done)
+            {
+                return false;
+            }
+
+            if (!_started)
+            {
+                _started = true;
+                _owner.RunningCounts++;
+            }
+
+            if (_t < CountSeconds)
+            {
+                _t += _owner.Scene.Time.DeltaTime;
+                DataStatsManager? engine = DataStatsManager.Instance;
+                if (engine is null)
+                {
+                    return Finish();
+                }
+
+                float end = engine.PlayerStatsData.CurrencyCount;
+                float shown = _start + ((end - _start) * Math.Clamp(_t, 0f, 1f));
+                _owner.WriteBalance((ulong)shown);
+                Current = Wait.Frame;
+                return true;
+            }
+
+            DataStatsManager? last = DataStatsManager.Instance;
+            if (last is not null)
+            {
+                _owner.WriteBalance(last.PlayerStatsData.CurrencyCount);
+            }
+
+            return Finish();
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool Finish()
+        {
+            _owner.RunningCounts--;
+            _done = true;
+            Current = null;
+            return false;
+        }
     }
 }

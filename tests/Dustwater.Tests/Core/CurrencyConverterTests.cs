@@ -140,6 +140,27 @@ public class CurrencyConverterTests
         Assert.Equal(stringSize, converting);
     }
 
+    [Theory]
+    [InlineData(0UL)]
+    [InlineData(7UL)]
+    [InlineData(1230UL)]
+    [InlineData(999999UL)]
+    [InlineData(1234567UL)]
+    [InlineData(ulong.MaxValue)]
+    public void Writing_into_characters_gives_the_same_text_and_makes_no_string(ulong amount)
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = "<>";
+        WithCulture(culture, () =>
+        {
+            string expected = CurrencyConverter.CurrencyConvert(amount);
+            char[] buffer = new char[CurrencyConverter.MaxLength];
+            long allocated = MeasureAllocation(() => Assert.Equal(expected, new string(buffer, 0, CurrencyConverter.CurrencyConvert(amount, buffer))));
+            long stringSize = MeasureAllocation(() => _ = new string('x', expected.Length));
+            Assert.Equal(stringSize, allocated);
+        });
+    }
+
     private static long MeasureAllocation(Action action)
     {
         action();

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Dustwater.Composition;
 using Dustwater.Core;
@@ -32,7 +33,7 @@ public sealed class TownFrameAllocationTests : IDisposable
     [Fact]
     public void A_steady_frame_of_the_town_logic_hud_and_draw_submission_allocates_nothing()
     {
-        (long allocated, int frames, _, _) = Measure(withCitizens: false);
+        (long allocated, int frames, _, _, _, _) = Measure(withCitizens: false);
         Assert.Equal(0, frames);
         Assert.Equal(0L, allocated);
     }
@@ -40,7 +41,7 @@ public sealed class TownFrameAllocationTests : IDisposable
     [Fact]
     public void A_steady_frame_over_the_kept_static_layer_allocates_nothing()
     {
-        (long allocated, int frames, _, StaticLayerUse layer) = Measure(withCitizens: false, keepLayer: true);
+        (long allocated, int frames, _, StaticLayerUse layer, _, _) = Measure(withCitizens: false, keepLayer: true);
         Assert.Equal(StaticLayerUse.Reused, layer);
         Assert.Equal(0, frames);
         Assert.Equal(0L, allocated);
@@ -49,15 +50,29 @@ public sealed class TownFrameAllocationTests : IDisposable
     [Fact]
     public void With_its_people_the_town_allocates_only_in_the_rare_frames_where_a_citizen_starts_a_move()
     {
-        // A citizen's move is a new tween sequence, and a job step a new prop in the hand, as the rules build them;
-        // a walker's leg, its path and every frame between allocate nothing.
-        (long allocated, int frames, long largest, _) = Measure(withCitizens: true);
+        // In its first seconds a worker builds each prop it holds, once; a walker's leg, its path and every frame
+        // between allocate nothing.
+        (long allocated, int frames, long largest, _, _, _) = Measure(withCitizens: true);
         Assert.InRange(frames, 0, 12);
         Assert.InRange(largest, 0L, 100_000L);
         Assert.InRange(allocated, 0L, 200_000L);
     }
 
-    private static (long Allocated, int Frames, long Largest, StaticLayerUse Layer) Measure(bool withCitizens, bool keepLayer = false)
+    [Fact]
+    public void With_the_crowd_ending_routes_the_workers_at_work_and_a_bandit_collecting_a_steady_frame_allocates_nothing()
+    {
+        // Past the first minute (each worker has built its props, the first statistics sample and ad interval have
+        // come and gone), walkers finishing their routes, workers' steps, the eagle and a bandit's collections with
+        // their popups and the counting balance build nothing.
+        (long allocated, int frames, _, _, int routesEnded, int collections) = Measure(withCitizens: true, bandit: true, warmupFrames: 4000, measuredFrames: 1800);
+        Assert.True(routesEnded >= 3, "only " + routesEnded + " routes ended");
+        Assert.True(collections >= 5, "only " + collections + " collections");
+        Assert.Equal(0, frames);
+        Assert.Equal(0L, allocated);
+    }
+
+    private static (long Allocated, int Frames, long Largest, StaticLayerUse Layer, int RoutesEnded, int Collections) Measure(
+        bool withCitizens, bool keepLayer = false, bool bandit = false, int warmupFrames = 600, int measuredFrames = 300)
     {
         Scene.RethrowHookExceptions = true;
         // The walkers' choices come from the game's random sequence and their routes from the tick count: both fixed,
@@ -65,7 +80,7 @@ public sealed class TownFrameAllocationTests : IDisposable
         // largest frame passed its bound).
         GameRandom.Seed(20261226);
         var saved = new PlayerStatsData { CurrencyCount = 5000 };
-        saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = 3 };
+        saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = 3, IsAutomated = bandit };
         saved.BuildingStatsDataDic[BuildingPlaceEnum.ProductMarket] = new BuildingStatsData { GeneralLevel = 1 };
         var sprites = new SpriteAtlas();
         var context = new TownContext(new GameSettings { AutosaveSeconds = 0f }, new MemoryPlayerStore(saved), null, sprites) { WithCitizens = withCitizens };
@@ -85,16 +100,20 @@ public sealed class TownFrameAllocationTests : IDisposable
         loop.Start();
 
         // Warm up past the start-up pops, the banner and the first ticks; a cycle waits full, nothing collects.
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < warmupFrames; i++)
         {
             clock.Advance(1.0 / 60.0);
             loop.Step();
         }
 
+        var walkersBefore = new HashSet<int>(town.Citizens?.Manager.ActiveCitizens.Keys ?? (IEnumerable<int>)Array.Empty<int>());
+        int collections = 0;
+        Action<BuildingPlaceEnum> counted = _ => collections++;
+        DataStatsManager.Instance!.ReleaseProductionAction += counted;
         long allocated = 0;
         int allocatingFrames = 0;
         long largest = 0;
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Advance(1.0 / 60.0);
@@ -107,9 +126,16 @@ public sealed class TownFrameAllocationTests : IDisposable
 
         // Over a kept layer the frame draws the movers only: the town is in the layer.
         Assert.True(keepLayer ? backend.StaticLayersDrawn > 0 : backend.LastFrame.Meshes > 10, "the frame drew the town");
+        DataStatsManager.Instance!.ReleaseProductionAction -= counted;
+        int routesEnded = 0;
+        foreach (int id in walkersBefore)
+        {
+            routesEnded += town.Citizens!.Manager.ActiveCitizens.ContainsKey(id) ? 0 : 1;
+        }
+
         StaticLayerUse layer = host.Renderer.LastFrameLayer;
         loop.Quit();
         Scene.RethrowHookExceptions = false;
-        return (allocated, allocatingFrames, largest, layer);
+        return (allocated, allocatingFrames, largest, layer, routesEnded, collections);
     }
 }

@@ -12,6 +12,7 @@ using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
 using Dustwater.Tests.Support;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -222,6 +223,50 @@ public sealed class TownInputAllocationTests : IDisposable
 
         Assert.Equal(30, taps - tapsBefore);
         Assert.Equal(1, collections);
+        Assert.Equal(0L, allocated);
+        town.Loop.Quit();
+    }
+
+    [Fact]
+    public void Taps_that_collect_again_and_again_allocate_nothing_once_each_effect_has_played()
+    {
+        // The fish farm alone with an empty purse: tapping collects cycle after cycle, and each collection shows its
+        // popup, settles the tap button, counts the balance up and, with no shower in the air, sends the coin shower. The first round of each builds it; every later round plays what it built.
+        var saved = new PlayerStatsData { CurrencyCount = 0 };
+        saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm] = new BuildingStatsData { GeneralLevel = 1 };
+        var town = new Town(saved, new GameSettings { AutosaveSeconds = 0f, TapSeconds = 0.5f });
+        int collections = 0;
+        town.Built.Engine.ReleaseProductionAction += _ => collections++;
+        CoinFlightTrigger showers = town.Built.Hud.CoinFlightTrigger;
+        town.Window.TapKey(WindowKey.Digit1);
+        town.Run(120);
+
+        void TapFor(int frames, ref long allocated)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 6 == 0)
+                {
+                    // Spent meanwhile, as a player would: every yield stays a big share and may send the shower.
+                    town.Built.Engine.PlayerStatsData.CurrencyCount = 0;
+                    town.Window.TapKey(WindowKey.Space);
+                }
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                town.Step();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        long warm = 0;
+        TapFor(MeasuredFrames, ref warm);
+        Assert.True(collections >= 3 && showers.Started >= 1, collections + " collections, " + showers.Started + " showers while warming");
+
+        int collectionsBefore = collections, showersBefore = showers.Started;
+        long allocated = 0;
+        TapFor(MeasuredFrames, ref allocated);
+        Assert.True(collections - collectionsBefore >= 3, "only " + (collections - collectionsBefore) + " collections measured");
+        Assert.True(showers.Started - showersBefore >= 1, "no shower measured");
         Assert.Equal(0L, allocated);
         town.Loop.Quit();
     }
