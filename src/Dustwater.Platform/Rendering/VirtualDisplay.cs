@@ -36,6 +36,32 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay? Start(string xvfb, string screen, TimeSpan timeout, out string problem)
     {
         ArgumentNullException.ThrowIfNull(xvfb);
+        // Servers started at the same moment can still go for the same free number (or a number another server has
+        // just given back): the one that loses fails to listen, or another process's probe ends it, and a fresh start
+        // finds the next number. A server that fails for any other reason (a bad screen) is not tried again.
+        var clock = Stopwatch.StartNew();
+        problem = string.Empty;
+        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            TimeSpan left = timeout - clock.Elapsed;
+            if (left <= TimeSpan.Zero)
+                break;
+            VirtualDisplay? display = StartOnce(xvfb, screen, left, out problem, out bool lostRace);
+            if (display is not null || !lostRace)
+                return display;
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the server had ended when the display was given back (it ends with its last connection).</summary>
+    internal bool EndedWhenGivenBack { get; private set; }
+
+    private const int MaxAttempts = 3;
+
+    private static VirtualDisplay? StartOnce(string xvfb, string screen, TimeSpan timeout, out string problem, out bool lostRace)
+    {
+        lostRace = false;
         var start = new ProcessStartInfo(xvfb)
         {
             UseShellExecute = false,
@@ -89,8 +115,12 @@ public sealed class VirtualDisplay : IDisposable
 
         Stop(server);
         lock (errors)
+        {
+            lostRace = number is not null || errors.ToString().Contains("already running", StringComparison.Ordinal);
             problem = "Xvfb did not take a connection" + (number is null ? " (it reported no display)" : " on :" + number.Trim())
                 + (errors.Length > 0 ? ": " + errors.ToString().Trim() : string.Empty);
+        }
+
         server.Dispose();
         return null;
     }
@@ -100,6 +130,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         _hold.Dispose();
         Stop(_server);
+        EndedWhenGivenBack = _server.HasExited;
         _server.Dispose();
     }
 

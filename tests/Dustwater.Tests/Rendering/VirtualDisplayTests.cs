@@ -39,11 +39,11 @@ public class VirtualDisplayTests
             }
         }
 
-        // Given back, each server has gone and its display with it.
-        foreach (string name in names)
+        // Given back, each server has gone. (Its number is free again at once, so another test's server may already
+        // listen there: the number is not what to look at.)
+        foreach (VirtualDisplay? display in displays)
         {
-            using IDisposable? connection = DisplayProbe.Hold(name);
-            Assert.Null(connection);
+            Assert.True(display!.EndedWhenGivenBack, "the server of " + display.Name + " was still running");
         }
     }
 
