@@ -19,8 +19,8 @@ namespace Dustwater.Tests.Town;
 
 /// <summary>
 /// The town driven through the window double as a player drives it: frames of input allocate nothing, and where
-/// an input makes the town do something its rules build anew (a collection's popup, a glide, an upgrade's new
-/// stage), only the frame it happens in allocates.
+/// an input makes the town do something its rules build anew (a glide, an upgrade's new stage, the first
+/// collection's popup and coins), only the frame it happens in allocates.
 /// </summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class TownInputAllocationTests : IDisposable
@@ -186,7 +186,7 @@ public sealed class TownInputAllocationTests : IDisposable
     public void Taps_that_shorten_a_running_cycle_allocate_nothing_through_every_listener_of_the_tap()
     {
         // Only the funeral service is built: its 11 s cycle outlasts the measured taps, so none of them collects
-        // (a collection builds its popup and coin flight anew, as the rules say) and no cycle completes on its own.
+        // (collections have a test of their own below) and no cycle completes on its own.
         var saved = new PlayerStatsData { CurrencyCount = 5000 };
         saved.BuildingStatsDataDic[BuildingPlaceEnum.FuneralService] = new BuildingStatsData { GeneralLevel = 1 };
         var town = new Town(saved, new GameSettings { AutosaveSeconds = 0f, TapSeconds = 0.01f });
