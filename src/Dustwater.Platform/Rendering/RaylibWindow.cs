@@ -61,6 +61,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
     private readonly bool[] _down = new bool[_keys.Length];
     private readonly bool[] _pressed = new bool[_keys.Length];
     private readonly X11RawButtons? _rawButtons;
+    private readonly SessionEndWatch? _sessionEnd;
     private int _restoredX, _restoredY, _restoredW, _restoredH;
     private bool _disposed;
 
@@ -108,7 +109,15 @@ public sealed unsafe class RaylibWindow : IWindowHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         RememberRestored();
         _rawButtons = X11RawButtons.TryOpen();
+        _sessionEnd = SessionEndWatch.Install((nint)Raylib.GetWindowHandle(), () => SessionEnding?.Invoke());
     }
+
+    /// <summary>
+    /// Called once, on the frame thread while the window's events are read, when the player logs off or the machine
+    /// shuts down (Windows only). The system may end the process as soon as it returns, so whatever must be kept is
+    /// written before then.
+    /// </summary>
+    public Action? SessionEnding { get; set; }
 
     /// <summary>Whether the window got its multisampled surface.</summary>
     public bool HasMsaa { get; }
@@ -359,6 +368,7 @@ public sealed unsafe class RaylibWindow : IWindowHost
             return;
         _disposed = true;
         _rawButtons?.Dispose();
+        _sessionEnd?.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

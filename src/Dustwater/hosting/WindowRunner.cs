@@ -71,6 +71,11 @@ public static class WindowRunner
         ManualClock? steady = screenshot is not null && Environment.GetEnvironmentVariable(SteadyClockVariable) == "1" ? new ManualClock() : null;
         var loop = new GameLoop(scene, steady ?? (IClock)new RealClock(), host);
         host.Attach(scene, loop);
+        window.SessionEnding = () =>
+        {
+            EndSession(scene, loop);
+            SavePlacement(window, scene.Preferences);
+        };
 
         FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment(frames ?? 36_000);
         if (screenshot is not null)
@@ -111,6 +116,16 @@ public static class WindowRunner
         AudioDevice.Close();
         SavePlacement(window, scene.Preferences);
         return 0;
+    }
+
+    /// <summary>
+    /// A logoff or shutdown: the quit a SIGTERM asks for, made now rather than at the end of the frame, because the
+    /// system may end the process as soon as the window has heard of it. The loop then ends without a second save.
+    /// </summary>
+    internal static void EndSession(Scene scene, GameLoop loop)
+    {
+        scene.Application.Quit();
+        loop.Quit();
     }
 
     private static void Measure(FrameTimeLog? log)
