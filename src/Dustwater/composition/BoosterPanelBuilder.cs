@@ -38,6 +38,7 @@ internal static class BoosterPanelBuilder
         SceneObject prodPanel = ConfirmPanel(scene, atlas, confirmCanvas.Transform, layout, isProduction: true, out Button prodConfirm);
         SceneObject timePanel = ConfirmPanel(scene, atlas, confirmCanvas.Transform, layout, isProduction: false, out Button timeConfirm);
         confirmPanels = new[] { prodPanel, timePanel };
+        GrowWithText(confirmCanvas, layout);
 
         RewardUIController controller = edge.SceneObject.AddComponent<RewardUIController>();
         controller._confrimProdPanelObject = prodPanel;
