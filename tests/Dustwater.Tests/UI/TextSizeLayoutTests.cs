@@ -65,16 +65,25 @@ public class TextSizeLayoutTests
     }
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1280, 800)]
-    [InlineData(1440, 900)]
-    [InlineData(1920, 1080)]
-    [InlineData(1920, 1200)]
-    public void At_the_default_text_size_the_booster_offers_keep_clear_of_every_place_s_panel(int width, int height)
+    [InlineData(800, 600, 1f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 800, 1f)]
+    [InlineData(1440, 900, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1200, 1f)]
+    [InlineData(800, 600, 1.5f)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 800, 1.5f)]
+    [InlineData(1440, 900, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1920, 1200, 1.25f)]
+    [InlineData(1920, 1200, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void At_every_text_size_the_booster_offers_keep_clear_of_every_place_s_panel(int width, int height, float textSize)
     {
-        using var town = new TownHudFixture();
+        using var town = new TownHudFixture(settings: s => s.UiScale = textSize);
         TextHeightTests.Size(town, width, height);
         town.Hud.Rewards.OnShowDoubleProduction();
         town.Hud.Rewards.OnShowDoubleTime();
@@ -82,8 +91,11 @@ public class TextSizeLayoutTests
 
         foreach (Button offer in new[] { town.Hud.Rewards._doubleProductionButton!, town.Hud.Rewards._doubleTimeScaleButton! })
         {
-            // The offer with its ribbon under it.
+            // The offer with its ribbon under it; the countdown and time left that show below that while its booster runs
+            // stay in the window.
             ScreenRect r = offer.GetComponent<UIRect>()!.GetScreenRect(out float s);
+            var running = new ScreenRect(r.X, r.Y - (63f * s), r.Width, r.Height + (63f * s));
+            Assert.True(Inside(running, new Vector2(width, height)), $"{offer.SceneObject.Name} {running} leaves the window");
             r = new ScreenRect(r.X, r.Y - (15f * s), r.Width, r.Height + (15f * s));
             foreach (ProductionUIController panel in town.Town.World.Panels)
             {
