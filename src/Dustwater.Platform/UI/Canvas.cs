@@ -15,6 +15,7 @@ public sealed class Canvas : Component
 {
     private int _sortOrder;
     private UiSystem? _system;
+    private Vector2 _growSize;
 
     /// <summary>Draw order between canvases; higher draws later, on top.</summary>
     public int SortOrder
@@ -44,6 +45,21 @@ public sealed class Canvas : Component
     /// wider than the narrowest design canvas shrinks below the window's UI scale to fit.
     /// </summary>
     public Vector2 FitSize { get; set; } = new(UiScale.NarrowestWidth, UiScale.DesignHeight);
+
+    /// <summary>
+    /// The design room the canvas's content takes (zero for none, the default): with a text size above 1 a canvas that
+    /// sets it grows as a whole as far as this much room still fits the window, and never below the scale it has at a
+    /// text size of 1. A modal panel sets it to its own extent, so it grows with the text wherever the window has room.
+    /// </summary>
+    public Vector2 GrowSize
+    {
+        get => _growSize;
+        set
+        {
+            _growSize = value;
+            _system?.Reapply(this);
+        }
+    }
 
     /// <summary>When set, Tab does not move the keyboard focus in this canvas: the game gives the key to the panel (to close it).</summary>
     public bool KeepsTab { get; set; }

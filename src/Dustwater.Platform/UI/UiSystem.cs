@@ -88,8 +88,19 @@ public sealed class UiSystem : Component
     public float ScaleOf(Canvas canvas)
     {
         System.ArgumentNullException.ThrowIfNull(canvas);
-        float wanted = _scale * _textSize;
-        Vector2 fit = canvas.FitSize;
+        Vector2 grow = canvas.GrowSize;
+        if (grow.X <= 0f || grow.Y <= 0f || _canvasSize.X <= 0f || _canvasSize.Y <= 0f)
+        {
+            return ScaleFor(canvas.FitSize, _scale * _textSize);
+        }
+
+        // Grown as a whole by the text size while its own extent fits, but never smaller than at a text size of 1.
+        float room = System.MathF.Min(_canvasSize.X / grow.X, _canvasSize.Y / grow.Y);
+        return System.MathF.Max(ScaleFor(canvas.FitSize, _scale), System.MathF.Min(_scale * _textSize, room));
+    }
+
+    private float ScaleFor(Vector2 fit, float wanted)
+    {
         if (fit.X <= 0f || fit.Y <= 0f || _canvasSize.X <= 0f || _canvasSize.Y <= 0f)
         {
             return wanted;
@@ -665,6 +676,8 @@ public sealed class UiSystem : Component
             ApplyScale(_canvases[i]);
         }
     }
+
+    internal void Reapply(Canvas canvas) => ApplyScale(canvas);
 
     private void ApplyScale(Canvas canvas)
     {

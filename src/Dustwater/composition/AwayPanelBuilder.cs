@@ -47,6 +47,7 @@ public static class AwayPanelBuilder
         panel._placeNames = names;
         panel._totalText = Label(scene, "Total", t, 0f, -110f, 660f, 32f, string.Empty, 23f, Ink, bold: true);
         panel._closeButton = Button(scene, "Collect", t, 0f, -178f, 220f, 60f, UiPalette.GoFace, UiPalette.GoLip, "Good work", 26f, out _);
+        GrowWithText(canvas, layout);
         return panel;
     }
 }

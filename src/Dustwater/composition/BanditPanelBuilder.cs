@@ -90,6 +90,7 @@ internal static class BanditPanelBuilder
             controller._banditsUIModels.Add(BuildCard(scene, atlas, board.Transform, x, y, _cards[i], records[i]));
         }
 
+        GrowWithText(canvas, layout);
         return controller;
     }
 

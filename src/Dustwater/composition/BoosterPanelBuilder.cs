@@ -19,9 +19,10 @@ internal static class BoosterPanelBuilder
 
     /// <summary>
     /// The lower offer's centre above the canvas's bottom on a narrow canvas: with its ribbon, countdown and time left
-    /// under it it stays beside the banner, which ends short of the right edge.
+    /// under it (115 below its centre) it stays beside the banner, which ends short of the right edge, and low enough
+    /// to keep below the funeral service's panel when a larger text size leaves the HUD a 960 x 600 canvas.
     /// </summary>
-    public const float LowOfferHeight = 160f;
+    public const float LowOfferHeight = 120f;
 
     public static RewardUIController Build(Scene scene, SpriteAtlas atlas, Transform hud, Vector2 layout, out SceneObject[] confirmPanels)
     {
@@ -38,6 +39,7 @@ internal static class BoosterPanelBuilder
         SceneObject prodPanel = ConfirmPanel(scene, atlas, confirmCanvas.Transform, layout, isProduction: true, out Button prodConfirm);
         SceneObject timePanel = ConfirmPanel(scene, atlas, confirmCanvas.Transform, layout, isProduction: false, out Button timeConfirm);
         confirmPanels = new[] { prodPanel, timePanel };
+        GrowWithText(confirmCanvas, layout);
 
         RewardUIController controller = edge.SceneObject.AddComponent<RewardUIController>();
         controller._confrimProdPanelObject = prodPanel;

@@ -80,6 +80,7 @@ internal static class DialogBuilder
         HelpOverlayController help = canvas.SceneObject.AddComponent<HelpOverlayController>();
         help._helpCanvas = canvas;
         help._closeButton = close;
+        GrowWithText(canvas, layout);
         return help;
     }
 
@@ -102,6 +103,7 @@ internal static class DialogBuilder
         notice._reasonText = Label(scene, "Reason", t, 0f, -1f, 780f, 28f, string.Empty, 17f, Rgba.FromHex(0x5A3A22));
         notice._outcomeText = Label(scene, "Outcome", t, 0f, -37f, 780f, 30f, string.Empty, 21f, Ink);
         notice._okButton = Button(scene, "Ok", t, 0f, -117f, 200f, 60f, UiPalette.GoFace, UiPalette.GoLip, "OK", 28f, out _);
+        GrowWithText(canvas, layout);
         return notice;
     }
 }

@@ -117,6 +117,7 @@ public static class SettingsPanelBuilder
         Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
         savesText.ShadowColor = new Rgba(40, 20, 8, 140);
         SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>());
+        UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
 
         return controller;
     }

@@ -67,6 +67,7 @@ public static class StatisticsPanelBuilder
         BuildTotals(scene, p, c);
         BuildCharts(scene, p, c);
         c._noteText = UiKit.Label(scene, "Note", p, 0f, -304f, 1000f, 28f, string.Empty, TextSize, Rgba.FromHex(0xA0301E), TextAlign.Center);
+        UiKit.GrowWithText(canvas, layout);
         return c;
     }
 

@@ -43,6 +43,7 @@ internal static class StorageDialogBuilder
 
         // Enter keeps the town as it is: restoring is a choice made on purpose.
         offer._laterButton.IsDefault = true;
+        GrowWithText(canvas, layout);
         return offer;
     }
 }

@@ -119,6 +119,44 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>Design pixels kept clear at the bottom of a grown panel, for the ad banner's strip (58 high, 2 above the edge).</summary>
+    public const float BannerStrip = 64f;
+
+    /// <summary>Design pixels kept free around a grown panel.</summary>
+    public const float GrowMargin = 16f;
+
+    /// <summary>
+    /// Lets a modal panel grow as a whole with the player's text size: its canvas takes as its <see cref="Canvas.GrowSize"/>
+    /// the room its content needs (every rectangle under it but the window-covering backdrops, symmetric about the middle
+    /// of the layout, where the panel is anchored), a margin all round and the ad banner's strip free above and below.
+    /// Called once the panel is built (a build-time walk of its rectangles).
+    /// </summary>
+    public static Vector2 GrowWithText(Canvas canvas, Vector2 layout)
+    {
+        var rects = new System.Collections.Generic.List<UIRect>();
+        canvas.SceneObject.GetComponentsInChildren(rects, includeInactive: true);
+        Vector2 middle = layout * 0.5f;
+        float rootScale = canvas.Transform.LocalScale.X > 0f ? canvas.Transform.LocalScale.X : 1f;
+        Vector2 half = Vector2.Zero;
+        foreach (UIRect rect in rects)
+        {
+            if (rect.Size.X >= layout.X * 2f || rect.Size.Y >= layout.Y * 2f)
+            {
+                continue;
+            }
+
+            Vector3 at = canvas.Transform.InverseTransformPoint(rect.Transform.Position);
+            Vector2 size = rect.Size * (System.MathF.Abs(rect.Transform.LossyScale.X) / rootScale);
+            Vector2 low = new Vector2(at.X, at.Y) - (rect.Pivot * size) - middle;
+            Vector2 high = low + size;
+            half = Vector2.Max(half, Vector2.Max(Vector2.Abs(low), Vector2.Abs(high)));
+        }
+
+        Vector2 grow = (half * 2f) + new Vector2(2f * GrowMargin, 2f * (GrowMargin + BannerStrip));
+        canvas.GrowSize = grow;
+        return grow;
+    }
+
     /// <summary>A group that keeps to an edge of the window (see <see cref="Dustwater.UI.HudAnchor"/>).</summary>
     public static Transform Anchored(Scene scene, string name, Transform parent, Vector2 layout, float anchorX, float anchorY)
     {

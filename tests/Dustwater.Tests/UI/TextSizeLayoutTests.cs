@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Composition;
@@ -64,16 +65,25 @@ public class TextSizeLayoutTests
     }
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1280, 800)]
-    [InlineData(1440, 900)]
-    [InlineData(1920, 1080)]
-    [InlineData(1920, 1200)]
-    public void At_the_default_text_size_the_booster_offers_keep_clear_of_every_place_s_panel(int width, int height)
+    [InlineData(800, 600, 1f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 800, 1f)]
+    [InlineData(1440, 900, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1200, 1f)]
+    [InlineData(800, 600, 1.5f)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 800, 1.5f)]
+    [InlineData(1440, 900, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1920, 1200, 1.25f)]
+    [InlineData(1920, 1200, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void At_every_text_size_the_booster_offers_keep_clear_of_every_place_s_panel(int width, int height, float textSize)
     {
-        using var town = new TownHudFixture();
+        using var town = new TownHudFixture(settings: s => s.UiScale = textSize);
         TextHeightTests.Size(town, width, height);
         town.Hud.Rewards.OnShowDoubleProduction();
         town.Hud.Rewards.OnShowDoubleTime();
@@ -81,8 +91,11 @@ public class TextSizeLayoutTests
 
         foreach (Button offer in new[] { town.Hud.Rewards._doubleProductionButton!, town.Hud.Rewards._doubleTimeScaleButton! })
         {
-            // The offer with its ribbon under it.
+            // The offer with its ribbon under it; the countdown and time left that show below that while its booster runs
+            // stay in the window.
             ScreenRect r = offer.GetComponent<UIRect>()!.GetScreenRect(out float s);
+            var running = new ScreenRect(r.X, r.Y - (63f * s), r.Width, r.Height + (63f * s));
+            Assert.True(Inside(running, new Vector2(width, height)), $"{offer.SceneObject.Name} {running} leaves the window");
             r = new ScreenRect(r.X, r.Y - (15f * s), r.Width, r.Height + (15f * s));
             foreach (ProductionUIController panel in town.Town.World.Panels)
             {
@@ -114,6 +127,88 @@ public class TextSizeLayoutTests
         ui.TextSize = 1.5f;
         TextHeightTests.Size(town, 1024, 768);
         Assert.Equal(1024f / 960f, hud.Transform.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(2560, 1080)]
+    public void A_modal_panel_grows_with_the_text_as_far_as_the_window_has_room_and_keeps_clear_of_the_banner(int width, int height)
+    {
+        using var town = new TownHudFixture();
+        TextHeightTests.Size(town, width, height);
+        UiSystem ui = UiSystem.Of(town.Host.Scene);
+        var modals = new List<Canvas>();
+        foreach (Canvas canvas in ui.Canvases)
+        {
+            if (canvas.GrowSize != Vector2.Zero)
+            {
+                // Every page of it shown at once: the geometry is what is checked, not which page is up.
+                canvas.Enabled = true;
+                for (int i = 0; i < canvas.Transform.ChildCount; i++)
+                    canvas.Transform.GetChild(i).SceneObject.SetActive(true);
+                modals.Add(canvas);
+            }
+        }
+
+        foreach (string name in new[] { "SettingsCanvas", "StatisticsCanvas", "BanditsCanvas", "HelpCanvas", "AwayCanvas", "BoosterConfirmCanvas", "SaveNoticeCanvas", "RestoreOfferCanvas" })
+            Assert.Contains(modals, c => c.SceneObject.Name == name);
+
+        var atOne = new Dictionary<Canvas, float>();
+        foreach (float textSize in new[] { 1f, 1.25f, 1.5f })
+        {
+            ui.TextSize = textSize;
+            town.Host.Step();
+            ScreenRect banner = Find(town, "Banner").GetScreenRect(out _);
+            foreach (Canvas canvas in modals)
+            {
+                float scale = canvas.Transform.LocalScale.X;
+                if (textSize == 1f)
+                    atOne[canvas] = scale;
+                ScreenRect box = Content(canvas, new Vector2(width, height));
+                string what = $"{canvas.SceneObject.Name} at {textSize} on {width} x {height}: {box}";
+                Assert.True(Inside(box, new Vector2(width, height)), what + " leaves the window");
+                if (textSize > 1f)
+                {
+                    Assert.False(Overlap(box, banner), what + " covers the banner " + banner);
+
+                    // Grown by the whole text size, or else as far as it goes: one margin from an edge or the banner's strip.
+                    float gap = MathF.Min(MathF.Min(box.X, width - box.X - box.Width) / scale, (MathF.Min(box.Y, height - box.Y - box.Height) / scale) - UiKit.BannerStrip);
+                    Assert.True(scale >= (textSize * atOne[canvas]) - 0.001f || gap <= UiKit.GrowMargin + 1f,
+                        $"{what} grew to {scale} from {atOne[canvas]} with {gap} design px to spare");
+                    Assert.True(scale >= atOne[canvas] - 0.001f, what + " shrank");
+                }
+            }
+        }
+    }
+
+    // Everything a modal canvas shows but its window-wide backdrop.
+    private static ScreenRect Content(Canvas canvas, Vector2 window)
+    {
+        var rects = new List<UIRect>();
+        canvas.SceneObject.GetComponentsInChildren(rects);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (UIRect rect in rects)
+        {
+            ScreenRect r = rect.GetScreenRect();
+            if (r.Width >= window.X * 2f || r.Height >= window.Y * 2f)
+                continue;
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.X + r.Width);
+            y1 = MathF.Max(y1, r.Y + r.Height);
+        }
+
+        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Image Find(TownHudFixture town, string name)
+    {
+        var images = new List<Image>();
+        town.Host.Scene.FindComponents(images);
+        return images.Find(i => i.SceneObject.Name == name)!;
     }
 
     private static void AssertButtonsInside(TownHudFixture town, Vector2 size, string canvasName)
