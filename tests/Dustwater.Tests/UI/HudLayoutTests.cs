@@ -19,9 +19,16 @@ public class HudLayoutTests
     [InlineData(2560, 720)]
     [InlineData(1080, 1920)]
     [InlineData(3840, 2160)]
-    public void Every_hud_button_and_the_open_panels_stay_inside_the_window(int width, int height)
+    [InlineData(800, 600, 1.25f)]
+    [InlineData(800, 600, 1.5f)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1920, 1200, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void Every_hud_button_and_the_open_panels_stay_inside_the_window(int width, int height, float textSize = 1f)
     {
-        using var town = new TownHudFixture();
+        using var town = new TownHudFixture(settings: s => s.UiScale = textSize);
         var size = new Vector2(width, height);
         town.Town.World.Camera.Viewport = size;
         using var window = new HeadlessWindow(width, height);
@@ -44,6 +51,22 @@ public class HudLayoutTests
         town.Hud.Bandits.Open();
         town.Host.Step();
         AssertInside(buttons, size, "Close");
+        town.Hud.Bandits.Close();
+
+        // A booster's question grows with the text size: its buttons too stay in the window and off the banner.
+        town.Hud.Rewards._confrimProdPanelObject!.SetActive(true);
+        town.Host.Step();
+        AssertInside(buttons, size, "Banner");
+        ScreenRect banner = Shown(buttons, "Banner");
+        var answers = new List<Button>();
+        town.Hud.Rewards._confrimProdPanelObject!.GetComponentsInChildren(answers);
+        Assert.Contains(town.Hud.Rewards._confirmProductionButton!, answers);
+        foreach (Button answer in answers)
+        {
+            ScreenRect r = answer.GetComponent<Image>()!.GetScreenRect(out _);
+            Assert.False(r.X < banner.X + banner.Width && banner.X < r.X + r.Width && r.Y < banner.Y + banner.Height && banner.Y < r.Y + r.Height,
+                $"{answer.SceneObject.Name} at {r} lies under the banner at {banner}");
+        }
     }
 
     [Fact]

@@ -49,6 +49,48 @@ public class TextHeightTests
         Assert.True(small.Count == 0, small.Count + " labels under " + Smallest + " px:\n" + string.Join("\n", small));
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(2560, 1080)]
+    public void A_larger_text_size_never_draws_a_label_smaller_and_grows_the_small_dialogs_by_all_of_it_where_they_fit(int width, int height)
+    {
+        using var town = new TownHudFixture();
+        Size(town, width, height);
+        UiSystem ui = UiSystem.Of(town.Host.Scene);
+        var labels = new List<Label>();
+        town.Host.Scene.FindComponents(labels, includeInactive: true);
+        var atOne = new float[labels.Count];
+        for (int i = 0; i < labels.Count; i++)
+            atOne[i] = MathF.Abs(labels[i].Transform.LossyScale.Y);
+
+        foreach (float textSize in new[] { 1.25f, 1.5f })
+        {
+            ui.TextSize = textSize;
+            town.Host.Step();
+            for (int i = 0; i < labels.Count; i++)
+            {
+                float now = MathF.Abs(labels[i].Transform.LossyScale.Y);
+                Assert.True(now >= atOne[i] - 0.001f, $"{Path(labels[i].Transform)} drawn at {now} at {textSize}, {atOne[i]} at 1");
+            }
+        }
+
+        // The saved-town offer is small enough to take the whole 150% from 1280 x 720 up (a 16:10 window is the
+        // exception: its height holds it to 1.35x).
+        Canvas? offer = null;
+        foreach (Canvas canvas in ui.Canvases)
+        {
+            if (canvas.SceneObject.Name == "RestoreOfferCanvas")
+                offer = canvas;
+        }
+
+        Assert.NotNull(offer);
+        if (width >= 1280 && width * 10 != height * 16)
+            Assert.Equal(1.5f * ui.Scale, offer.Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void The_font_file_gives_the_cap_height_the_renderer_draws()
     {
