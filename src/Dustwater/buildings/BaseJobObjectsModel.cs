@@ -1,4 +1,5 @@
-using System;
+using System.Collections;
+using Dustwater.Platform.Routines;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Buildings;
@@ -6,14 +7,7 @@ namespace Dustwater.Buildings;
 /// <summary>A work prop (a tool in a citizen's hand) that starts its optional effect a moment after it is taken up.</summary>
 public class BaseJobObjectsModel : Component
 {
-    private readonly Action _play;
     private IJobObjectEffect? _particlesSystem;
-
-    /// <summary>Creates the prop's model without an effect.</summary>
-    public BaseJobObjectsModel()
-    {
-        _play = PlayEffect;
-    }
 
     /// <summary>The prop's effect, or none (set in the template).</summary>
     public IJobObjectEffect? ParticlesSystem
@@ -23,11 +17,11 @@ public class BaseJobObjectsModel : Component
     }
 
     /// <summary>After <paramref name="delay"/> seconds, plays the effect if there is one and it still exists.</summary>
-    /// <remarks>A delayed call of a bound action rather than a routine: a prop is taken up every few seconds.</remarks>
-    public virtual void AffectVisualModelEffect(float delay) => Invoke(_play, delay);
+    public virtual void AffectVisualModelEffect(float delay) => StartRoutine(PlayAfter(delay));
 
-    private void PlayEffect()
+    private IEnumerator PlayAfter(float delay)
     {
+        yield return new WaitForSeconds(delay);
         if (_particlesSystem is { IsAlive: true })
         {
             _particlesSystem.Play();

@@ -204,8 +204,7 @@ public sealed class CitizensManager : Component
             return;
         }
 
-        // Room for the longest route, so the body's list never grows when it is given another.
-        var route = new List<Vector3>(Math.Max(3, _maxTargetsCount));
+        var route = new List<Vector3>();
         FillCitizentargetsMove(route, point);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
         obj.SetActive(true);

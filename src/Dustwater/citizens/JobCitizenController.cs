@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Buildings;
 using Dustwater.Platform.Scenes;
@@ -18,11 +17,6 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
     private Transform? _jobHandTransform;
     private StateJobData? _stateJobData;
     private SceneObject? _workingObject;
-
-    // The props this worker has held, by template: a step's prop is put away when the step ends and taken out again
-    // when a step needs it, so a worker's loop builds each of its props once rather than once a step.
-    private readonly List<SceneTemplate> _propTemplates = new();
-    private readonly List<SceneObject> _props = new();
 
     /// <summary>Where props are held; they become its children (set in the template).</summary>
     public Transform? JobHandTransform
@@ -106,7 +100,7 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
     {
         if (_workingObject is not null)
         {
-            _workingObject.SetActive(false);
+            SceneObject.Destroy(_workingObject);
             _workingObject = null;
         }
 
@@ -116,40 +110,10 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
             return;
         }
 
-        SceneObject prop = TakeProp(template, _jobHandTransform);
+        SceneObject prop = template.Instantiate(_jobHandTransform.Position, Quaternion.Identity, _jobHandTransform);
         _workingObject = prop;
         prop.Transform.LocalEulerAngles = _stateJobData!.CitizenJobSO!.SpawnEulerRotation;
         prop.GetComponent<BaseJobObjectsModel>()?.AffectVisualModelEffect(ToolEffectDelay);
-    }
-
-    // The prop of a template in the hand, at the pose a newly made one would take: put away earlier, or built now.
-    private SceneObject TakeProp(SceneTemplate template, Transform hand)
-    {
-        int kept = _propTemplates.IndexOf(template);
-        if (kept >= 0 && !_props[kept].IsDestroyed)
-        {
-            SceneObject prop = _props[kept];
-            if (prop.Transform.Parent == hand)
-            {
-                prop.Transform.Rotation = Quaternion.Identity;
-                prop.Transform.Position = hand.Position;
-                prop.SetActive(true);
-                return prop;
-            }
-        }
-
-        SceneObject made = template.Instantiate(hand.Position, Quaternion.Identity, hand);
-        if (kept >= 0)
-        {
-            _props[kept] = made;
-        }
-        else
-        {
-            _propTemplates.Add(template);
-            _props.Add(made);
-        }
-
-        return made;
     }
 
     /// <inheritdoc />
