@@ -107,22 +107,6 @@ public sealed class Animator : Component
     /// <summary>True when the controller declares the parameter.</summary>
     public bool HasParameter(int hash) => IndexOf(hash) >= 0;
 
-    /// <summary>
-    /// Back to how a new animator starts: every parameter off, no state chosen, no clip playing or fading. A body
-    /// taken up again (a walker given a new route) then plays from the start, as a newly made one would.
-    /// </summary>
-    public void Rewind()
-    {
-        Array.Clear(_values);
-        CurrentState = null;
-        CurrentClip = null;
-        CurrentClipTime = 0f;
-        _previousClip = null;
-        _previousTime = 0f;
-        _fadeElapsed = 0f;
-        LastPose = FigurePose.Rest;
-    }
-
     /// <summary>Advances by a frame of the given length and poses the rigs (the frame loop does this in LateUpdate).</summary>
     public void Evaluate(float deltaTime)
     {

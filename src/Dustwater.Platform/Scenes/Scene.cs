@@ -129,13 +129,10 @@ public sealed class Scene
     /// <summary>Every attached component of living objects, in run order.</summary>
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>The next identifier of the process's objects.</summary>
-    internal static int NextInstanceId() => Interlocked.Increment(ref _nextInstanceId);
-
     /// <summary>Creates an object, active, under a parent or at the root.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, NextInstanceId());
+        var obj = new SceneObject(this, name, Interlocked.Increment(ref _nextInstanceId));
         _roots.Add(obj);
         if (parent is not null)
         {

@@ -34,13 +34,7 @@ public sealed class SceneObject
     public int Layer { get; set; }
 
     /// <summary>An identifier unique among the objects of the process.</summary>
-    public int InstanceId { get; private set; }
-
-    /// <summary>
-    /// Gives the object the next identifier, as a newly made object would get: an object taken up again to serve
-    /// as a new one is then a stranger to whoever knew it by its old identifier.
-    /// </summary>
-    public void RenewInstanceId() => InstanceId = Scene.NextInstanceId();
+    public int InstanceId { get; }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;

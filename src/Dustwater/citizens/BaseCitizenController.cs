@@ -110,13 +110,6 @@ public abstract class BaseCitizenController<TData, TMover> : Component
         animator.Animate(AnimationEnum.Idle, !isRunning);
     }
 
-    /// <summary>A body taken up again as a new citizen gets a new id, as a newly made one would.</summary>
-    protected void TakeNewId()
-    {
-        SceneObject.RenewInstanceId();
-        _citizenGuid = SceneObject.InstanceId;
-    }
-
     /// <summary>Takes the id and listens to the mover's end of move (dispatched to the most derived behaviour).</summary>
     protected override void Awake()
     {

@@ -30,8 +30,6 @@ public sealed class CitizensManager : Component
     private readonly SimpleWorkData _eaglePrefabData = new();
     private readonly Dictionary<int, FreeCitizenController> _activeCitizensDictionary = new();
     private readonly Dictionary<BuildingPlaceEnum, JobCitizenController> _activeJobs = new();
-    private readonly Stack<FreeCitizenController> _retiredWalkers = new();
-    private readonly ReseedableRandom _routeRandom = new();
     private readonly Action<int> _onCitizenEndWalk;
     private SceneTemplate? _citizenWalkingPrefab;
     private SceneTemplate? _citizenWorkingPrefab;
@@ -120,10 +118,7 @@ public sealed class CitizensManager : Component
 
         citizen.CitizenEndMoveAction -= _onCitizenEndWalk;
         _activeCitizensDictionary.Remove(id);
-
-        // The finished walker leaves the town; its body waits to be the next walker, so a route's end builds no figure.
-        citizen.RetireCitizen();
-        _retiredWalkers.Push(citizen);
+        citizen.DestroyCitizen();
         if (_movePoints.Count == 0)
         {
             return;
@@ -133,12 +128,7 @@ public sealed class CitizensManager : Component
     }
 
     /// <summary>A random route: 3 up to (not including) the route bound of street points, drawn with repeats.</summary>
-    public List<Vector3> GetCitizentargetsMove()
-    {
-        var route = new List<Vector3>();
-        FillCitizentargetsMove(route, null);
-        return route;
-    }
+    public List<Vector3> GetCitizentargetsMove() => GetCitizentargetsMove(null);
 
     /// <summary>The square's route for a corner: that corner, then the circuit twice from the first corner.</summary>
     public List<Vector3> GetSquareCitizentargetsMove(int index)
@@ -158,8 +148,6 @@ public sealed class CitizensManager : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        // Room for every walker that can wait at once, so taking one out never grows the stack in a later frame.
-        _retiredWalkers.EnsureCapacity(_citizenCount + 4);
         if (_movePoints.Count > 0)
         {
             for (int i = 0; i < _citizenCount; i++)
@@ -198,14 +186,7 @@ public sealed class CitizensManager : Component
         }
 
         Vector3 point = _movePoints[index].Position;
-        if (_retiredWalkers.TryPop(out FreeCitizenController? retired))
-        {
-            SpawnRetiredWalker(retired, point);
-            return;
-        }
-
-        var route = new List<Vector3>();
-        FillCitizentargetsMove(route, point);
+        List<Vector3> route = GetCitizentargetsMove(point);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
         obj.SetActive(true);
         obj.Transform.Position = new Vector3(point.X, WalkerHeight, point.Z);
@@ -217,20 +198,6 @@ public sealed class CitizensManager : Component
 
         Register(walker);
         walker.InitializeCitizen(new SimpleWorkData { TargetsTransforms = route });
-    }
-
-    // The same steps and draws as a new walker's, on a body that has walked before: its record and route list are
-    // filled again in place.
-    private void SpawnRetiredWalker(FreeCitizenController walker, Vector3 point)
-    {
-        SimpleWorkData record = walker.CitizenStateData ?? new SimpleWorkData();
-        List<Vector3> route = record.TargetsTransforms;
-        FillCitizentargetsMove(route, point);
-        walker.PrepareForReuse(point);
-        walker.SceneObject.SetActive(true);
-        walker.Transform.Position = new Vector3(point.X, WalkerHeight, point.Z);
-        Register(walker);
-        walker.InitializeCitizen(record);
     }
 
     private void SpawnWalkingSquareCitizren(int index)
@@ -261,15 +228,11 @@ public sealed class CitizensManager : Component
         _activeCitizensDictionary[walker.CitizenGuid] = walker;
     }
 
-    private void FillCitizentargetsMove(List<Vector3> route, Vector3? standingAt)
+    private List<Vector3> GetCitizentargetsMove(Vector3? standingAt)
     {
-        // A generator of its own for every route, seeded from the tick count, as a new one would be: the same numbers,
-        // without a new generator each time.
-        ReseedableRandom random = _routeRandom;
-        random.Reseed(TickCountSource());
+        var random = new Random(TickCountSource());
         int count = random.Next(3, _maxTargetsCount);
-        route.Clear();
-        route.EnsureCapacity(count);
+        var route = new List<Vector3>(count);
         for (int i = 0; i < count; i++)
         {
             int pick = random.Next(0, _movePoints.Count);
@@ -283,6 +246,8 @@ public sealed class CitizensManager : Component
 
             route.Add(_movePoints[pick].Position);
         }
+
+        return route;
     }
 
     private static bool IsSameSpot(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared() < 0.05f * 0.05f;

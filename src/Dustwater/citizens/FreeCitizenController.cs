@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Citizens;
 
@@ -29,32 +28,6 @@ public sealed class FreeCitizenController : BaseCitizenController<SimpleWorkData
         }
 
         CitizenMoverController?.DoMove(_pathTargets[0]);
-    }
-
-    /// <summary>
-    /// Takes a walker that finished its route out of the town without destroying it: it stops and its object goes
-    /// inactive, so that the next walker can be this body again instead of a whole new figure built every few seconds.
-    /// </summary>
-    public void RetireCitizen()
-    {
-        CitizenMoverController?.Agent?.ResetPath();
-        SceneObject.SetActive(false);
-    }
-
-    /// <summary>
-    /// Puts a retired walker down at a point as a new one would stand there (a new id, upright, facing forward, its
-    /// animation from the start); the caller then activates it and gives it a route.
-    /// </summary>
-    public void PrepareForReuse(Vector3 position)
-    {
-        TakeNewId();
-        Transform.Rotation = Quaternion.Identity;
-        Transform.Position = position;
-        if (CitizenModel is CharacterModel model)
-        {
-            model.Transform.LocalRotation = Quaternion.Identity;
-            model.AnimatorController?.Animator?.Rewind();
-        }
     }
 
     /// <inheritdoc />

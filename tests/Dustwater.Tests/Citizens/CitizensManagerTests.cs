@@ -145,26 +145,20 @@ public class CitizensManagerTests
         using var economy = new EconomyFixture(beforeStart: host => manager = Manager(host, _three, 3, 4));
         GameRandom.Seed(5);
         FreeCitizenController done = manager.ActiveCitizens.Values.First();
-        int doneId = done.CitizenGuid;
 
-        done.CitizenEndMoveAction!.Invoke(doneId);
+        done.CitizenEndMoveAction!.Invoke(done.CitizenGuid);
 
-        // The new walker is the finished one's body taken up again (no figure is built), under a new id.
+        Assert.True(done.SceneObject.IsDestroyed);
         Assert.Equal(3, manager.ActiveCitizens.Count);
-        Assert.False(manager.ActiveCitizens.ContainsKey(doneId));
+        Assert.False(manager.ActiveCitizens.ContainsKey(done.CitizenGuid));
         FreeCitizenController fresh = manager.ActiveCitizens.Values.OrderBy(w => w.CitizenGuid).Last();
-        Assert.Same(done, fresh);
-        Assert.False(fresh.SceneObject.IsDestroyed);
-        Assert.True(fresh.SceneObject.ActiveInHierarchy);
-        Assert.True(fresh.CitizenGuid > doneId);
-        Assert.Equal(fresh.SceneObject.InstanceId, fresh.CitizenGuid);
         Vector3 at = fresh.Transform.Position;
         Assert.Equal(0.72f, at.Y);
         Assert.Contains(new Vector3(at.X, 0f, at.Z), _three);
-        Assert.Single(fresh.CitizenEndMoveAction!.GetInvocationList());
+        Assert.Null(done.CitizenEndMoveAction);
 
         // A report for a walker the manager no longer knows changes nothing.
-        manager.OnCitizenEndWalk(doneId);
+        manager.OnCitizenEndWalk(done.CitizenGuid);
         Assert.Equal(3, manager.ActiveCitizens.Count);
     }
 
