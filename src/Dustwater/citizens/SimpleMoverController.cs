@@ -14,11 +14,6 @@ public sealed class SimpleMoverController : BaseCitizenMoverController
     private CitizenJobEnum _citizenJobType;
     private Vector3 _simpleTargetRotation;
 
-    // Two kept moves, taken in turn: the next move starts from the end callback of the last, while the runner still
-    // holds that one. A move asked for while both still run gets a sequence of its own, as before.
-    private TransformTween? _moveA;
-    private TransformTween? _moveB;
-
     /// <summary>Creates the mover.</summary>
     public SimpleMoverController()
     {
@@ -39,41 +34,13 @@ public sealed class SimpleMoverController : BaseCitizenMoverController
         set => _simpleTargetRotation = value;
     }
 
-    /// <summary>The timed straight move: a linear position tween, then the end-of-move callback.</summary>
+    /// <summary>The timed straight move: a sequence of a linear position tween and the end-of-move callback.</summary>
     public override void DoMove(Vector3 targetMove, float time)
     {
         base.DoMove(targetMove, time);
-
-        // The move and its end are one linear tween whose completion raises the end of the move, kept and restarted:
-        // a worker or the eagle moves every few seconds for as long as the town is open.
-        if (_moveA is null || _moveA.CanRestart)
-        {
-            _moveA = StartMove(_moveA, targetMove, time);
-            return;
-        }
-
-        if (_moveB is null || _moveB.CanRestart)
-        {
-            _moveB = StartMove(_moveB, targetMove, time);
-            return;
-        }
-
         Tweens.Sequence(SceneObject)
             .Append(Tweens.Move(Transform, targetMove, time).SetEase(Ease.Linear))
             .AppendCallback(_raiseEnd);
-    }
-
-    private TransformTween StartMove(TransformTween? kept, Vector3 target, float time)
-    {
-        if (kept is null)
-        {
-            TransformTween move = Tweens.Move(Transform, target, time);
-            move.SetEase(Ease.Linear).OnComplete(_raiseEnd);
-            return move;
-        }
-
-        kept.Retarget(target, time).Restart();
-        return kept;
     }
 
     /// <summary>A straight move at a constant speed in units per second.</summary>

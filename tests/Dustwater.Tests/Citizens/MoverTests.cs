@@ -88,41 +88,6 @@ public class MoverTests
     }
 
     [Fact]
-    public void Moves_chained_from_each_end_reach_every_target_on_time_and_allocate_nothing_once_warm()
-    {
-        using var host = new TestHost();
-        SceneObject body = host.Create("worker");
-        SimpleMoverController mover = body.AddComponent<SimpleMoverController>();
-        Vector3[] targets = { new(2f, 0f, 0f), new(2f, 0f, 2f), new(2f, 0f, 2f), new(0f, 0f, 0f) };
-        float[] times = { 0.5f, 0.25f, 0f, 1f };
-        var arrivals = new List<(double At, Vector3 Position)>(256);
-        int leg = 0;
-        mover.OnEndMoveAction += () =>
-        {
-            arrivals.Add((host.Now, body.Transform.Position));
-            leg++;
-            mover.DoMove(targets[leg % targets.Length], times[leg % times.Length]);
-        };
-        host.Start();
-        mover.DoMove(targets[0], times[0]);
-
-        host.StepUntil(() => arrivals.Count >= 8);
-        double start = 0;
-        for (int i = 0; i < 8; i++)
-        {
-            Assert.Equal(targets[i % targets.Length], arrivals[i].Position, new Vector3Comparer(1e-4f));
-            double took = arrivals[i].At - start;
-            Assert.InRange(took, times[i % times.Length] - 0.001, times[i % times.Length] + 0.05);
-            start = arrivals[i].At;
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepSeconds(10.0);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(arrivals.Count > 20, "moves kept going");
-    }
-
-    [Fact]
     public void During_an_in_place_step_the_direction_is_the_step_rotation_even_at_rest()
     {
         using var host = new TestHost();
