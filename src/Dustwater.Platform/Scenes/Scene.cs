@@ -129,10 +129,17 @@ public sealed class Scene
     /// <summary>Every attached component of living objects, in run order.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// How many objects this scene has created or destroyed: a measurement can tell a frame in which something was built
+    /// or taken down (which may allocate) from a steady one.
+    /// </summary>
+    internal int ObjectsBuiltOrDestroyed { get; private set; }
+
     /// <summary>Creates an object, active, under a parent or at the root.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name, Interlocked.Increment(ref _nextInstanceId));
+        ObjectsBuiltOrDestroyed++;
         _roots.Add(obj);
         if (parent is not null)
         {
@@ -447,6 +454,7 @@ public sealed class Scene
         }
 
         MarkDestroyed(obj);
+        ObjectsBuiltOrDestroyed++;
         _destroyQueue.Add(obj);
     }
 

@@ -26,7 +26,7 @@ public sealed class TransformTween : Tween
 {
     private readonly Transform _target;
     private readonly TransformChannel _channel;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly int _vibrato;
     private readonly float _elasticity;
     private Vector3 _start;
@@ -39,6 +39,23 @@ public sealed class TransformTween : Tween
         _end = end;
         _vibrato = Math.Max(1, vibrato);
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Gives a tween that has ended a new end value and length, for <see cref="Tween.Restart"/>: a mover that makes
+    /// one straight move after another keeps its tweens instead of building one for every move.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween is still running.</exception>
+    public TransformTween Retarget(Vector3 end, float duration)
+    {
+        if (IsActive)
+        {
+            throw new InvalidOperationException("A running tween keeps its end; retarget it once it has ended.");
+        }
+
+        _end = end;
+        Duration = duration;
+        return this;
     }
 
     /// <inheritdoc />

@@ -140,6 +140,13 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// True when <see cref="Restart"/> would play the tween again from the start now: it has ended (or was killed),
+    /// the tween runner has let it go, and it is not part of a sequence. A tween ending in this frame is still held
+    /// by the runner, so one restarted from its own completion callback would be dropped: keep a second one for that.
+    /// </summary>
+    public bool CanRestart => !IsActive && !IsRegistered && Parent is null;
+
     /// <summary>Back to the state of a tween just built (a sequence rewinds its parts too).</summary>
     internal virtual void Rewind()
     {

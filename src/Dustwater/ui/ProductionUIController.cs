@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Dustwater.Core;
@@ -85,7 +84,6 @@ public sealed class ProductionUIController : Component
     private bool _tapping;
     private bool _wasUpdated;
     private Tween? _sequence;
-    private readonly List<EarningUIModel> _popups = new();
     private TransformTween? _settle;
     private ulong _popupAmount;
     private string? _popupText;
@@ -367,7 +365,9 @@ public sealed class ProductionUIController : Component
 
         if (engine is not null)
         {
-            EarningUIModel? popup = TakePopup();
+            EarningUIModel? popup = _earningUIModelPrefab
+                .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect.Transform)
+                .GetComponentInChildren<EarningUIModel>(includeInactive: true);
             ulong earned = engine.GetBuildEarnings(place, 0);
             if (earned != _popupAmount || _popupText is null)
             {
@@ -383,33 +383,6 @@ public sealed class ProductionUIController : Component
         {
             AudioManager.Instance?.PlaySound(SoundEnum.Cargo_delivered);
         }
-    }
-
-    // A popup at the start point: one that has played out and was put away, or a new one when all are still showing.
-    // A bandit's place collects every few seconds for hours; its popups are built once.
-    private EarningUIModel? TakePopup()
-    {
-        for (int i = 0; i < _popups.Count; i++)
-        {
-            EarningUIModel kept = _popups[i];
-            if (kept.IsFree && kept.Transform.Parent == _parentCanvasRect.Transform)
-            {
-                kept.Transform.Rotation = Quaternion.Identity;
-                kept.Transform.Position = _rewardStartTransform.Position;
-                kept.SceneObject.SetActive(true);
-                return kept;
-            }
-        }
-
-        EarningUIModel? popup = _earningUIModelPrefab
-            .Instantiate(_rewardStartTransform.Position, Quaternion.Identity, _parentCanvasRect.Transform)
-            .GetComponentInChildren<EarningUIModel>(includeInactive: true);
-        if (popup is not null)
-        {
-            _popups.Add(popup);
-        }
-
-        return popup;
     }
 
     private void StartPulse()

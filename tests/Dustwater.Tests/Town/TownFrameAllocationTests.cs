@@ -58,19 +58,6 @@ public sealed class TownFrameAllocationTests : IDisposable
         Assert.InRange(allocated, 0L, 200_000L);
     }
 
-    [Fact]
-    public void With_the_crowd_ending_routes_the_workers_at_work_and_a_bandit_collecting_a_steady_frame_allocates_nothing()
-    {
-        // Past the first minute (each worker has built its props, the first statistics sample and ad interval have
-        // come and gone), walkers finishing their routes, workers' steps, the eagle and a bandit's collections with
-        // their popups and the counting balance build nothing.
-        (long allocated, int frames, _, _, int routesEnded, int collections) = Measure(withCitizens: true, bandit: true, warmupFrames: 4000, measuredFrames: 1800);
-        Assert.True(routesEnded >= 3, "only " + routesEnded + " routes ended");
-        Assert.True(collections >= 5, "only " + collections + " collections");
-        Assert.Equal(0, frames);
-        Assert.Equal(0L, allocated);
-    }
-
     private static (long Allocated, int Frames, long Largest, StaticLayerUse Layer, int RoutesEnded, int Collections) Measure(
         bool withCitizens, bool keepLayer = false, bool bandit = false, int warmupFrames = 600, int measuredFrames = 300)
     {

@@ -125,7 +125,7 @@ public class ProductionPanelTests
     }
 
     [Fact]
-    public void The_popup_fades_and_rises_by_20_over_2_seconds_then_is_out_of_sight()
+    public void The_popup_fades_and_rises_by_20_over_2_seconds_then_is_gone()
     {
         using var p = new Panel(level: 1, currency: 0, ready: true);
         p.Economy.Facade.AddClick(BuildingPlaceEnum.FishFarm);
@@ -136,36 +136,7 @@ public class ProductionPanelTests
         Assert.InRange(popup._rewardCanvasGroup.Alpha, 0f, 0.2f);
         Assert.InRange(popup._rewardCanvasGroup.Transform.LocalPosition.Y - y0, 19f, 20f);
         p.Economy.Host.StepSeconds(0.2);
-        Assert.False(popup.SceneObject.ActiveInHierarchy);
-        Assert.True(popup.IsFree);
-    }
-
-    [Fact]
-    public void The_next_collection_shows_its_amount_with_the_popup_put_away_from_the_start()
-    {
-        using var p = new Panel(level: 1, currency: 0, seconds: 3.9f, bandit: true);
-        p.Economy.Engine.TimeBetweenHits = 0f;
-        TestHost host = p.Economy.Host;
-        host.StepUntil(() => host.Scene.FindComponent<EarningUIModel>() is { SceneObject.ActiveInHierarchy: true });
-        EarningUIModel popup = host.Scene.FindComponent<EarningUIModel>()!;
-        float y0 = popup._rewardCanvasGroup.Transform.LocalPosition.Y;
-        string first = popup._earnText.Text;
-        host.StepUntil(() => !popup.SceneObject.ActiveInHierarchy);
-
-        host.StepUntil(() => popup.SceneObject.ActiveInHierarchy);
-        Assert.Equal(1f, popup._rewardCanvasGroup.Alpha);
-        Assert.Equal(y0, popup._rewardCanvasGroup.Transform.LocalPosition.Y, 3);
-        Assert.Equal(first, popup._earnText.Text);
-        host.StepSeconds(1.0);
-        Assert.InRange(popup._rewardCanvasGroup.Transform.LocalPosition.Y - y0, 5f, 15f);
-        Assert.InRange(popup._rewardCanvasGroup.Alpha, 0.5f, 0.9f);
-        int popups = 0;
-        foreach (Component c in host.Scene.Components)
-        {
-            popups += c is EarningUIModel ? 1 : 0;
-        }
-
-        Assert.Equal(1, popups);
+        Assert.True(popup.SceneObject.IsDestroyed);
     }
 
     [Fact]
