@@ -203,17 +203,20 @@ public static class TooltipBuilder
         Ask(panel._backfill, () => PlaceText(engine, place, name));
     }
 
+    // The place keys act on the place nearest the middle of the view, not on the one under the pointer: say so.
+    private const string InView = "\nFrom the keyboard, for the place in view";
+
     private static string TapText(DataStatsManager engine, BuildingPlaceEnum place, string name)
     {
         BuildingStatsData data = engine.GetBuildingStatsData(place);
         if (data.GeneralLevel == 0)
         {
-            return name + "\nNot built yet: build it with the arrow beside it" + ShortcutKeys.Hint(ShortcutKeys.Upgrade);
+            return name + "\nNot built yet: build it with the arrow beside it" + InView + ShortcutKeys.Hint(ShortcutKeys.Upgrade);
         }
 
         string who = data.IsAutomated ? "\nIts bandit collects every full cycle by himself" : "\nA full cycle waits here until it is tapped";
         return "Tap: " + Lower(name) + "\nEach tap adds " + Seconds(engine.AddTimePerClick) + " to the cycle and collects a full one (" + Amount(engine.GetBuildEarnings(place, 0)) + ")"
-            + who + "\nThe place in view" + ShortcutKeys.Hint(ShortcutKeys.Tap);
+            + who + InView + ShortcutKeys.Hint(ShortcutKeys.Tap);
     }
 
     private static string UpgradeText(DataStatsManager engine, BuildingPlaceEnum place, string name)
@@ -222,7 +225,7 @@ public static class TooltipBuilder
         ulong cost = engine.GetBuildCost(place);
         ulong balance = engine.PlayerStatsData.CurrencyCount;
         string price = "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)");
-        string keys = "\nShift-click buys every level the balance covers" + ShortcutKeys.Hint(ShortcutKeys.Upgrade + ", held repeats");
+        string keys = "\nShift-click buys every level the balance covers" + InView + ShortcutKeys.Hint(ShortcutKeys.Upgrade + ", held repeats");
         if (data.GeneralLevel == 0)
         {
             return "Build the " + Lower(name) + price + "\nIts first cycle will pay " + Amount(engine.GetBuildEarnings(place, 1)) + keys;
@@ -255,7 +258,7 @@ public static class TooltipBuilder
             ulong cost = engine.GetBanditCost(place);
             ulong balance = engine.PlayerStatsData.CurrencyCount;
             return "Hire " + bandit + "\nCosts " + Amount(cost) + (balance >= cost ? string.Empty : " (" + Amount(cost - balance) + " more than you have)")
-                + "\nThe bandit of the place in view" + ShortcutKeys.Hint(ShortcutKeys.Hire);
+                + InView + ShortcutKeys.Hint(ShortcutKeys.Hire);
         });
     }
 
