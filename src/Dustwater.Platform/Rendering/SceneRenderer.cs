@@ -104,8 +104,10 @@ public sealed class SceneRenderer
             lighting.SkyAmbient, lighting.GroundAmbient, highlight, highlightRadius, lighting.Sky);
         bool viewChanged = !key.Equals(_layerKey);
         _layerKey = key;
-        bool stale = TrackStaticRenderers(renderers) || list.StaticLayerDepartures != _layerDepartures || !_layerValid;
-        if (!KeepStaticLayer || !r.CanKeepStaticLayer || viewChanged)
+        // Which renderers stand still is only worth tracking where a layer can be kept.
+        bool layered = KeepStaticLayer && r.CanKeepStaticLayer;
+        bool stale = layered && (TrackStaticRenderers(renderers) || list.StaticLayerDepartures != _layerDepartures || !_layerValid);
+        if (!layered || viewChanged)
         {
             _layerValid = false;
             LastFrameLayer = StaticLayerUse.None;

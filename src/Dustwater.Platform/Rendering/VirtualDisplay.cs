@@ -113,7 +113,8 @@ public sealed class VirtualDisplay : IDisposable
             }
         }
 
-        Stop(server);
+        // A server that failed to come up is of no use: end it at once rather than wait for it to go by itself.
+        Kill(server);
         lock (errors)
         {
             lostRace = number is not null || errors.ToString().Contains("already running", StringComparison.Ordinal);
@@ -143,6 +144,23 @@ public sealed class VirtualDisplay : IDisposable
                 server.Kill();
                 server.WaitForExit(5000);
             }
+        }
+        catch (InvalidOperationException)
+        {
+            // It has gone already.
+        }
+    }
+
+    private static void Kill(Process server)
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {

@@ -13,6 +13,10 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     public bool Contains(Vector2 point) =>
         point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <summary>Whether two rectangles share any area (rectangles that only touch along an edge do not).</summary>
+    public bool Overlaps(ScreenRect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     /// <summary>The point of the rectangle that an alignment names (the top-left corner for <see cref="TextAlign.TopLeft"/>).</summary>
     public Vector2 PointAt(TextAlign align)
     {

@@ -23,12 +23,15 @@ public sealed class BackgroundAudioFade : Component
     /// <inheritdoc/>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!MuteInBackground)
+        // Coming back always fades up, so a sound faded down stays silent only while the game is paused.
+        if (!paused)
         {
-            return;
+            AudioDevice.FadeTo(1f, UpSeconds);
         }
-
-        AudioDevice.FadeTo(paused ? 0f : 1f, paused ? DownSeconds : UpSeconds);
+        else if (MuteInBackground)
+        {
+            AudioDevice.FadeTo(0f, DownSeconds);
+        }
     }
 
     /// <inheritdoc/>

@@ -120,7 +120,7 @@ public sealed class MilestoneToastController : Component
         for (int i = 0; i < _keepClear.Count; i++)
         {
             UIRect rect = _keepClear[i];
-            if (rect.SceneObject.ActiveInHierarchy && Overlaps(plate, rect.GetScreenRect()))
+            if (rect.SceneObject.ActiveInHierarchy && plate.Overlaps(rect.GetScreenRect()))
             {
                 return false;
             }
@@ -128,10 +128,6 @@ public sealed class MilestoneToastController : Component
 
         return true;
     }
-
-    /// <summary>Whether two rectangles share any area (touching edges do not).</summary>
-    public static bool Overlaps(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private void Show(bool shown)
     {

@@ -121,7 +121,7 @@ public sealed class TooltipController : Component
         int line = 0;
         float width = 0f, height = Padding;
         int start = 0;
-        while (_hasText && start <= text.Length && line < _lines.Length)
+        while (_hasText && start < text.Length && line < _lines.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0)

@@ -317,7 +317,7 @@ public class MilestoneTests
                 ScreenRect plate = toast._plate.GetScreenRect();
                 foreach (UIRect clear in toast._keepClear.Append(nextGoal).Where(r => r.SceneObject.ActiveInHierarchy))
                 {
-                    Assert.False(MilestoneToastController.Overlaps(plate, clear.GetScreenRect()), $"the toast {plate} covers {clear.SceneObject.Name} {clear.GetScreenRect()}");
+                    Assert.False(plate.Overlaps(clear.GetScreenRect()), $"the toast {plate} covers {clear.SceneObject.Name} {clear.GetScreenRect()}");
                 }
             }
         }

@@ -50,8 +50,8 @@ public class BoosterRingTests
             ScreenRect seen = Seen(town, ring.Transform.Position);
             string what = ring.Name + " of " + kind + " at " + seen;
             Assert.True(seen.X >= 0f && seen.Y >= 0f && seen.X + seen.Width <= window.X && seen.Y + seen.Height <= window.Y, what + " leaves the window");
-            Assert.False(Overlap(seen, panelRect), what + " lies under its panel at " + panelRect);
-            Assert.False(Overlap(seen, plaque), what + " lies under the balance plaque");
+            Assert.False(seen.Overlaps(panelRect), what + " lies under its panel at " + panelRect);
+            Assert.False(seen.Overlaps(plaque), what + " lies under the balance plaque");
         }
     }
 
@@ -71,8 +71,6 @@ public class BoosterRingTests
         return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
     }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static ScreenRect Union(ScreenRect a, ScreenRect b)
     {

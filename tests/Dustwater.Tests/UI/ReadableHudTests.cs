@@ -57,12 +57,12 @@ public class ReadableHudTests
         {
             for (int j = i + 1; j < footprints.Length; j++)
             {
-                Assert.False(Overlap(footprints[i], footprints[j]), panels[i].BuildingPlaceType + " overlaps " + panels[j].BuildingPlaceType);
+                Assert.False(footprints[i].Overlaps(footprints[j]), panels[i].BuildingPlaceType + " overlaps " + panels[j].BuildingPlaceType);
             }
 
             foreach (ScreenRect booster in boosters)
             {
-                Assert.False(Overlap(footprints[i], booster), panels[i].BuildingPlaceType + " is under a booster button");
+                Assert.False(footprints[i].Overlaps(booster), panels[i].BuildingPlaceType + " is under a booster button");
             }
         }
     }
@@ -77,6 +77,4 @@ public class ReadableHudTests
         return new ScreenRect(root.X, root.Y - plate, root.Width, root.Height + plate);
     }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

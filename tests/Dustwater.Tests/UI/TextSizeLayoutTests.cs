@@ -47,7 +47,7 @@ public class TextSizeLayoutTests
         {
             Assert.True(Inside(rects[i].Rect, size), $"{rects[i].Name} at {rects[i].Rect} leaves the window");
             for (int j = i + 1; j < rects.Count; j++)
-                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
+                Assert.False(rects[i].Rect.Overlaps(rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
         }
 
         // Every modal panel's own buttons stay in the window too.
@@ -101,7 +101,7 @@ public class TextSizeLayoutTests
             {
                 ScreenRect p = panel._rect!.GetScreenRect(out float ps);
                 p = new ScreenRect(p.X, p.Y - (ProductionPanelBuilder.ChangePlateHeight * ps), p.Width, p.Height + (ProductionPanelBuilder.ChangePlateHeight * ps));
-                Assert.False(Overlap(r, p), $"{offer.SceneObject.Name} {r} covers the panel of {panel.BuildingPlaceType} {p}");
+                Assert.False(r.Overlaps(p), $"{offer.SceneObject.Name} {r} covers the panel of {panel.BuildingPlaceType} {p}");
             }
         }
     }
@@ -172,7 +172,7 @@ public class TextSizeLayoutTests
                 Assert.True(Inside(box, new Vector2(width, height)), what + " leaves the window");
                 if (textSize > 1f)
                 {
-                    Assert.False(Overlap(box, banner), what + " covers the banner " + banner);
+                    Assert.False(box.Overlaps(banner), what + " covers the banner " + banner);
 
                     // Grown by the whole text size, or else as far as it goes: one margin from an edge or the banner's strip.
                     float gap = MathF.Min(MathF.Min(box.X, width - box.X - box.Width) / scale, (MathF.Min(box.Y, height - box.Y - box.Height) / scale) - UiKit.BannerStrip);
@@ -238,6 +238,4 @@ public class TextSizeLayoutTests
     private static bool Inside(ScreenRect r, Vector2 size) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
