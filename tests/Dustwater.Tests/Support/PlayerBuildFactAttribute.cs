@@ -62,15 +62,9 @@ internal sealed class PlayerBuildFactAttribute : FactAttribute
                 return named;
             }
 
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Dustwater.slnx")))
-                {
-                    return Path.Combine(dir.FullName, "publish", "linux-x64", OperatingSystem.IsWindows() ? "Dustwater.exe" : "Dustwater");
-                }
-            }
-
-            return null;
+            return SourceTree.Root is { } root
+                ? Path.Combine(root, "publish", "linux-x64", OperatingSystem.IsWindows() ? "Dustwater.exe" : "Dustwater")
+                : null;
         }
     }
 }

@@ -40,7 +40,7 @@ public class CommandLineTests
     [Fact]
     public void The_settings_reference_in_docs_is_the_one_the_game_prints()
     {
-        string path = System.IO.Path.Combine(RepoRoot(), "docs", "settings.md");
+        string path = System.IO.Path.Combine(SourceTree.RootOrFail, "docs", "settings.md");
         string written = System.IO.File.Exists(path) ? System.IO.File.ReadAllText(path).ReplaceLineEndings("\n") : string.Empty;
         Assert.True(written == SettingsReference.Text(), "docs/settings.md is not what --help-settings prints; write it afresh with: " + SettingsReference.RegenerateCommand);
     }
@@ -139,16 +139,5 @@ public class CommandLineTests
         (exit, _, stderr) = GameProcess.Run(output: null, args: ["--data-dir", "", "--headless", "--frames", "1"]);
         Assert.Equal(2, exit);
         Assert.StartsWith("dustwater: --data-dir needs a folder, not an empty text\n", stderr.ReplaceLineEndings("\n"), StringComparison.Ordinal);
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !System.IO.File.Exists(System.IO.Path.Combine(dir.FullName, "Dustwater.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root was not found");
     }
 }

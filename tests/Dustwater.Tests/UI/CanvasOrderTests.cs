@@ -7,7 +7,7 @@ namespace Dustwater.Tests.UI;
 
 public class CanvasOrderTests
 {
-    /// <summary>Bottom to top, as the README gives it; a new canvas has to take its place here.</summary>
+    /// <summary>Bottom to top, as docs/architecture.md gives it; a new canvas has to take its place here.</summary>
     private static readonly string[] _bottomToTop =
     {
         "Panels canvas", "HudCanvas", "TutorialCanvas", "MilestoneToastCanvas", "BanditsCanvas", "BoosterConfirmCanvas", "AwayCanvas", "StatisticsCanvas", "HelpCanvas",
