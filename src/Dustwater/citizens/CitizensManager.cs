@@ -23,17 +23,21 @@ public sealed class CitizensManager : Component
     private static readonly WaitForSeconds _startDelay = new(0.5f);
     private static readonly WaitForSeconds _buildDelay = new(2.5f);
 
+    [Wired]
     private readonly List<CitizenJobData> _citizenJobDataStats = new();
+    [Wired]
     private readonly List<Transform> _movePoints = new();
+    [Wired]
     private readonly List<Transform> _squarePoints = new();
+    [Wired]
     private readonly List<Transform> _moveEagleTarget = new();
     private readonly SimpleWorkData _eaglePrefabData = new();
     private readonly Dictionary<int, FreeCitizenController> _activeCitizensDictionary = new();
     private readonly Dictionary<BuildingPlaceEnum, JobCitizenController> _activeJobs = new();
     private readonly Action<int> _onCitizenEndWalk;
-    private SceneTemplate? _citizenWalkingPrefab;
-    private SceneTemplate? _citizenWorkingPrefab;
-    private FreeSimpleCitizenController? _eagleCitizenController;
+    private SceneTemplate _citizenWalkingPrefab = null!;
+    private SceneTemplate _citizenWorkingPrefab = null!;
+    private FreeSimpleCitizenController _eagleCitizenController = null!;
     private int _citizenCount;
     private int _maxTargetsCount;
 
@@ -44,21 +48,24 @@ public sealed class CitizensManager : Component
     }
 
     /// <summary>The walker template (with a <see cref="FreeCitizenController"/>).</summary>
-    public SceneTemplate? CitizenWalkingPrefab
+    [Wired]
+    public SceneTemplate CitizenWalkingPrefab
     {
         get => _citizenWalkingPrefab;
         set => _citizenWalkingPrefab = value;
     }
 
     /// <summary>The worker template (with a <see cref="JobCitizenController"/>).</summary>
-    public SceneTemplate? CitizenWorkingPrefab
+    [Wired]
+    public SceneTemplate CitizenWorkingPrefab
     {
         get => _citizenWorkingPrefab;
         set => _citizenWorkingPrefab = value;
     }
 
     /// <summary>The eagle, already in the scene.</summary>
-    public FreeSimpleCitizenController? EagleCitizenController
+    [Wired]
+    public FreeSimpleCitizenController EagleCitizenController
     {
         get => _eagleCitizenController;
         set => _eagleCitizenController = value;
@@ -169,7 +176,7 @@ public sealed class CitizensManager : Component
             _eaglePrefabData.TargetsTransforms.Add(t.Position);
         }
 
-        _eagleCitizenController?.InitializeCitizen(_eaglePrefabData);
+        _eagleCitizenController.InitializeCitizen(_eaglePrefabData);
         StartRoutine(StartsCor());
         DataStatsManager? engine = DataStatsManager.Instance;
         if (engine is not null)
@@ -180,11 +187,6 @@ public sealed class CitizensManager : Component
 
     private void SpawnWalkingCitizren(int index)
     {
-        if (_citizenWalkingPrefab is null)
-        {
-            return;
-        }
-
         Vector3 point = _movePoints[index].Position;
         List<Vector3> route = GetCitizentargetsMove(point);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
@@ -202,11 +204,6 @@ public sealed class CitizensManager : Component
 
     private void SpawnWalkingSquareCitizren(int index)
     {
-        if (_citizenWalkingPrefab is null)
-        {
-            return;
-        }
-
         List<Vector3> route = GetSquareCitizentargetsMove(index);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, route[0], Quaternion.Identity);
         Vector3 own = Transform.Position;
@@ -267,7 +264,7 @@ public sealed class CitizensManager : Component
     private void SpawnMissingWorkers()
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        if (engine is null || _citizenWorkingPrefab is null)
+        if (engine is null)
         {
             return;
         }

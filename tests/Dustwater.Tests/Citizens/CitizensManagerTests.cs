@@ -20,6 +20,7 @@ public class CitizensManagerTests
         CitizensManager manager = host.Add<CitizensManager>("citizens");
         manager.CitizenWalkingPrefab = CitizenKit.WalkerTemplate;
         manager.CitizenWorkingPrefab = CitizenKit.WorkerTemplate;
+        manager.EagleCitizenController = CitizenKit.Eagle(host.Scene, Vector3.Zero);
         manager.CitizenCount = count;
         manager.MaxTargetsCount = maxTargets;
         foreach (Vector3 p in movePoints)
@@ -235,11 +236,7 @@ public class CitizensManagerTests
         using var economy = new EconomyFixture(beforeStart: host =>
         {
             manager = Manager(host, _three, 0, 4);
-            SceneObject bird = host.Create("eagle");
-            bird.Transform.Position = new Vector3(0f, 10f, 0f);
-            SimpleMoverController mover = bird.AddComponent<SimpleMoverController>();
-            eagle = bird.AddComponent<FreeSimpleCitizenController>();
-            eagle.CitizenMoverController = mover;
+            eagle = CitizenKit.Eagle(host.Scene, new Vector3(0f, 10f, 0f));
             manager.EagleCitizenController = eagle;
             manager.MoveEagleTarget.Add(CitizenKit.Point(host.Scene, new Vector3(0f, 10f, 0f)));
             manager.MoveEagleTarget.Add(CitizenKit.Point(host.Scene, new Vector3(14f, 10f, 0f)));
