@@ -38,6 +38,7 @@ public sealed class StatisticsKeeper : Component
     public string? DataDirectory { get; set; }
 
     /// <summary>The wall clock that stamps samples and set-aside names.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The record, with this run folded in up to the last sample or save; read the totals through the keeper.</summary>
