@@ -192,14 +192,7 @@ public sealed class CitizensManager : Component
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
         obj.SetActive(true);
         obj.Transform.Position = new Vector3(point.X, WalkerHeight, point.Z);
-        FreeCitizenController? walker = obj.GetComponentInChildren<FreeCitizenController>();
-        if (walker is null)
-        {
-            return;
-        }
-
-        Register(walker);
-        walker.InitializeCitizen(new SimpleWorkData { TargetsTransforms = route });
+        Walk(obj, route);
     }
 
     private void SpawnWalkingSquareCitizren(int index)
@@ -209,21 +202,21 @@ public sealed class CitizensManager : Component
         Vector3 own = Transform.Position;
         obj.Transform.Position = new Vector3(own.X, WalkerHeight, own.Z);
         obj.SetActive(true);
-        FreeCitizenController? walker = obj.GetComponentInChildren<FreeCitizenController>();
-        if (walker is null)
-        {
-            return;
-        }
+        Walk(obj, route);
+    }
 
-        Register(walker);
+    private void Walk(SceneObject obj, List<Vector3> route)
+    {
+        FreeCitizenController walker = BehaviourOf<FreeCitizenController>(obj, _citizenWalkingPrefab);
+        walker.CitizenEndMoveAction += _onCitizenEndWalk;
+        _activeCitizensDictionary[walker.CitizenGuid] = walker;
         walker.InitializeCitizen(new SimpleWorkData { TargetsTransforms = route });
     }
 
-    private void Register(FreeCitizenController walker)
-    {
-        walker.CitizenEndMoveAction += _onCitizenEndWalk;
-        _activeCitizensDictionary[walker.CitizenGuid] = walker;
-    }
+    // A template that makes no citizen of its kind is a wiring fault like a missing template, not a content fault.
+    private static T BehaviourOf<T>(SceneObject obj, SceneTemplate template)
+        where T : Component =>
+        obj.GetComponentInChildren<T>() ?? throw new InvalidOperationException("CitizensManager: the template '" + template.Name + "' makes no " + typeof(T).Name);
 
     private List<Vector3> GetCitizentargetsMove(Vector3? standingAt)
     {
@@ -288,13 +281,7 @@ public sealed class CitizensManager : Component
             }
 
             SceneObject obj = _citizenWorkingPrefab.Instantiate(Scene, record.StateDatas[^1].TargetMovePos, Quaternion.Identity);
-            JobCitizenController? worker = obj.GetComponentInChildren<JobCitizenController>();
-            if (worker is null)
-            {
-                SceneObject.Destroy(obj);
-                return;
-            }
-
+            JobCitizenController worker = BehaviourOf<JobCitizenController>(obj, _citizenWorkingPrefab);
             _activeJobs[kind] = worker;
             obj.SetActive(true);
             worker.InitializeCitizen(record);

@@ -71,6 +71,17 @@ public class CitizensManagerTests
         }
     }
 
+    [Fact]
+    public void A_walker_template_that_makes_no_walker_stops_the_start_by_name()
+    {
+        var empty = new SceneTemplate("Scarecrow", scene => scene.CreateObject("Scarecrow"));
+
+        System.InvalidOperationException error = Assert.Throws<System.InvalidOperationException>(
+            () => new EconomyFixture(beforeStart: host => Manager(host, _three, 1, 4).CitizenWalkingPrefab = empty).Dispose());
+
+        Assert.Equal("CitizensManager: the template 'Scarecrow' makes no FreeCitizenController", error.Message);
+    }
+
     [Theory]
     [InlineData(3, 3, 3)]
     [InlineData(6, 3, 5)]
