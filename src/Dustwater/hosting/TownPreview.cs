@@ -57,7 +57,7 @@ public static class TownPreview
                 case "--panels":
                     _showPanels = true;
                     break;
-                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && kind != BuildingPlaceEnum.Default:
+                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && PlaceCatalogue.IsPlace(kind):
                     closeUp = kind;
                     i++;
                     break;
