@@ -141,6 +141,16 @@ public static class PlaceCatalogue
     /// <exception cref="ArgumentOutOfRangeException">Not one of the six kinds.</exception>
     public static int IndexOf(BuildingPlaceEnum kind)
     {
+        int i = Find(kind);
+        return i >= 0 ? i : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a building place.");
+    }
+
+    /// <summary>Whether a kind is one of the six places (not <see cref="BuildingPlaceEnum.Default"/> or an unknown number).</summary>
+    public static bool IsPlace(BuildingPlaceEnum kind) => Find(kind) >= 0;
+
+    // A search rather than the kind's number, so that nothing here leans on how the kinds are numbered.
+    private static int Find(BuildingPlaceEnum kind)
+    {
         for (int i = 0; i < _all.Length; i++)
         {
             if (_all[i].Kind == kind)
@@ -149,20 +159,6 @@ public static class PlaceCatalogue
             }
         }
 
-        throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a building place.");
-    }
-
-    /// <summary>Whether a kind is one of the six places (not <see cref="BuildingPlaceEnum.Default"/> or an unknown number).</summary>
-    public static bool IsPlace(BuildingPlaceEnum kind)
-    {
-        for (int i = 0; i < _all.Length; i++)
-        {
-            if (_all[i].Kind == kind)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return -1;
     }
 }
