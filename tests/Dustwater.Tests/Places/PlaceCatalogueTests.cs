@@ -73,6 +73,8 @@ public sealed class PlaceCatalogueTests
                     Assert.False(value.Equals(Activator.CreateInstance(property.PropertyType)), place.Kind + " leaves " + property.Name + " at its default");
                 }
             }
+
+            Assert.False(string.IsNullOrWhiteSpace(place.Portrait.Sprite), place.Kind + "'s portrait has no sprite name");
         }
     }
 
@@ -123,6 +125,7 @@ public sealed class PlaceCatalogueTests
         Assert.Equal(farm.BanditLine, farm.BanditLineFor(earnWhileAway: false));
         Assert.Equal(farm.BanditAwayLine, farm.BanditLineFor(earnWhileAway: true));
         Assert.NotEqual(farm.BanditLine, farm.BanditAwayLine);
+        Assert.False(string.IsNullOrWhiteSpace(farm.BanditAwayLine));
         Assert.Null(saloon.BanditAwayLine);
         Assert.Equal(saloon.BanditLine, saloon.BanditLineFor(earnWhileAway: true));
     }
