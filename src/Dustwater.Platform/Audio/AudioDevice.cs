@@ -311,6 +311,6 @@ public static unsafe class AudioDevice
     {
         _state = State.Off;
         OffReason = reason;
-        Log.Notice(LogLevel.Info, "audio is off: " + reason + "; the game plays silently.");
+        Log.Current.Notice(LogLevel.Info, "audio is off: " + reason + "; the game plays silently.");
     }
 }

@@ -200,16 +200,16 @@ public sealed class AdsManager : Singleton<AdsManager>
     internal void OnBannerAdLoadedEvent(string adUnitId, AdInfo adInfo)
     {
         ShowBanner();
-        Log.Debug("Loaded bann");
+        Scene.Log.Debug("Loaded bann");
         Analytics.AdEvent(AdAction.Show, AdType.Banner, NetworkName, BannerPlacement);
     }
 
     /// <summary>Banner load failed: asked to show again, which loads it again.</summary>
     internal void OnBannerAdLoadFailedEvent(string adUnitId, AdErrorInfo errorInfo)
     {
-        if (Log.Enabled)
+        if (Scene.Log.Enabled)
         {
-            Log.Debug(errorInfo.LoadFailureDescription + " fail bann");
+            Scene.Log.Debug(errorInfo.LoadFailureDescription + " fail bann");
         }
 
         ShowBanner();
@@ -361,7 +361,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     private void OnSdkInitialized()
     {
-        Log.Debug("Ad SDK is initialized");
+        Scene.Log.Debug("Ad SDK is initialized");
         InitializeInterstitialAds();
         InitializeRewardedAds();
         Sdk.MediatedNetwork.SetDataProcessingOptions([]);

@@ -300,7 +300,7 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Enabled = false;
+        Scene.Log.Enabled = false;
         base.Awake();
         if (!IsInstance)
         {

@@ -158,7 +158,7 @@ public static class WindowRunner
     private static void RouteRaylibLog(int level, string message)
     {
         // raylib's levels: 1 trace, 2 debug, 3 info, 4 warning, 5 error, 6 fatal.
-        Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
+        Log.Current.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
     }
 
     private static void RestorePlacement(RaylibWindow window, PreferenceStore preferences)

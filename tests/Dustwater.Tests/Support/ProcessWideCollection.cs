@@ -3,10 +3,10 @@ using Xunit;
 namespace Dustwater.Tests.Support;
 
 /// <summary>
-/// Tests of what one process has only one of, run one at a time after the parallel tests: the native window and
-/// audio device (every window test), the logger's switch and its observers (every log capture), environment
-/// variables and the current directory. Everything else (the clock, input, preferences, singletons, the economy's
-/// ratios) belongs to a scene, so the other tests run side by side.
+/// Tests of what one process has only one of, run one at a time after the parallel tests: the native window (raylib
+/// opens one per process), the audio device and its mixer (every scene's sources play through it while it is open),
+/// and environment variables. Everything else (the clock, input, preferences, the log, singletons, the economy's
+/// ratios) belongs to a scene or to the test's own host, so the other tests run side by side.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideCollection
