@@ -13,73 +13,42 @@ namespace Dustwater.CameraInput;
 /// </summary>
 public sealed class Character : Component
 {
-    private NavMeshAgent? _navMeshAgent;
-    private TurnTowardControllerVelocity? _turnTowardControllerVelocity;
-    private AdvancedWalkerController? _advancedWalkerController;
-    private CharacterModel? _charModel;
-    private float _initialSpeed;
-    private SceneObject? _pickObject;
-    private AnimationEnum _startAnimationEnum;
-    private AnimationEnum _endAnimationEnum;
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names
+    /// <summary>The avatar's agent: source of the run flag.</summary>
+    [Wired(Optional = true)]
+    internal NavMeshAgent? _navMeshAgent;
+
+    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
+    [Wired(Optional = true)]
+    internal TurnTowardControllerVelocity? _turnTowardControllerVelocity;
+
+    /// <summary>The walker, held still while working.</summary>
+    [Wired(Optional = true)]
+    internal AdvancedWalkerController? _advancedWalkerController;
+
+    /// <summary>The avatar's model.</summary>
+    [Wired(Optional = true)]
+    internal CharacterModel? _charModel;
+
+    /// <summary>Walker speed given back when work ends.</summary>
+    internal float _initialSpeed;
+
+    /// <summary>The held tool, hidden when work ends.</summary>
+    [Wired(Optional = true)]
+    internal SceneObject? _pickObject;
+
+    /// <summary>Flag raised when work starts.</summary>
+    internal AnimationEnum _startAnimationEnum;
+
+    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
+    internal AnimationEnum _endAnimationEnum;
+#pragma warning restore IDE1006
 
     /// <summary>Where the avatar turns to when work starts.</summary>
     public Vector3 MiningLookAtPos { get; set; }
 
-    /// <summary>The avatar's agent: source of the run flag.</summary>
-    public NavMeshAgent? Agent
-    {
-        get => _navMeshAgent;
-        set => _navMeshAgent = value;
-    }
-
-    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
-    public TurnTowardControllerVelocity? TurnTowardControllerVelocity
-    {
-        get => _turnTowardControllerVelocity;
-        set => _turnTowardControllerVelocity = value;
-    }
-
-    /// <summary>The walker, held still while working.</summary>
-    public AdvancedWalkerController? AdvancedWalkerController
-    {
-        get => _advancedWalkerController;
-        set => _advancedWalkerController = value;
-    }
-
     /// <summary>The avatar's model.</summary>
-    public CharacterModel? CharacterModel
-    {
-        get => _charModel;
-        set => _charModel = value;
-    }
-
-    /// <summary>Walker speed given back when work ends.</summary>
-    public float InitialSpeed
-    {
-        get => _initialSpeed;
-        set => _initialSpeed = value;
-    }
-
-    /// <summary>The held tool, hidden when work ends.</summary>
-    public SceneObject? PickObject
-    {
-        get => _pickObject;
-        set => _pickObject = value;
-    }
-
-    /// <summary>Flag raised when work starts.</summary>
-    public AnimationEnum StartAnimationEnum
-    {
-        get => _startAnimationEnum;
-        set => _startAnimationEnum = value;
-    }
-
-    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
-    public AnimationEnum EndAnimationEnum
-    {
-        get => _endAnimationEnum;
-        set => _endAnimationEnum = value;
-    }
+    public CharacterModel? CharacterModel => _charModel;
 
     /// <summary>Sets the model's run flag, and its idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)
