@@ -67,6 +67,8 @@ public static class WindowRunner
             KeepsStaticLayer = context.Settings.KeepStaticLayer && !window.HasMsaa,
         };
         AudioDevice.Open();
+        // The scene plays through the device this run opened (silently where there is none).
+        scene.SetService(AudioOutput.Device);
         var host = new WindowFrameHost(window, backend) { BackgroundFrameRate = context.Settings.BackgroundFrameRate };
         TownScene.Build(scene, context);
         // A picture that must come out the same from run to run (two builds compared): every frame 1/60 s long.

@@ -4,9 +4,9 @@ namespace Dustwater.Tests.Support;
 
 /// <summary>
 /// Tests of what one process has only one of, run one at a time after the parallel tests: the native window (raylib
-/// opens one per process), the audio device and its mixer (every scene's sources play through it while it is open),
-/// and environment variables. Everything else (the clock, input, preferences, the log, singletons, the economy's
-/// ratios) belongs to a scene or to the test's own host, so the other tests run side by side.
+/// opens one per process), the audio device's one decision, made once for the process, and environment variables.
+/// Everything else (the clock, input, preferences, the log, the sound output, singletons, the economy's ratios)
+/// belongs to a scene or to the test's own host, so the other tests run side by side.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideCollection
