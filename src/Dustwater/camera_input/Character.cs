@@ -9,33 +9,33 @@ namespace Dustwater.CameraInput;
 /// <summary>
 /// The walking avatar: keeps its model's run and idle flags in step with its movement every frame, and offers the
 /// two work hooks. <see cref="OnStartMining"/> turns it to <see cref="MiningLookAtPos"/>, holds its walker and starts
-/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker <see cref="InitialSpeed"/> back.
+/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker its initial speed back.
 /// </summary>
 public sealed class Character : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The avatar's agent: source of the run flag.</summary>
-    [Wired(Optional = true)]
-    internal NavMeshAgent? _navMeshAgent;
+    [Wired]
+    internal NavMeshAgent _navMeshAgent = null!;
 
     /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
-    [Wired(Optional = true)]
-    internal TurnTowardControllerVelocity? _turnTowardControllerVelocity;
+    [Wired]
+    internal TurnTowardControllerVelocity _turnTowardControllerVelocity = null!;
 
     /// <summary>The walker, held still while working.</summary>
-    [Wired(Optional = true)]
-    internal AdvancedWalkerController? _advancedWalkerController;
+    [Wired]
+    internal AdvancedWalkerController _advancedWalkerController = null!;
 
     /// <summary>The avatar's model.</summary>
-    [Wired(Optional = true)]
-    internal CharacterModel? _charModel;
+    [Wired]
+    internal CharacterModel _charModel = null!;
 
     /// <summary>Walker speed given back when work ends.</summary>
     internal float _initialSpeed;
 
     /// <summary>The held tool, hidden when work ends.</summary>
-    [Wired(Optional = true)]
-    internal SceneObject? _pickObject;
+    [Wired]
+    internal SceneObject _pickObject = null!;
 
     /// <summary>Flag raised when work starts.</summary>
     internal AnimationEnum _startAnimationEnum;
@@ -48,17 +48,12 @@ public sealed class Character : Component
     public Vector3 MiningLookAtPos { get; set; }
 
     /// <summary>The avatar's model.</summary>
-    public CharacterModel? CharacterModel => _charModel;
+    public CharacterModel CharacterModel => _charModel;
 
     /// <summary>Sets the model's run flag, and its idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)
     {
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        if (animator is null)
-        {
-            return;
-        }
-
+        CharacterAnimatorController animator = _charModel.AnimatorController;
         animator.Animate(AnimationEnum.Run, isRunning);
         animator.Animate(AnimationEnum.Idle, !isRunning);
     }
@@ -66,27 +61,21 @@ public sealed class Character : Component
     /// <summary>Turns to the work spot, holds the walker and starts the work animation.</summary>
     public void OnStartMining()
     {
-        _turnTowardControllerVelocity?.SetCurrentRotationWithTargetPos(MiningLookAtPos);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = 0f;
-        }
+        _turnTowardControllerVelocity.SetCurrentRotationWithTargetPos(MiningLookAtPos);
+        _advancedWalkerController.MovementSpeed = 0f;
 
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        animator?.Animate(_startAnimationEnum, true);
-        animator?.Animate(_endAnimationEnum, false);
+        CharacterAnimatorController animator = _charModel.AnimatorController;
+        animator.Animate(_startAnimationEnum, true);
+        animator.Animate(_endAnimationEnum, false);
     }
 
     /// <summary>Puts the tool away, gives the walker its initial speed back and raises the end flag.</summary>
     public void OnEndMining()
     {
-        _pickObject?.SetActive(false);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = _initialSpeed;
-        }
+        _pickObject.SetActive(false);
+        _advancedWalkerController.MovementSpeed = _initialSpeed;
 
-        _charModel?.AnimatorController?.Animate(_endAnimationEnum, true);
+        _charModel.AnimatorController.Animate(_endAnimationEnum, true);
     }
 
     /// <inheritdoc />
@@ -94,8 +83,8 @@ public sealed class Character : Component
     {
         // The agent wants to move only while it walks a tap's path; a walk on the stick drops that path, so the
         // walker's own motion counts as running too.
-        bool running = _navMeshAgent is not null && _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
-        if (!running && _advancedWalkerController is not null)
+        bool running = _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
+        if (!running)
         {
             Vector3 v = _advancedWalkerController.Velocity;
             running = (v.X * v.X) + (v.Z * v.Z) > 0f;

@@ -15,8 +15,8 @@ public sealed class TurnTowardControllerVelocity : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The mover whose direction is followed.</summary>
-    [Wired(Optional = true)]
-    internal BaseCitizenMoverController? _walkerController;
+    [Wired]
+    internal BaseCitizenMoverController _walkerController = null!;
 
     /// <summary>Turn rate in degrees per second at full strength.</summary>
     internal float _turnSpeed = 500f;
@@ -50,11 +50,6 @@ public sealed class TurnTowardControllerVelocity : Component
     /// <summary>One turn step of a given length (the fixed step does this with its own length).</summary>
     public void Turn(float stepSeconds)
     {
-        if (_walkerController is null)
-        {
-            return;
-        }
-
         Transform tr = _tr ??= Transform;
         Vector3 up = MathUtil.Up;
         Vector3 v = _walkerController.GetVelocityDirection();

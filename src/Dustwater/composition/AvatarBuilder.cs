@@ -99,7 +99,7 @@ public static class AvatarBuilder
 
             Character character = root.AddComponent<Character>();
             character._navMeshAgent = agent;
-            character._turnTowardControllerVelocity = figure.Turn;
+            character._turnTowardControllerVelocity = figure.Turn!;
             character._advancedWalkerController = walker;
             character._charModel = figure.CharacterModel;
             character._initialSpeed = WalkSpeed;

@@ -44,7 +44,7 @@ public class AvatarFrameAllocationTests
         character._navMeshAgent = agent;
         character._advancedWalkerController = walker;
         character._charModel = figure.CharacterModel;
-        character._turnTowardControllerVelocity = figure.Turn;
+        character._turnTowardControllerVelocity = figure.Turn!;
         MobileInput input = root.AddComponent<MobileInput>();
         input.Character = character;
         input.Joystick = stick;

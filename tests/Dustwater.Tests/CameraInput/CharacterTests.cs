@@ -34,7 +34,7 @@ public class CharacterTests
             Pick = Host.Scene.CreateObject("pick", Figure.Hand);
             Character = root.AddComponent<Character>();
             Character._navMeshAgent = Agent;
-            Character._turnTowardControllerVelocity = Figure.Turn;
+            Character._turnTowardControllerVelocity = Figure.Turn!;
             Character._advancedWalkerController = Walker;
             Character._charModel = Figure.CharacterModel;
             Character._initialSpeed = 4.5f;
