@@ -6,6 +6,8 @@ using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Saves;
+using Dustwater.Settings;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;
@@ -32,11 +34,30 @@ public static class SettingsPanelBuilder
     private static readonly Rgba _cream = UiPalette.SettingsCream;
     private static readonly Rgba _accent = Rgba.FromHex(0xE0892F);
 
+    /// <summary>
+    /// Builds the town's settings panel behind the HUD's gear. The text size and the motion the town starts with are
+    /// set first (the settings file's, else the panel's stored choice, which it changes while the town runs); whether
+    /// the town earns while away is read the same way, for the panels that promise it.
+    /// </summary>
+    public static SettingsPanel Build(Scene scene, Hud hud, TownContext context)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(context);
+        GameSettings settings = context.Settings;
+        UiSystem.Of(scene).TextSize = settings.UiScale ?? SettingsPanelController.StoredTextSize(scene.Preferences);
+        scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
+        SettingsPanelController controller = Build(scene, hud.HudCanvas.Transform, context.Sprites, context.Saves);
+        bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
+        return new SettingsPanel(controller, earnWhileAway);
+    }
+
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
     /// <param name="scene">The scene.</param>
     /// <param name="canvasParent">The HUD canvas the gear goes in.</param>
     /// <param name="atlas">The sprite atlas; the panel's icons are registered in it.</param>
-    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas)
+    /// <param name="transfer">Export, import and reset for the Saves page; null where there is no data directory.</param>
+    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvasParent);
@@ -118,7 +139,7 @@ public static class SettingsPanelBuilder
         saves.OutlineColor = _ink;
         Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
         savesText.ShadowColor = new Rgba(40, 20, 8, 140);
-        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>());
+        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>(), transfer);
         UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
 
         return controller;

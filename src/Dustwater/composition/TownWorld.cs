@@ -30,8 +30,11 @@ public sealed class TownWorld
     /// <summary>The six building places.</summary>
     public required IReadOnlyList<BaseBulidingController> Places { get; init; }
 
-    /// <summary>The six production panels.</summary>
+    /// <summary>The six production panels' controllers, in the order of <see cref="Places"/>.</summary>
     public required IReadOnlyList<ProductionUIController> Panels { get; init; }
+
+    /// <summary>The six production panels with the buttons other features point at, in the order of <see cref="Places"/>.</summary>
+    public required IReadOnlyList<ProductionPanel> ProductionPanels { get; init; }
 
     /// <summary>The HUD canvas every panel lives on.</summary>
     public required UIRect Hud { get; init; }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Sprites;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Scenery;
 using Dustwater.Buildings;
@@ -39,6 +40,7 @@ public static class TownWorldBuilder
     public static TownWorld Build(Scene scene, TownModels models, TownContext context)
     {
         GameSettings settings = context.Settings;
+        PanelSprites.EnsureRegistered(context.Sprites);
         scene.SetService(TownLighting.Day);
         SceneObject world = scene.CreateObject("Town");
 
@@ -95,6 +97,7 @@ public static class TownWorldBuilder
 
         var places = new List<BaseBulidingController>();
         var panels = new List<ProductionUIController>();
+        var productionPanels = new List<ProductionPanel>();
         var crews = new List<ContructionController>();
         foreach (TownPlace layout in TownLayout.Places)
         {
@@ -105,7 +108,9 @@ public static class TownWorldBuilder
             places.Add(place);
             SceneObject anchor = scene.CreateObject("Panel anchor", place.Transform);
             anchor.Transform.Position = layout.PanelAnchor;
-            panels.Add(ProductionPanelBuilder.Build(scene, hud, layout.Kind, anchor.Transform, context.Sprites, popup, PanelOffset));
+            ProductionPanel panel = ProductionPanelBuilder.Build(scene, hud, layout.Kind, anchor.Transform, context.Sprites, popup, PanelOffset);
+            productionPanels.Add(panel);
+            panels.Add(panel.Controller);
         }
 
         BuildProps(scene, world.Transform, models);
@@ -131,6 +136,7 @@ public static class TownWorldBuilder
             CameraController = controller,
             Places = places,
             Panels = panels,
+            ProductionPanels = productionPanels,
             Hud = hud,
             Crews = crews,
         };
