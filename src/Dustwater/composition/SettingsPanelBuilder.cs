@@ -47,9 +47,9 @@ public static class SettingsPanelBuilder
         GameSettings settings = context.Settings;
         UiSystem.Of(scene).TextSize = settings.UiScale ?? SettingsPanelController.StoredTextSize(scene.Preferences);
         scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
-        SettingsPanelController controller = Build(scene, hud.HudCanvas.Transform, context.Sprites, context.Saves);
+        SettingsPanelController controller = Build(scene, hud.HudCanvas.Transform, context.Sprites, context.Saves, out SavesPageController saves);
         bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
-        return new SettingsPanel(controller, earnWhileAway);
+        return new SettingsPanel(controller, saves, earnWhileAway);
     }
 
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
@@ -57,7 +57,10 @@ public static class SettingsPanelBuilder
     /// <param name="canvasParent">The HUD canvas the gear goes in.</param>
     /// <param name="atlas">The sprite atlas; the panel's icons are registered in it.</param>
     /// <param name="transfer">Export, import and reset for the Saves page; null where there is no data directory.</param>
-    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer = null)
+    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer = null) =>
+        Build(scene, canvasParent, atlas, transfer, out _);
+
+    private static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer, out SavesPageController savesPage)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvasParent);
@@ -139,7 +142,7 @@ public static class SettingsPanelBuilder
         saves.OutlineColor = _ink;
         Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
         savesText.ShadowColor = new Rgba(40, 20, 8, 140);
-        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>(), transfer);
+        savesPage = SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>(), transfer);
         UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
 
         return controller;

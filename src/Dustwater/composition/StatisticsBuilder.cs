@@ -18,7 +18,7 @@ public static class StatisticsBuilder
         keeper._engine = core.Engine;
         keeper.DataDirectory = dataDirectory;
         keeper.Clock = core.Clock;
-        StatisticsPanelController panel = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, core.Engine);
-        return new TownStatistics(keeper, panel);
+        StatisticsPanelController panel = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, core.Engine, out Transform board);
+        return new TownStatistics(keeper, panel, board);
     }
 }

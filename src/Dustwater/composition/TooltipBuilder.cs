@@ -27,7 +27,7 @@ public static class TooltipBuilder
     private static readonly Rgba _plate = new(40, 26, 16, 240);
 
     /// <summary>The parts of the town that get tooltips.</summary>
-    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal, AwayPanelController Away);
+    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanel Settings, TownStatistics Statistics, NextGoalController NextGoal, AwayPanelController Away, MilestoneBuilder.Built? Milestones);
 
     /// <summary>Builds the tooltip plate and gives every part its text; returns the plate's controller.</summary>
     public static TooltipController Build(Scene scene, Parts parts)
@@ -107,16 +107,16 @@ public static class TooltipBuilder
         Say(rewards._confirmProductionButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
         Say(rewards._confirmTimeButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
 
-        Say(parts.Settings._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
-        Say(parts.Settings._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
-        DescribeSettings(parts.Settings);
-        Say(parts.Statistics._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
-        Say(parts.Statistics._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
-        Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
-        Say(parts.Statistics._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
-        DescribeStatistics(parts.Statistics);
+        Say(parts.Settings.Controller._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
+        Say(parts.Settings.Controller._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        DescribeSettings(parts.Settings.Controller, parts.Settings.SavesPage);
+        Say(parts.Statistics.Panel._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
+        Say(parts.Statistics.Panel._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
+        Say(parts.Statistics.Panel._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
+        Say(parts.Statistics.Panel._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
+        DescribeStatistics(parts.Statistics.Board);
         Say(parts.NextGoal.SceneObject, "Next goal\nThe next thing worth saving up for, its price\nand about how long the town takes to earn it");
-        if (parts.Statistics._closeButton.Transform.Parent?.SceneObject.GetComponent<MilestonePageController>() is { } page)
+        if (parts.Milestones?.Page is { } page)
         {
             Ask(page._tabButton.SceneObject, () => page.IsShown ? "Numbers\nBack to the levels, totals and charts" : "Milestones\nEvery milestone, and the day each was reached");
         }
@@ -140,14 +140,8 @@ public static class TooltipBuilder
         ("IncomeChartTitle", "Income per minute\nWhat the town collected in each minute of play"),
     };
 
-    private static void DescribeStatistics(StatisticsPanelController statistics)
+    private static void DescribeStatistics(Transform board)
     {
-        Transform? board = statistics._closeButton.Transform.Parent;
-        if (board is null)
-        {
-            return;
-        }
-
         foreach ((string name, string text) in _statisticsHeadings)
         {
             for (int i = 0; i < board.ChildCount; i++)
@@ -162,29 +156,26 @@ public static class TooltipBuilder
         }
     }
 
-    private static void DescribeSettings(SettingsPanelController settings)
+    private static void DescribeSettings(SettingsPanelController settings, SavesPageController saves)
     {
         Say(settings._musicSlider.SceneObject, "Music\nDrag to set how loud the music plays");
         Say(settings._sfxSlider.SceneObject, "Effects\nDrag to set how loud taps, coins and builders sound");
         Say(settings._vibrationButton.SceneObject, "Vibration\nA game controller rumbles, where one is plugged in");
         Say(settings._antialiasingButton.SceneObject, "Smoothing\nAuto, Off or 4x; takes effect at the next start\nAuto: 4x on a graphics card, off on a software renderer");
         Say(settings._awayButton.SceneObject, "Earn while away\nFrom the next start, places with a bandit are paid\nthe cycles they would have finished, up to 8 hours");
-        if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
+        Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
+        Say(saves._backButton.SceneObject, "Back to the settings");
+        Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+        foreach (Button row in saves._rowButtons)
         {
-            Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
-            Say(saves._backButton.SceneObject, "Back to the settings");
-            Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
-            foreach (Button row in saves._rowButtons)
-            {
-                Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
-            }
-
-            Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
-            Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
-            Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
-            Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
-            Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
+            Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
         }
+
+        Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
+        Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
+        Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
+        Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
+        Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
     }
 
     private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)

@@ -116,14 +116,12 @@ public sealed class TownScene
 
         PlaceKeysController placeKeys = PlaceKeysBuilder.Build(core, world, hud);
         TutorialController tutorial = TutorialBuilder.Build(core, world, hud);
-        if (settings.Milestones)
-        {
-            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(statistics.Keeper, core.Engine, statistics.Panel, hud, world, core.Clock, context.Sprites, nextGoal));
-        }
-
+        MilestoneBuilder.Built? milestones = settings.Milestones
+            ? MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(statistics, core.Engine, hud, world, core.Clock, context.Sprites, nextGoal))
+            : null;
         if (settings.Tooltips)
         {
-            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, core.Engine, settingsPanel.Controller, statistics.Panel, nextGoal, away));
+            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, core.Engine, settingsPanel, statistics, nextGoal, away, milestones));
             TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial, placeKeys);
         }
 
