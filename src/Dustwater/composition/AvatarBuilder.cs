@@ -122,11 +122,7 @@ public static class AvatarBuilder
 
             root.AddComponent<CharacterCollisionsController>();
 
-            CameraDesktopControls? keys = world.Camera.GetComponent<CameraDesktopControls>();
-            if (keys is not null)
-            {
-                keys.KeysPan = false;
-            }
+            world.DesktopControls.KeysPan = false;
 
             return character;
         }

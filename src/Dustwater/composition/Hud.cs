@@ -34,6 +34,12 @@ public sealed class Hud
     /// <summary>The booster offer buttons, confirmation panels and countdowns.</summary>
     public required RewardUIController Rewards { get; init; }
 
+    /// <summary>The x2 coins offer's button.</summary>
+    public required Button ProductionOffer { get; init; }
+
+    /// <summary>The x2 speed offer's button.</summary>
+    public required Button TimeOffer { get; init; }
+
     /// <summary>The stand-in ads on screen and the mediation debugger.</summary>
     public required AdOverlayController AdOverlay { get; init; }
 

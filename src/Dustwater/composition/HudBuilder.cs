@@ -86,6 +86,8 @@ public static class HudBuilder
             Bandits = bandits,
             BanditsButton = banditsButton,
             Rewards = rewards,
+            ProductionOffer = rewards._doubleProductionButton,
+            TimeOffer = rewards._doubleTimeScaleButton,
             AdOverlay = overlay,
             Banner = banner,
             SaveNotice = notice,

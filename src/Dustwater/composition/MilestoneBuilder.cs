@@ -62,8 +62,8 @@ public static class MilestoneBuilder
         }
 
         rects.Add(parts.Hud.BanditsButton.GetComponent<UIRect>()!);
-        rects.Add(parts.Hud.Rewards._doubleProductionButton.GetComponent<UIRect>()!);
-        rects.Add(parts.Hud.Rewards._doubleTimeScaleButton.GetComponent<UIRect>()!);
+        rects.Add(parts.Hud.ProductionOffer.GetComponent<UIRect>()!);
+        rects.Add(parts.Hud.TimeOffer.GetComponent<UIRect>()!);
 
         // A narrow window puts the next-goal strip just above the banner, where the toast would otherwise go.
         if (parts.NextGoal?.GetComponent<UIRect>() is { } nextGoal)

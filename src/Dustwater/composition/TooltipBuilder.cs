@@ -83,7 +83,7 @@ public static class TooltipBuilder
     {
         Hud hud = parts.Hud;
         DataStatsManager engine = parts.Engine;
-        foreach (ProductionUIController panel in parts.World.Panels)
+        foreach (ProductionPanel panel in parts.World.ProductionPanels)
         {
             DescribePanel(panel, engine);
         }
@@ -102,8 +102,8 @@ public static class TooltipBuilder
 
         Say(hud.Bandits._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
         RewardUIController rewards = hud.Rewards;
-        Ask(rewards._doubleProductionButton.SceneObject, () => BoosterText("x2 Coins", "every place earns double", RewardManager.Instance?.TimeForActiveProduction ?? 0f, ShortcutKeys.ProductionBooster));
-        Ask(rewards._doubleTimeScaleButton.SceneObject, () => BoosterText("x2 Speed", "every cycle runs twice as fast", RewardManager.Instance?.TimeForActiveScaleTime ?? 0f, ShortcutKeys.TimeBooster));
+        Ask(hud.ProductionOffer.SceneObject, () => BoosterText("x2 Coins", "every place earns double", RewardManager.Instance?.TimeForActiveProduction ?? 0f, ShortcutKeys.ProductionBooster));
+        Ask(hud.TimeOffer.SceneObject, () => BoosterText("x2 Speed", "every cycle runs twice as fast", RewardManager.Instance?.TimeForActiveScaleTime ?? 0f, ShortcutKeys.TimeBooster));
         Say(rewards._confirmProductionButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
         Say(rewards._confirmTimeButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
 
@@ -178,12 +178,13 @@ public static class TooltipBuilder
         Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
     }
 
-    private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)
+    private static void DescribePanel(ProductionPanel parts, DataStatsManager engine)
     {
-        BuildingPlaceEnum place = panel.BuildingPlaceType;
+        ProductionUIController panel = parts.Controller;
+        BuildingPlaceEnum place = parts.Kind;
         string name = BanditPanelBuilder.PlaceName(place);
-        Ask(panel._addTapButton.SceneObject, () => TapText(engine, place, name));
-        Ask(panel._updateButton.SceneObject, () => UpgradeText(engine, place, name));
+        Ask(parts.TapButton.SceneObject, () => TapText(engine, place, name));
+        Ask(parts.UpgradeButton.SceneObject, () => UpgradeText(engine, place, name));
         Ask(panel._currencyCountText.SceneObject, () =>
             "Yield per cycle\nOne full cycle of the " + Lower(name) + " pays " + Amount(engine.GetBuildEarnings(place, 0)) + "\nA cycle takes " + Seconds(engine.GetBuildingTime(place)));
         Transform? changePlate = panel._upgradePresitionText.Transform.Parent;

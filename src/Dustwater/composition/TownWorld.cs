@@ -21,6 +21,9 @@ public sealed class TownWorld
     /// <summary>The rig that keeps the camera on its target.</summary>
     public required CameraRig Rig { get; init; }
 
+    /// <summary>The camera's keys and wheel (pan, zoom); the avatar takes the pan keys for itself.</summary>
+    public required CameraDesktopControls DesktopControls { get; init; }
+
     /// <summary>The ground's material (with the highlight property).</summary>
     public required Material GroundMaterial { get; init; }
 

@@ -132,6 +132,7 @@ public static class TownWorldBuilder
             CameraTarget = target.Transform,
             Camera = camera,
             Rig = rig,
+            DesktopControls = desktop,
             GroundMaterial = ground,
             CameraController = controller,
             Places = places,
