@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Citizens;
 using Dustwater.CameraInput;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;

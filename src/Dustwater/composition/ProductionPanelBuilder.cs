@@ -1,6 +1,4 @@
-using System;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;

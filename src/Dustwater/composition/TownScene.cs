@@ -1,20 +1,14 @@
 using System;
-using System.Linq;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Buildings;
-using Dustwater.Art.Sprites;
 using Dustwater.Boosters;
 using Dustwater.Citizens;
 using Dustwater.Core;
-using Dustwater.Hosting;
-using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Settings;
-using Dustwater.Statistics;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Sprites;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Scenery;
