@@ -43,50 +43,8 @@ public static class TownWorldBuilder
         scene.SetService(TownLighting.Day);
         SceneObject world = scene.CreateObject("Town");
 
-        // Camera: the rig follows a target at the town's fixed angle; the controller pans and glides the target.
-        SceneObject target = scene.CreateObject("Camera target");
-        target.Transform.Position = TownLayout.CameraTarget;
-        SceneObject cameraObject = scene.CreateObject("Main camera");
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = TownLayout.CameraFov;
-        // A narrow or square window keeps the town's width in view instead of cutting off its sides.
-        camera.KeepWidthOfAspect = UiScale.DesignWidth / UiScale.DesignHeight;
-        CameraRig rig = cameraObject.AddComponent<CameraRig>();
-        rig.Target = target.Transform;
-        rig.Pitch = TownLayout.CameraPitch;
-        rig.Yaw = TownLayout.CameraYaw;
-        rig.Distance = TownLayout.CameraDistance;
-        rig.Snap();
-        CameraDesktopControls desktop = cameraObject.AddComponent<CameraDesktopControls>();
-        desktop.Rig = rig;
-        desktop.Target = target.Transform;
-        desktop.DefaultDistance = TownLayout.CameraDistance;
-
-        // Ground with the highlight property the camera controller writes.
-        var ground = new Material("ground");
-        ground.SetFloat(SceneRenderer.GroundHighlightRadiusProperty, TownLayout.GroundHighlightRadius);
-        // The ground, the scenery and the buildings' stages hardly ever move: they are hinted static, so a renderer that
-        // keeps a static layer draws them once while the camera stands still instead of every frame.
-        Mesh(scene, world.Transform, "Ground", models.Ground, Matrix4x4.Identity, isStatic: true).Also(r =>
-        {
-            r.IsGround = true;
-            r.Material = ground;
-        });
-        SceneObject groundPlane = scene.CreateObject("Ground collider", world.Transform);
-        groundPlane.Layer = GroundLayer;
-        groundPlane.AddComponent<PlaneCollider>();
-        Mesh(scene, world.Transform, "Water", models.Water, Matrix4x4.Identity, isStatic: true);
-        Mesh(scene, world.Transform, "Backdrop", models.Backdrop, Matrix4x4.Identity, isStatic: true);
-        Mesh(scene, world.Transform, "Railway", models.Railway, Matrix4x4.Identity, isStatic: true);
-        for (int i = 0; i < models.Scenery.Count; i++)
-        {
-            Mesh(scene, world.Transform, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity, isStatic: true);
-        }
-
-        foreach (BlobShadow shadow in models.SceneryShadows)
-        {
-            Shadow(scene, world.Transform, shadow.Center, shadow.Radius, shadow.Strength);
-        }
+        CameraParts view = BuildCamera(scene);
+        Material ground = BuildGround(scene, world.Transform, models);
 
         // HUD canvas for the panels.
         UIRect hud = UIRect.Create(scene, "Panels canvas", null, Vector2.Zero, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
@@ -115,7 +73,7 @@ public static class TownWorldBuilder
         BuildProps(scene, world.Transform, models);
 
         BuildingsCameraController controller = scene.CreateObject("Town camera").AddComponent<BuildingsCameraController>();
-        controller._mainCameraTarget = target.Transform;
+        controller._mainCameraTarget = view.Target;
         controller._vectorRightRotation = TownLayout.CameraYaw - 90f;
         controller._vectorForwardRotation = TownLayout.CameraYaw - 90f;
         controller._groundMaterial = ground;
@@ -123,15 +81,15 @@ public static class TownWorldBuilder
 
         if (context.DeveloperOverlays)
         {
-            AddDeveloperOverlays(scene, cameraObject.Transform, ground, target.Transform);
+            AddDeveloperOverlays(scene, view.Camera.Transform, ground, view.Target);
         }
 
         return new TownWorld
         {
-            CameraTarget = target.Transform,
-            Camera = camera,
-            Rig = rig,
-            DesktopControls = desktop,
+            CameraTarget = view.Target,
+            Camera = view.Camera,
+            Rig = view.Rig,
+            DesktopControls = view.Desktop,
             GroundMaterial = ground,
             CameraController = controller,
             Places = places,
@@ -140,6 +98,60 @@ public static class TownWorldBuilder
             Hud = hud,
             Crews = crews,
         };
+    }
+
+    // Camera: the rig follows a target at the town's fixed angle; the controller pans and glides the target.
+    private static CameraParts BuildCamera(Scene scene)
+    {
+        SceneObject target = scene.CreateObject("Camera target");
+        target.Transform.Position = TownLayout.CameraTarget;
+        SceneObject cameraObject = scene.CreateObject("Main camera");
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = TownLayout.CameraFov;
+        // A narrow or square window keeps the town's width in view instead of cutting off its sides.
+        camera.KeepWidthOfAspect = UiScale.DesignWidth / UiScale.DesignHeight;
+        CameraRig rig = cameraObject.AddComponent<CameraRig>();
+        rig.Target = target.Transform;
+        rig.Pitch = TownLayout.CameraPitch;
+        rig.Yaw = TownLayout.CameraYaw;
+        rig.Distance = TownLayout.CameraDistance;
+        rig.Snap();
+        CameraDesktopControls desktop = cameraObject.AddComponent<CameraDesktopControls>();
+        desktop.Rig = rig;
+        desktop.Target = target.Transform;
+        desktop.DefaultDistance = TownLayout.CameraDistance;
+        return new CameraParts(target.Transform, camera, rig, desktop);
+    }
+
+    // Ground with the highlight property the camera controller writes, its collider, the water, backdrop, railway and scenery.
+    private static Material BuildGround(Scene scene, Transform world, TownModels models)
+    {
+        var ground = new Material("ground");
+        ground.SetFloat(SceneRenderer.GroundHighlightRadiusProperty, TownLayout.GroundHighlightRadius);
+        // The ground, the scenery and the buildings' stages hardly ever move: they are hinted static, so a renderer that
+        // keeps a static layer draws them once while the camera stands still instead of every frame.
+        Mesh(scene, world, "Ground", models.Ground, Matrix4x4.Identity, isStatic: true).Also(r =>
+        {
+            r.IsGround = true;
+            r.Material = ground;
+        });
+        SceneObject groundPlane = scene.CreateObject("Ground collider", world);
+        groundPlane.Layer = GroundLayer;
+        groundPlane.AddComponent<PlaneCollider>();
+        Mesh(scene, world, "Water", models.Water, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world, "Backdrop", models.Backdrop, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world, "Railway", models.Railway, Matrix4x4.Identity, isStatic: true);
+        for (int i = 0; i < models.Scenery.Count; i++)
+        {
+            Mesh(scene, world, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity, isStatic: true);
+        }
+
+        foreach (BlobShadow shadow in models.SceneryShadows)
+        {
+            Shadow(scene, world, shadow.Center, shadow.Radius, shadow.Strength);
+        }
+
+        return ground;
     }
 
     private static void AddDeveloperOverlays(Scene scene, Transform camera, Material ground, Transform player)
@@ -336,4 +348,6 @@ public static class TownWorldBuilder
         set(renderer);
         return renderer;
     }
+
+    private readonly record struct CameraParts(Transform Target, Camera Camera, CameraRig Rig, CameraDesktopControls Desktop);
 }
