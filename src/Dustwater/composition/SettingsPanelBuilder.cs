@@ -74,11 +74,25 @@ public static class SettingsPanelBuilder
         controller._panelCanvas = canvas;
         controller._gearButton = BuildGear(scene, canvasParent, atlas);
 
-        // Dims the town and swallows every press outside the panel.
-        Image backdrop = Picture(scene, "Backdrop", root.Transform, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
+        Transform p = BuildBoard(scene, root.Transform, out Transform centre);
+        BuildSoundRows(scene, p, atlas, controller);
+        BuildMotionAndTextSize(scene, p, controller);
+        BuildAntialiasing(scene, p, controller, -104f);
+        BuildAway(scene, p, controller, -174f);
+        controller._closeButton = BuildClose(scene, p);
+        savesPage = BuildSaves(scene, p, root, canvas, centre.SceneObject, transfer);
+        UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
+
+        return controller;
+    }
+
+    // Dims the town and swallows every press outside the panel; the panel with its header and the lines between its rows.
+    private static Transform BuildBoard(Scene scene, Transform root, out Transform centre)
+    {
+        Image backdrop = Picture(scene, "Backdrop", root, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
-        Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
+        centre = UiKit.Anchored(scene, "Centre", root, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
         // Above the ad banner, which draws over every panel: at 16:9 the panel keeps the banner's strip free.
         Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, (UiScale.DesignHeight * 0.5f) + PanelRise), new Vector2(620f, 640f), _parchment);
         panel.CornerRadius = 22f;
@@ -99,7 +113,11 @@ public static class SettingsPanelBuilder
         Divider(scene, p, -11f);
         Divider(scene, p, -69f);
         Divider(scene, p, -139f);
+        return p;
+    }
 
+    private static void BuildSoundRows(Scene scene, Transform p, SpriteAtlas atlas, SettingsPanelController controller)
+    {
         Row(scene, p, atlas, 192f, SettingsIcons.Music, "Music");
         controller._musicSlider = Slider(scene, p, 192f, "MusicSlider");
         controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 192f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
@@ -110,7 +128,10 @@ public static class SettingsPanelBuilder
 
         Row(scene, p, atlas, 76f, SettingsIcons.Vibration, "Vibration");
         (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 76f, "VibrationSwitch");
+    }
 
+    private static void BuildMotionAndTextSize(Scene scene, Transform p, SettingsPanelController controller)
+    {
         // Counts at once: pulses hold still, shakes flash, glides cut; a settings file's "reduceMotion" wins at start.
         Label motion = Text(scene, "MotionLabel", p, new Vector2(-185f, 18f), new Vector2(200f, 40f), "Reduce motion", 30f, _ink, FontWeight.Bold);
         motion.Alignment = TextAlign.Left;
@@ -120,32 +141,37 @@ public static class SettingsPanelBuilder
         Label textSize = Text(scene, "TextSizeLabel", p, new Vector2(-185f, -40f), new Vector2(200f, 40f), "Text size", 30f, _ink, FontWeight.Bold);
         textSize.Alignment = TextAlign.Left;
         (controller._textSizeButton, controller._textSizeText) = Choice(scene, p, -40f, "TextSizeChoice", "100%");
+    }
 
-        BuildAntialiasing(scene, p, controller, -104f);
+    // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
+    private static void BuildAway(Scene scene, Transform p, SettingsPanelController controller, float y)
+    {
+        NextStartLabel(scene, p, y, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, y, "AwaySwitch");
+    }
 
-        // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
-        NextStartLabel(scene, p, -174f, "Away", "Earn while away");
-        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -174f, "AwaySwitch");
-
+    private static Button BuildClose(Scene scene, Transform p)
+    {
         Image close = Picture(scene, "Close", p, new Vector2(-115f, -262f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
-        controller._closeButton = close.SceneObject.AddComponent<Button>();
+        Button button = close.SceneObject.AddComponent<Button>();
         Label closeText = Text(scene, "Label", close.Transform, Vector2.Zero, new Vector2(210f, 64f), "Close", 32f, _cream, FontWeight.Bold);
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
+        return button;
+    }
 
-        // Export, import and reset live on a page of their own, in the settings page's place.
+    // Export, import and reset live on a page of their own, in the settings page's place.
+    private static SavesPageController BuildSaves(Scene scene, Transform p, SceneObject root, Canvas canvas, SceneObject settingsPage, SaveTransfer? transfer)
+    {
         Image saves = Picture(scene, "Saves", p, new Vector2(115f, -262f), new Vector2(210f, 64f), _wood);
         saves.CornerRadius = 18f;
         saves.OutlineThickness = 3f;
         saves.OutlineColor = _ink;
         Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
         savesText.ShadowColor = new Rgba(40, 20, 8, 140);
-        savesPage = SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>(), transfer);
-        UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
-
-        return controller;
+        return SavesPageBuilder.Build(scene, root, canvas, settingsPage, saves.SceneObject.AddComponent<Button>(), transfer);
     }
 
     private static Button BuildGear(Scene scene, Transform canvasParent, SpriteAtlas atlas)
