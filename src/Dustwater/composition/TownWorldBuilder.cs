@@ -8,6 +8,7 @@ using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Physics;
@@ -56,8 +57,9 @@ public static class TownWorldBuilder
         var panels = new List<ProductionUIController>();
         var productionPanels = new List<ProductionPanel>();
         var crews = new List<ContructionController>();
-        foreach (TownPlace layout in TownLayout.Places)
+        foreach (PlaceRecord record in PlaceCatalogue.All)
         {
+            TownPlace layout = record.Spot;
             // Every place has a crew of its own, so constructions that overlap each run their whole timeline.
             ContructionController crew = BuildCrew(scene, models, settings, layout);
             crews.Add(crew);

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
@@ -141,7 +142,7 @@ public sealed class AwayPanelController : Component
         _durationText.Text = DurationLine(report);
         for (int i = 0; i < _placeTexts.Length; i++)
         {
-            _placeTexts[i].Text = i < report.Places.Count ? PlaceLine(_placeNames[(int)report.Places[i].Kind - 1], report.Places[i]) : string.Empty;
+            _placeTexts[i].Text = i < report.Places.Count ? PlaceLine(_placeNames[PlaceCatalogue.IndexOf(report.Places[i].Kind)], report.Places[i]) : string.Empty;
         }
 
         _totalText.Text = "Your bandits collected " + CurrencyConverter.CurrencyConvert(report.Total) + ".";
