@@ -23,7 +23,7 @@ public static class GameCoreBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
         GameSettings settings = context.Settings;
-        SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, TownScene.AdSettings(settings));
+        SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
         TimeProvider clock = context.WallClock ?? TimeProvider.System;
         scene.SetService(services);
         CurrencyNotation.Of(scene).Notation = settings.NumberNotation;
@@ -49,7 +49,7 @@ public static class GameCoreBuilder
         AdsManager ads = adsObject.AddComponent<AdsManager>();
 
         RewardManager rewards = managers.AddComponent<RewardManager>();
-        rewards.Configure(TownScene.BoosterSettingsOf(settings));
+        rewards.Configure(BoosterSettingsOf(settings));
         return new GameCore(services, managers, facade, engine, ads, rewards, clock);
     }
 
@@ -74,5 +74,42 @@ public static class GameCoreBuilder
         hold._tutorial = tutorial;
         hold._crews.AddRange(world.Crews);
         return hold;
+    }
+
+    /// <summary>The booster scheduler's scene values from the settings record.</summary>
+    public static BoosterSettings BoosterSettingsOf(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new BoosterSettings(
+            TimeForShowScaleTime: settings.TimeBoosterOfferSeconds,
+            TimeForShowProduction: settings.ProductionBoosterOfferSeconds,
+            TimeForActiveScaleTime: settings.TimeBoosterActiveSeconds,
+            TimeForActiveProduction: settings.ProductionBoosterActiveSeconds,
+            TimeBetweenShowingProduction: settings.ProductionBoosterWithdrawnSeconds,
+            TimeBetweenShowingScaleTime: settings.TimeBoosterWithdrawnSeconds,
+            ActiveProductionRatio: settings.ProductionBoosterRatio,
+            ActiveScaleTime: settings.TimeBoosterRatio);
+    }
+
+    /// <summary>How the offline ads behave, from the settings record.</summary>
+    public static OfflineAdSettings AdSettings(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new OfflineAdSettings
+        {
+            LoadDelaySeconds = settings.AdLoadSeconds,
+            FailLoads = settings.AdFailedLoads,
+            NoFill = settings.AdNoFill,
+            FailDisplay = settings.AdDisplayFails,
+            RewardGrant = settings.AdRewardGrant switch
+            {
+                "always" => RewardGrantPolicy.Always,
+                "never" => RewardGrantPolicy.Never,
+                _ => RewardGrantPolicy.OnCompletion,
+            },
+            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
+            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
+            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
+        };
     }
 }

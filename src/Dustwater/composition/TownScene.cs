@@ -5,7 +5,6 @@ using Dustwater.Boosters;
 using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
-using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Settings;
@@ -13,7 +12,12 @@ using Dustwater.UI;
 
 namespace Dustwater.Composition;
 
-/// <summary>The one composition root: builds the whole town scene from the settings.</summary>
+/// <summary>
+/// The one composition root: builds the whole town scene from the settings by calling each feature's builder in turn
+/// and handing it the records the builders before it returned (<see cref="GameCore"/>, <see cref="TownWorld"/>,
+/// <see cref="Hud"/>, <see cref="SettingsPanel"/>, <see cref="TownStatistics"/>, ...). It sets no component's part
+/// itself: every wire is made by the builder of the feature it belongs to.
+/// </summary>
 public sealed class TownScene
 {
     // Built once per process on first use, by whichever thread asks first; never changed after that.
@@ -139,43 +143,6 @@ public sealed class TownScene
             Citizens = citizens,
             Away = away,
             NextGoal = nextGoal,
-        };
-    }
-
-    /// <summary>The booster scheduler's scene values from the settings record.</summary>
-    public static BoosterSettings BoosterSettingsOf(GameSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return new BoosterSettings(
-            TimeForShowScaleTime: settings.TimeBoosterOfferSeconds,
-            TimeForShowProduction: settings.ProductionBoosterOfferSeconds,
-            TimeForActiveScaleTime: settings.TimeBoosterActiveSeconds,
-            TimeForActiveProduction: settings.ProductionBoosterActiveSeconds,
-            TimeBetweenShowingProduction: settings.ProductionBoosterWithdrawnSeconds,
-            TimeBetweenShowingScaleTime: settings.TimeBoosterWithdrawnSeconds,
-            ActiveProductionRatio: settings.ProductionBoosterRatio,
-            ActiveScaleTime: settings.TimeBoosterRatio);
-    }
-
-    /// <summary>How the offline ads behave, from the settings record.</summary>
-    public static OfflineAdSettings AdSettings(GameSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return new OfflineAdSettings
-        {
-            LoadDelaySeconds = settings.AdLoadSeconds,
-            FailLoads = settings.AdFailedLoads,
-            NoFill = settings.AdNoFill,
-            FailDisplay = settings.AdDisplayFails,
-            RewardGrant = settings.AdRewardGrant switch
-            {
-                "always" => RewardGrantPolicy.Always,
-                "never" => RewardGrantPolicy.Never,
-                _ => RewardGrantPolicy.OnCompletion,
-            },
-            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
-            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
-            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
         };
     }
 }
