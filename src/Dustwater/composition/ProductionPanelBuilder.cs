@@ -41,7 +41,7 @@ public static class ProductionPanelBuilder
         Label yield = BuildYield(scene, root);
         ProgressBar bar = BuildProgressBar(scene, backfill);
         Upgrade upgrade = BuildUpgrade(scene, root, sprites);
-        Label change = BuildChangePlate(scene, root);
+        Label change = BuildChangePlate(scene, root, out SceneObject changePlate);
         RefusalCue refusal = BuildRefusal(scene, root, upgrade.Rect);
         UIRect popupStart = Child(scene, root, "Popup start", new Vector2(0f, 104f), new Vector2(1f, 1f));
 
@@ -78,7 +78,7 @@ public static class ProductionPanelBuilder
         UiParticleBurst burst = Child(scene, tap.Rect, "Coins", Vector2.Zero, new Vector2(24f, 24f)).SceneObject.AddComponent<UiParticleBurst>();
         burst.Sprite = sprites.Find(TownIcons.Coin);
         panel._dollarsParticles = burst;
-        return new ProductionPanel(place, panel, tap.Button, upgrade.Button, upgrade.HandTarget);
+        return new ProductionPanel(place, panel, tap.Button, upgrade.Button, upgrade.HandTarget, yield, changePlate, backfill.SceneObject);
     }
 
     // The mark of the place Space, U and B act on: a gold ring round the panel, shown on one panel at a time.
@@ -198,12 +198,13 @@ public static class ProductionPanelBuilder
 
     // What the upgrade changes sits on its own dark plate under the panel: readable on sand before the place is
     // built, and wide enough for two long amounts.
-    private static Label BuildChangePlate(Scene scene, UIRect root)
+    private static Label BuildChangePlate(Scene scene, UIRect root, out SceneObject plateObject)
     {
         UIRect changePlate = Child(scene, root, "Change plate", new Vector2(0f, -ChangePlateHeight * 0.5f), new Vector2(Size.X - 24f, ChangePlateHeight));
         Image plate = changePlate.SceneObject.AddComponent<Image>();
         plate.Color = _wood;
         plate.CornerRadius = ChangePlateHeight * 0.5f;
+        plateObject = changePlate.SceneObject;
         Label change = Child(scene, changePlate, "Change", Vector2.Zero, new Vector2(Size.X - 32f, ChangePlateHeight)).SceneObject.AddComponent<Label>();
         change.FontSize = UiKit.MinTextSize;
         change.Weight = FontWeight.Bold;

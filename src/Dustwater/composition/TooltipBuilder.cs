@@ -181,21 +181,15 @@ public static class TooltipBuilder
 
     private static void DescribePanel(ProductionPanel parts, DataStatsManager engine)
     {
-        ProductionUIController panel = parts.Controller;
         BuildingPlaceEnum place = parts.Kind;
         string name = PlaceCatalogue.Of(place).Name;
         Ask(parts.TapButton.SceneObject, () => TapText(engine, place, name));
         Ask(parts.UpgradeButton.SceneObject, () => UpgradeText(engine, place, name));
-        Ask(panel._currencyCountText.SceneObject, () =>
+        Ask(parts.Yield.SceneObject, () =>
             "Yield per cycle\nOne full cycle of the " + Lower(name) + " pays " + Amount(engine.GetBuildEarnings(place, 0)) + "\nA cycle takes " + Seconds(engine.GetBuildingTime(place)));
-        Transform? changePlate = panel._upgradePresitionText.Transform.Parent;
-        if (changePlate is not null)
-        {
-            Ask(changePlate.SceneObject, () =>
-                "Yield per cycle: now -> after the next level\n" + Amount(engine.GetBuildEarnings(place, 0)) + " now, " + Amount(engine.GetBuildEarnings(place, 1)) + " once level " + Count(engine.GetBuildingStatsData(place).GeneralLevel + 1) + " is bought");
-        }
-
-        Ask(panel._backfill, () => PlaceText(engine, place, name));
+        Ask(parts.ChangePlate, () =>
+            "Yield per cycle: now -> after the next level\n" + Amount(engine.GetBuildEarnings(place, 0)) + " now, " + Amount(engine.GetBuildEarnings(place, 1)) + " once level " + Count(engine.GetBuildingStatsData(place).GeneralLevel + 1) + " is bought");
+        Ask(parts.Backfill, () => PlaceText(engine, place, name));
     }
 
     // The place keys act on the place nearest the middle of the view, not on the one under the pointer: say so.
