@@ -127,7 +127,7 @@ public static class TooltipBuilder
         Say(hud.SaveNotice._okButton.SceneObject, "OK\nThe damaged save stays set aside, never deleted" + ShortcutKeys.Hint(ShortcutKeys.Close));
         Say(hud.RestoreOffer._restoreButton.SceneObject, "Restore\nMakes the set-aside save this town");
         Say(hud.RestoreOffer._laterButton.SceneObject, "Not now\nKeeps this town and does not ask about that file again;\nthe file itself stays where it is");
-        Say(hud.AdOverlay._bannerButton.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
+        Say(hud.Banner.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
     }
 
     // The statistics board's headings, found by name; one renamed or gone simply has no tooltip.
