@@ -34,6 +34,7 @@ public sealed class MilestoneKeeper : Component
     private bool _productionSeen, _timeSeen, _judged;
 
     /// <summary>The wall clock that dates the milestones.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Moves each time a milestone is reached, so the statistics page knows to rewrite its rows.</summary>

@@ -46,6 +46,7 @@ public sealed class AwayPanelController : Component
     public bool EarnWhileAway { get; set; }
 
     /// <summary>The wall clock; the system's unless set before the start-up hook.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>What this start credited, or null when time away is off.</summary>
