@@ -61,7 +61,7 @@ public static class TownCitizens
         layout.EagleLoop.AddRange(TownLayout.EagleLoop);
         foreach (PlaceRecord place in PlaceCatalogue.All)
         {
-            layout.Workplaces.Add(Workplace(place));
+            layout.Workplaces.Add(place.WorkerJob(place));
         }
 
         foreach (FigureSpot spot in TownLayout.FigureSpots)
@@ -127,6 +127,4 @@ public static class TownCitizens
     }
 
     private static NavFootprint Footprint(TownRect rect) => new(rect.Center, rect.Size, rect.Yaw);
-
-    private static CitizenWorkplaceLayout Workplace(PlaceRecord place) => place.WorkerJob(place);
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using System.Numerics;
 using System.Reflection;
@@ -9,8 +10,10 @@ using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Layout;
 using Dustwater.Places;
+using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Places;
@@ -73,6 +76,8 @@ public sealed class PlaceCatalogueTests
                     Assert.False(value.Equals(Activator.CreateInstance(property.PropertyType)), place.Kind + " leaves " + property.Name + " at its default");
                 }
             }
+
+            Assert.False(string.IsNullOrWhiteSpace(place.Portrait.Sprite), place.Kind + "'s portrait has no sprite name");
         }
     }
 
@@ -94,6 +99,19 @@ public sealed class PlaceCatalogueTests
         foreach ((string fact, Func<PlaceRecord, object> of) in facts)
         {
             Assert.True(PlaceCatalogue.All.Select(of).Distinct().Count() == PlaceCatalogue.Count, "two places share a " + fact);
+        }
+    }
+
+    [Fact]
+    public void The_tooltips_name_the_keys_that_glide_to_the_places()
+    {
+        // The digit keys of the main row, "1" for Digit1.
+        static string Label(Key key) => key is >= Key.Digit1 and <= Key.Digit6 ? (key - Key.Digit1 + 1).ToString(CultureInfo.InvariantCulture) : key.ToString();
+        Assert.Equal(ShortcutKeys.FishFarm, Label(PlaceCatalogue.Of(BuildingPlaceEnum.FishFarm).GlideKey));
+        Assert.Equal(ShortcutKeys.Glide, Label(PlaceCatalogue.All[0].GlideKey) + "-" + Label(PlaceCatalogue.All[^1].GlideKey));
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
+        {
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), Label(PlaceCatalogue.All[i].GlideKey));
         }
     }
 
@@ -123,6 +141,7 @@ public sealed class PlaceCatalogueTests
         Assert.Equal(farm.BanditLine, farm.BanditLineFor(earnWhileAway: false));
         Assert.Equal(farm.BanditAwayLine, farm.BanditLineFor(earnWhileAway: true));
         Assert.NotEqual(farm.BanditLine, farm.BanditAwayLine);
+        Assert.False(string.IsNullOrWhiteSpace(farm.BanditAwayLine));
         Assert.Null(saloon.BanditAwayLine);
         Assert.Equal(saloon.BanditLine, saloon.BanditLineFor(earnWhileAway: true));
     }
