@@ -34,17 +34,24 @@ public partial class DocumentationTests
     [Fact]
     public void A_path_that_is_gone_is_reported_with_its_page_and_line()
     {
-        using var tree = new TempDirectory();
-        Directory.CreateDirectory(Path.Combine(tree.Path, "docs"));
-        Directory.CreateDirectory(Path.Combine(tree.Path, "src", "Game"));
-        File.WriteAllText(Path.Combine(tree.Path, "src", "Game", "Kept.cs"), string.Empty);
-        File.WriteAllText(Path.Combine(tree.Path, "docs", "kept.png"), string.Empty);
-        File.WriteAllText(
-            Path.Combine(tree.Path, "docs", "page.md"),
-            "Starts in `src/Game/Kept.cs`, folder src/Game/, a picture `kept.png` and [a page](page.md#part).\n" +
-            "Moved: `src/Game/Moved.cs`, [gone](gone.md), ![shot](gone.png), `old.png`; placeholders `src/Game/<name>.cs`, `backups/x`.\n");
+        string tree = Directory.CreateTempSubdirectory("dustwater-docs-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(tree, "docs"));
+            Directory.CreateDirectory(Path.Combine(tree, "src", "Game"));
+            File.WriteAllText(Path.Combine(tree, "src", "Game", "Kept.cs"), string.Empty);
+            File.WriteAllText(Path.Combine(tree, "docs", "kept.png"), string.Empty);
+            File.WriteAllText(
+                Path.Combine(tree, "docs", "page.md"),
+                "Starts in `src/Game/Kept.cs`, folder src/Game/, a picture `kept.png` and [a page](page.md#part).\n" +
+                "Moved: `src/Game/Moved.cs`, [gone](gone.md), ![shot](gone.png), `old.png`; placeholders `src/Game/<name>.cs`, `backups/x`.\n");
 
-        Assert.Equal(["docs/page.md:2: src/Game/Moved.cs", "docs/page.md:2: gone.md", "docs/page.md:2: gone.png", "docs/page.md:2: old.png"], Missing(tree.Path, "docs/page.md"));
+            Assert.Equal(["docs/page.md:2: src/Game/Moved.cs", "docs/page.md:2: gone.md", "docs/page.md:2: gone.png", "docs/page.md:2: old.png"], Missing(tree, "docs/page.md"));
+        }
+        finally
+        {
+            Directory.Delete(tree, recursive: true);
+        }
     }
 
     [Fact]
