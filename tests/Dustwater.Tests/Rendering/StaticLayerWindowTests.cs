@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>The kept static layer in the real window: laid back, it must give the very picture of a frame drawn whole.</summary>
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class StaticLayerWindowTests
 {

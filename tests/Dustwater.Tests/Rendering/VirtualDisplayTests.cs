@@ -8,6 +8,7 @@ using Xunit;
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>A virtual display of one's own: free, listening as soon as it is handed over, and gone with its owner.</summary>
+[NeedsProcess]
 public class VirtualDisplayTests
 {
     [VirtualDisplayFact]

@@ -10,6 +10,8 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Rendering;
 
 /// <summary>Opens the real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[NeedsProcess]
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class WindowSmokeTests
 {

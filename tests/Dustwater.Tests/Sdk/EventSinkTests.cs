@@ -131,11 +131,7 @@ public class EventSinkTests
                 break;
             case "log is a pipe":
                 // Opened to append, a pipe waits for a reader: the log must be refused, not waited on.
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(temp.Path, EventSink.FileName)]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                Fifo.Make(Path.Combine(temp.Path, EventSink.FileName));
                 break;
             default:
                 File.CreateSymbolicLink(Path.Combine(temp.Path, EventSink.FileName), "/dev/full");

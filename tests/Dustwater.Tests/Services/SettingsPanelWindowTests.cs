@@ -16,6 +16,8 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Services;
 
 /// <summary>Draws the open settings panel in a real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[NeedsProcess]
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class SettingsPanelWindowTests
 {

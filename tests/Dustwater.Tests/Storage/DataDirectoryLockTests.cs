@@ -37,6 +37,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         }
     }
 
+    [NeedsProcess]
     [Fact]
     public void A_second_copy_of_the_game_says_so_and_touches_no_file()
     {

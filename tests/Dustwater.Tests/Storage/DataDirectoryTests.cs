@@ -69,6 +69,7 @@ public sealed class DataDirectoryTests : IDisposable
         { "read-only system folder", "--data-dir", "/proc/dustwater-test" },
     };
 
+    [NeedsProcess]
     [Theory]
     [MemberData(nameof(UnusableStarts))]
     public void A_start_on_an_unusable_folder_ends_with_one_line_and_a_failure_status(string why, string how, string where)

@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using System.Threading.Tasks;
 using Dustwater.Core;
@@ -34,12 +33,7 @@ public sealed class PlayerFilesTests : IDisposable
         switch (kind)
         {
             case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
+                Fifo.Make(path);
                 break;
             case "link to a device":
                 File.CreateSymbolicLink(path, "/dev/zero");

@@ -16,6 +16,7 @@ namespace Dustwater.Tests.Storage;
 /// the kill falls, the save must be a whole state: present, decodable, six consistent records, and never
 /// older than what was there before.
 /// </summary>
+[NeedsProcess]
 public sealed class SaveKillTests : IDisposable
 {
     private const int Workers = 8;

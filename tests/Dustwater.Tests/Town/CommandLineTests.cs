@@ -120,6 +120,7 @@ public class CommandLineTests
         Assert.DoesNotContain("--save-stress", CommandLine.Usage, StringComparison.Ordinal);
     }
 
+    [NeedsProcess]
     [Fact]
     public void Version_prints_the_products_name_and_version_from_the_assembly_and_an_unknown_option_stops_the_start()
     {

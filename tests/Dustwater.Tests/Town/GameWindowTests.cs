@@ -7,6 +7,8 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Town;
 
 /// <summary>Plays the real game in its window for a few seconds; needs a display (CI runs Xvfb).</summary>
+[NeedsProcess]
+[NeedsWindow]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

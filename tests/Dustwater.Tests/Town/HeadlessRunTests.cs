@@ -141,6 +141,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1UL, new SavePlayerStore(new SaveLibrary(_dir, SavePassword.Resolve(null))).Load().Data.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
     }
 
+    [NeedsProcess]
     [Fact]
     public void A_run_whose_last_save_failed_says_so_and_fails()
     {

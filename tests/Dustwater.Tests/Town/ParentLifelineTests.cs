@@ -13,6 +13,7 @@ namespace Dustwater.Tests.Town;
 /// A game a test starts ends with the test host: the host's end closes the game's input, as closing it here does.
 /// A player's game never reads its input, so a closed one changes nothing there.
 /// </summary>
+[NeedsProcess]
 public sealed class ParentLifelineTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -12,6 +12,8 @@ namespace Dustwater.Tests.Town;
 /// The player build (compiled ahead of time, trimmed) draws the town the build the tests run draws: reflection the
 /// trimmer could not follow once left every badge and panel out of its picture while the program ran on.
 /// </summary>
+[NeedsProcess]
+[NeedsWindow]
 public sealed class PlayerBuildTests : IDisposable
 {
     private readonly ITestOutputHelper _output;

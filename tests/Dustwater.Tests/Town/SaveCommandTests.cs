@@ -22,6 +22,7 @@ public sealed class SaveCommandTests(ITestOutputHelper output) : IDisposable
     private (int Exit, string Stdout, string Stderr) Game(params string[] args) =>
         GameProcess.Run(output, [.. args, "--data-dir", _dir.Path], env => env[SavePassword.EnvironmentVariable] = SaveFiles.Password);
 
+    [NeedsProcess]
     [Fact]
     public void Export_then_import_carry_the_save_with_plain_messages_and_exit_codes()
     {
@@ -47,6 +48,7 @@ public sealed class SaveCommandTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(99UL, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
     }
 
+    [NeedsProcess]
     [Theory]
     [InlineData("damaged")]
     [InlineData("foreign password")]

@@ -16,6 +16,7 @@ namespace Dustwater.Tests.Town;
 /// A game process that is signalled while it plays (the terminal it was started from closed, a logout, Ctrl+C)
 /// quits the normal way: the save it leaves holds the coins its bandit collected up to the last frame.
 /// </summary>
+[NeedsProcess]
 public sealed class SignalQuitTests : IDisposable
 {
     private const string Json =

@@ -50,6 +50,7 @@ public sealed class VirtualDisplayDemoTests : IDisposable
             plan.Arguments);
     }
 
+    [NeedsProcess]
     [Theory]
     [InlineData("--data-dir", "/proc/nope", 1, "/proc/nope")]
     [InlineData("--settings", "missing-settings.json", 2, "missing-settings.json")]
@@ -68,6 +69,8 @@ public sealed class VirtualDisplayDemoTests : IDisposable
         Assert.DoesNotContain("no display", stderr, StringComparison.Ordinal);
     }
 
+    [NeedsProcess]
+    [NeedsWindow]
     [VirtualDisplayFact]
     public void Without_a_display_the_game_plays_under_a_virtual_one_and_leaves_the_players_data_alone()
     {

@@ -23,6 +23,8 @@ namespace Dustwater.Tests.UI;
 /// panel and an ad: only where a display can be had (run under Xvfb otherwise). The pictures land in
 /// screenshots/ beside the test binary; set DUSTWATER_SHOTS to a directory to write them there instead.
 /// </summary>
+[NeedsProcess]
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class HudScreenshots
 {
