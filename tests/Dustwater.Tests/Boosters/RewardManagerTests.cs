@@ -4,6 +4,8 @@ using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
 using Xunit;

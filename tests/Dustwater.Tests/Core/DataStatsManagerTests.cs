@@ -1,5 +1,6 @@
 using System.Linq;
 using Dustwater.Core;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
 using Xunit;

@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Core;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Support;
 using Xunit;
 

@@ -6,6 +6,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Support;

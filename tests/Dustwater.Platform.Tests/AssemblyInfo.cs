@@ -1,0 +1,5 @@
+using Xunit;
+
+// Test classes run side by side: the clock, input, preferences, singletons and the economy's ratios belong to the
+// scene each test builds. What one process has only one of is in ProcessWideCollection, run one test at a time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]
