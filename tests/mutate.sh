@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs the mutation tester (dotnet-stryker, from the tool manifest at the repository root) over one area of the code,
-# with the fast tests only: every test without Needs=Process or Needs=Window, so no mutant starts a game, a virtual
-# display or a window. Surviving mutants are questions to read (docs/mutation.md), not a score to chase.
+# with the area's fast tests only: the tests of its folders without Needs=Process or Needs=Window, so no mutant starts
+# a game, a virtual display or a window. Surviving mutants are questions to read (docs/mutation.md), not a score.
 #
 #   tests/mutate.sh AREA [more stryker options]
 #
@@ -28,45 +28,51 @@ engine="$root/src/Dustwater.Platform"
 game_tests="$root/tests/Dustwater.Tests/Dustwater.Tests.csproj"
 engine_tests="$root/tests/Dustwater.Platform.Tests/Dustwater.Platform.Tests.csproj"
 
+# Each area is tested with the fast tests of its own folders: a mutant in code every scene runs (the economy, the
+# scene loop) is covered by most of the suite, and running all of it for each one takes hours.
 mutate=()
 case "$area" in
   rules)
-    project="$game"
+    project="$game"; test_projects=("$game_tests")
     mutate=(core/DataStatsManager.cs core/ProductionStatsCalculator.cs core/CurrencyConverter.cs core/CurrencyMath.cs
             core/GameManager.cs boosters/RewardManager.cs)
+    tests="FullyQualifiedName~Dustwater.Tests.Core.|FullyQualifiedName~Dustwater.Tests.Boosters."
     ;;
   storage)
-    project="$engine"
+    project="$engine"; test_projects=("$engine_tests" "$game_tests")
     mutate=("Storage/**/*.cs")
+    tests="FullyQualifiedName~Dustwater.Platform.Tests.Storage.|FullyQualifiedName~Dustwater.Tests.Saves.|FullyQualifiedName~Dustwater.Tests.Core.Save|FullyQualifiedName~Dustwater.Tests.Core.StorageErrors"
     ;;
   saves)
-    project="$game"
+    project="$game"; test_projects=("$game_tests")
     mutate=("saves/**/*.cs")
+    tests="FullyQualifiedName~Dustwater.Tests.Saves.|FullyQualifiedName~Dustwater.Tests.UI.SavesPage"
     ;;
   statistics)
-    project="$game"
+    project="$game"; test_projects=("$game_tests")
     mutate=("statistics/**/*.cs")
+    tests="FullyQualifiedName~Dustwater.Tests.Statistics.|FullyQualifiedName~Dustwater.Tests.UI.StatisticsPanel|FullyQualifiedName~Dustwater.Tests.UI.NextGoal"
     ;;
   engine)
-    project="$engine"
+    project="$engine"; test_projects=("$engine_tests")
     mutate=("Scenes/**/*.cs" "Timing/**/*.cs" "Routines/**/*.cs" "Tweening/**/*.cs")
+    tests="FullyQualifiedName~Dustwater.Platform.Tests."
     ;;
   *)
-    sed -n '2,20p' "$0" | sed 's/^# \{0,1\}//' >&2
+    sed -n '2,21p' "$0" | sed 's/^# \{0,1\}//' >&2
     exit 2
     ;;
 esac
 
 args=(--skip-version-check --concurrency "${MUTATE_CONCURRENCY:-6}"
-      --test-case-filter "Needs!=Process&Needs!=Window"
+      --test-case-filter "(Needs!=Process&Needs!=Window)&($tests)"
       --reporter progress --reporter html --reporter json
       --output "$root/StrykerOutput/$area")
 for pattern in "${mutate[@]}"; do
   args+=(--mutate "$pattern")
 done
-# Both test projects where both exist: the game's tests exercise the engine too.
-for tests in "$game_tests" "$engine_tests"; do
-  [ -f "$tests" ] && args+=(--test-project "$tests")
+for project_tests in "${test_projects[@]}"; do
+  args+=(--test-project "$project_tests")
 done
 
 cd "$root"
