@@ -28,8 +28,10 @@ engine="$root/src/Dustwater.Platform"
 game_tests="$root/tests/Dustwater.Tests/Dustwater.Tests.csproj"
 engine_tests="$root/tests/Dustwater.Platform.Tests/Dustwater.Platform.Tests.csproj"
 
-# Each area is tested with the fast tests of its own folders: a mutant in code every scene runs (the economy, the
-# scene loop) is covered by most of the suite, and running all of it for each one takes hours.
+# Each area is tested with the fast tests of its own folders. The tester builds every mutant of the whole project
+# into one assembly (and filters by --mutate afterwards), which slows all the code the tests run; and a mutant in
+# code every scene runs (the economy, the scene loop) is covered by most of the suite: with all of it, an area
+# takes hours.
 mutate=()
 case "$area" in
   rules)
@@ -56,7 +58,7 @@ case "$area" in
   engine)
     project="$engine"; test_projects=("$engine_tests")
     mutate=("Scenes/**/*.cs" "Timing/**/*.cs" "Routines/**/*.cs" "Tweening/**/*.cs")
-    tests="FullyQualifiedName~Dustwater.Platform.Tests."
+    tests="FullyQualifiedName~Dustwater.Platform.Tests.Scenes.|FullyQualifiedName~Dustwater.Platform.Tests.Timing.|FullyQualifiedName~Dustwater.Platform.Tests.Routines.|FullyQualifiedName~Dustwater.Platform.Tests.Tweening."
     ;;
   *)
     sed -n '2,21p' "$0" | sed 's/^# \{0,1\}//' >&2
