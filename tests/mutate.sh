@@ -38,7 +38,7 @@ case "$area" in
     project="$game"; test_projects=("$game_tests")
     mutate=(core/DataStatsManager.cs core/ProductionStatsCalculator.cs core/CurrencyConverter.cs core/CurrencyMath.cs
             core/GameManager.cs boosters/RewardManager.cs)
-    tests="FullyQualifiedName~Dustwater.Tests.Core.|FullyQualifiedName~Dustwater.Tests.Boosters."
+    tests="FullyQualifiedName~Dustwater.Tests.Core.|FullyQualifiedName~Dustwater.Tests.Boosters.|FullyQualifiedName~Dustwater.Tests.Services.AnalyticsManager"
     ;;
   storage)
     project="$engine"; test_projects=("$engine_tests" "$game_tests")
