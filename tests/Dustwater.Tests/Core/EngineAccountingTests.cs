@@ -4,8 +4,9 @@ using Xunit;
 namespace Dustwater.Tests.Core;
 
 /// <summary>
-/// What the production engine counts beside the balance (lifetime and away earnings, the next level's yield) and the
-/// edges of its clock: a cycle that cannot be read, a long stall, the autosave's period.
+/// What the production engine counts beside the balance (lifetime and away earnings, upgrades, the income a place
+/// makes, the next level's yield), the events a save and a credit raise, and the edges of its clock and of its one
+/// instance: a cycle that cannot be read, a long stall, the autosave's period, a duplicate beside the engine.
 /// </summary>
 public class EngineAccountingTests
 {
@@ -42,6 +43,71 @@ public class EngineAccountingTests
 
         Assert.Equal(credited, f.Engine.EarnedThisRun);
         Assert.Equal(credited, f.Engine.EarnedAwayThisRun);
+        Assert.Equal(["Release FishFarm", "Currency", "Production"], f.Events.GetRange(f.Events.Count - 3, 3));
+    }
+
+    [Fact]
+    public void Only_an_upgrade_bought_counts_as_one()
+    {
+        using var f = new EconomyFixture(Town(ProductionStatsCalculator.GetBuildingCost(BuildingPlaceEnum.FishFarm, 1)));
+
+        f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
+        Assert.Equal(1UL, f.Engine.UpgradesThisRun);
+
+        f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm); // the purse is empty now
+        Assert.Equal(1UL, f.Engine.UpgradesThisRun);
+    }
+
+    [Theory]
+    [InlineData(1UL, 1f, 11.0 / 4.0)]
+    [InlineData(1UL, 2f, 11.0 / 2.0)] // the time booster runs the cycle twice as fast
+    [InlineData(3UL, 1f, 39.0 / 4.0)]
+    [InlineData(0UL, 1f, 0.0)] // an unbuilt place makes nothing
+    public void The_income_of_a_place_is_its_yield_over_its_cycle_sped_up_by_the_time_booster(ulong level, float timeRatio, double perSecond)
+    {
+        using var f = new EconomyFixture(Town(0, level));
+        ProductionStatsCalculator.TimeScaleRatio = timeRatio;
+
+        Assert.Equal(perSecond, f.Engine.GetBuildingIncomePerSecond(BuildingPlaceEnum.FishFarm), 9);
+        Assert.Equal(0.0, f.Engine.GetBuildingIncomePerSecond(BuildingPlaceEnum.Saloon));
+    }
+
+    [Fact]
+    public void A_save_is_announced_before_it_is_written_and_after_it_was()
+    {
+        using var f = new EconomyFixture();
+        var heard = new System.Collections.Generic.List<string>();
+        f.Engine.PlayerSavingAction += () => heard.Add("saving " + f.Store.Saves);
+        f.Engine.PlayerSavedAction += () => heard.Add("saved " + f.Store.Saves);
+
+        f.Engine.Save();
+
+        Assert.Equal(["saving 0", "saved 1"], heard);
+    }
+
+    [Fact]
+    public void A_duplicate_engine_beside_the_one_that_loaded_never_writes_the_file_they_share()
+    {
+        var saved = Town(12345, farmLevel: 4);
+        DataStatsManager duplicate = null!;
+        using var f = new EconomyFixture(saved, beforeStart: host =>
+        {
+            duplicate = host.Add<DataStatsManager>("duplicate");
+            duplicate.Store = host.Scene.FindComponent<DataStatsManager>()!.Store;
+        });
+        f.Host.Step();
+
+        // Asked to save, the duplicate (which never loaded) writes nothing; each pause and the quit make the engine
+        // write once, and the file holds the engine's town, not a duplicate's placeholder.
+        duplicate.Save();
+        Assert.Equal(0, f.Store.Saves);
+        f.Host.Loop.Pause(true);
+        f.Host.Loop.Pause(false);
+        f.Host.Loop.Quit();
+
+        Assert.Equal(3, f.Store.Saves);
+        Assert.Equal(12345UL, f.Store.Saved!.CurrencyCount);
+        Assert.Equal(4UL, f.Store.Saved.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
     }
 
     [Theory]
