@@ -43,12 +43,12 @@ case "$area" in
   storage)
     project="$engine"; test_projects=("$engine_tests" "$game_tests")
     mutate=("Storage/**/*.cs")
-    tests="FullyQualifiedName~Dustwater.Platform.Tests.Storage.|FullyQualifiedName~Dustwater.Tests.Saves.|FullyQualifiedName~Dustwater.Tests.Core.Save|FullyQualifiedName~Dustwater.Tests.Core.StorageErrors"
+    tests="FullyQualifiedName~Dustwater.Platform.Tests.Storage.|FullyQualifiedName~Dustwater.Tests.Core.SaveLibrary|FullyQualifiedName~Dustwater.Tests.Core.SaveRecovery|FullyQualifiedName~Dustwater.Tests.Core.StorageErrors|FullyQualifiedName~Dustwater.Tests.Saves.SaveBackups|FullyQualifiedName~Dustwater.Tests.Saves.SaveTransfer|FullyQualifiedName~Dustwater.Tests.Saves.NotAFile"
     ;;
   saves)
     project="$game"; test_projects=("$game_tests")
     mutate=("saves/**/*.cs")
-    tests="FullyQualifiedName~Dustwater.Tests.Saves.|FullyQualifiedName~Dustwater.Tests.UI.SavesPage"
+    tests="FullyQualifiedName~Dustwater.Tests.Saves."
     ;;
   statistics)
     project="$game"; test_projects=("$game_tests")
