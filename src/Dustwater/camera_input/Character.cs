@@ -13,12 +13,12 @@ namespace Dustwater.CameraInput;
 /// </summary>
 public sealed class Character : Component
 {
-    private NavMeshAgent? _navMeshAgent;
-    private TurnTowardControllerVelocity? _turnTowardControllerVelocity;
-    private AdvancedWalkerController? _advancedWalkerController;
-    private CharacterModel? _charModel;
+    private NavMeshAgent _navMeshAgent = null!;
+    private TurnTowardControllerVelocity _turnTowardControllerVelocity = null!;
+    private AdvancedWalkerController _advancedWalkerController = null!;
+    private CharacterModel _charModel = null!;
     private float _initialSpeed;
-    private SceneObject? _pickObject;
+    private SceneObject _pickObject = null!;
     private AnimationEnum _startAnimationEnum;
     private AnimationEnum _endAnimationEnum;
 
@@ -26,28 +26,32 @@ public sealed class Character : Component
     public Vector3 MiningLookAtPos { get; set; }
 
     /// <summary>The avatar's agent: source of the run flag.</summary>
-    public NavMeshAgent? Agent
+    [Wired]
+    public NavMeshAgent Agent
     {
         get => _navMeshAgent;
         set => _navMeshAgent = value;
     }
 
     /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
-    public TurnTowardControllerVelocity? TurnTowardControllerVelocity
+    [Wired]
+    public TurnTowardControllerVelocity TurnTowardControllerVelocity
     {
         get => _turnTowardControllerVelocity;
         set => _turnTowardControllerVelocity = value;
     }
 
     /// <summary>The walker, held still while working.</summary>
-    public AdvancedWalkerController? AdvancedWalkerController
+    [Wired]
+    public AdvancedWalkerController AdvancedWalkerController
     {
         get => _advancedWalkerController;
         set => _advancedWalkerController = value;
     }
 
     /// <summary>The avatar's model.</summary>
-    public CharacterModel? CharacterModel
+    [Wired]
+    public CharacterModel CharacterModel
     {
         get => _charModel;
         set => _charModel = value;
@@ -61,7 +65,8 @@ public sealed class Character : Component
     }
 
     /// <summary>The held tool, hidden when work ends.</summary>
-    public SceneObject? PickObject
+    [Wired]
+    public SceneObject PickObject
     {
         get => _pickObject;
         set => _pickObject = value;
@@ -84,12 +89,7 @@ public sealed class Character : Component
     /// <summary>Sets the model's run flag, and its idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)
     {
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        if (animator is null)
-        {
-            return;
-        }
-
+        CharacterAnimatorController animator = _charModel.AnimatorController;
         animator.Animate(AnimationEnum.Run, isRunning);
         animator.Animate(AnimationEnum.Idle, !isRunning);
     }
@@ -97,27 +97,21 @@ public sealed class Character : Component
     /// <summary>Turns to the work spot, holds the walker and starts the work animation.</summary>
     public void OnStartMining()
     {
-        _turnTowardControllerVelocity?.SetCurrentRotationWithTargetPos(MiningLookAtPos);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = 0f;
-        }
+        _turnTowardControllerVelocity.SetCurrentRotationWithTargetPos(MiningLookAtPos);
+        _advancedWalkerController.MovementSpeed = 0f;
 
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        animator?.Animate(_startAnimationEnum, true);
-        animator?.Animate(_endAnimationEnum, false);
+        CharacterAnimatorController animator = _charModel.AnimatorController;
+        animator.Animate(_startAnimationEnum, true);
+        animator.Animate(_endAnimationEnum, false);
     }
 
     /// <summary>Puts the tool away, gives the walker its initial speed back and raises the end flag.</summary>
     public void OnEndMining()
     {
-        _pickObject?.SetActive(false);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = _initialSpeed;
-        }
+        _pickObject.SetActive(false);
+        _advancedWalkerController.MovementSpeed = _initialSpeed;
 
-        _charModel?.AnimatorController?.Animate(_endAnimationEnum, true);
+        _charModel.AnimatorController.Animate(_endAnimationEnum, true);
     }
 
     /// <inheritdoc />
@@ -125,8 +119,8 @@ public sealed class Character : Component
     {
         // The agent wants to move only while it walks a tap's path; a walk on the stick drops that path, so the
         // walker's own motion counts as running too.
-        bool running = _navMeshAgent is not null && _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
-        if (!running && _advancedWalkerController is not null)
+        bool running = _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
+        if (!running)
         {
             Vector3 v = _advancedWalkerController.Velocity;
             running = (v.X * v.X) + (v.Z * v.Z) > 0f;

@@ -13,7 +13,7 @@ namespace Dustwater.Citizens;
 /// </summary>
 public sealed class TurnTowardControllerVelocity : Component
 {
-    private BaseCitizenMoverController? _walkerController;
+    private BaseCitizenMoverController _walkerController = null!;
     private float _turnSpeed = 500f;
     private Transform? _tr;
     private float _currentYRotation;
@@ -22,7 +22,8 @@ public sealed class TurnTowardControllerVelocity : Component
     private Vector3 _velocity;
 
     /// <summary>The mover whose direction is followed.</summary>
-    public BaseCitizenMoverController? WalkerController
+    [Wired]
+    public BaseCitizenMoverController WalkerController
     {
         get => _walkerController;
         set => _walkerController = value;
@@ -66,11 +67,6 @@ public sealed class TurnTowardControllerVelocity : Component
     /// <summary>One turn step of a given length (the fixed step does this with its own length).</summary>
     public void Turn(float stepSeconds)
     {
-        if (_walkerController is null)
-        {
-            return;
-        }
-
         Transform tr = _tr ??= Transform;
         Vector3 up = MathUtil.Up;
         Vector3 v = _walkerController.GetVelocityDirection();

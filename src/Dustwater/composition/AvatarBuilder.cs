@@ -99,7 +99,7 @@ public static class AvatarBuilder
 
             Character character = root.AddComponent<Character>();
             character.Agent = agent;
-            character.TurnTowardControllerVelocity = figure.Turn;
+            character.TurnTowardControllerVelocity = figure.Turn!;
             character.AdvancedWalkerController = walker;
             character.CharacterModel = figure.CharacterModel;
             character.InitialSpeed = WalkSpeed;

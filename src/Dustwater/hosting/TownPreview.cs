@@ -8,6 +8,7 @@ using Dustwater.Art.Sprites;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Meshes;
@@ -56,7 +57,7 @@ public static class TownPreview
                 case "--panels":
                     _showPanels = true;
                     break;
-                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && kind != BuildingPlaceEnum.Default:
+                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && PlaceCatalogue.IsPlace(kind):
                     closeUp = kind;
                     i++;
                     break;
@@ -131,15 +132,12 @@ public static class TownPreview
         r.DrawRect(0, 0, r.CanvasSize.X, r.CanvasSize.Y, Rgba.FromHex(0x6E7F8E));
         float x = 20f, y = r.CanvasSize.Y - 20f, rowHeight = 0f;
         var label = new TextBuffer();
-        var names = new System.Collections.Generic.List<string>
-        {
-            Dustwater.Art.Sprites.TownIcons.Coin, Dustwater.Art.Sprites.TownIcons.FishFarm, Dustwater.Art.Sprites.TownIcons.ProductMarket,
-            Dustwater.Art.Sprites.TownIcons.Laundry, Dustwater.Art.Sprites.TownIcons.Saloon, Dustwater.Art.Sprites.TownIcons.Hostel,
-            Dustwater.Art.Sprites.TownIcons.FuneralService, Dustwater.Art.Sprites.TownIcons.UpgradeArrow, Dustwater.Art.Sprites.TownIcons.TapHand,
-            Dustwater.Art.Sprites.TownIcons.Lock, Dustwater.Art.Sprites.TownIcons.TimeBooster, Dustwater.Art.Sprites.TownIcons.ProductionBooster,
-        };
-        foreach (var bandit in TownSprites.Bandits)
-            names.Add(bandit.SpriteName);
+        var names = new System.Collections.Generic.List<string> { TownIcons.Coin };
+        foreach (PlaceRecord place in PlaceCatalogue.All)
+            names.Add(place.Icon);
+        names.AddRange(new[] { TownIcons.UpgradeArrow, TownIcons.TapHand, TownIcons.Lock, TownIcons.TimeBooster, TownIcons.ProductionBooster });
+        foreach (PlaceRecord place in PlaceCatalogue.All)
+            names.Add(place.Portrait.Sprite);
         names.Add(TownSprites.PanelBoard);
         names.Add(TownSprites.PanelParchment);
         names.Add(TownSprites.ButtonGreen);
@@ -202,7 +200,7 @@ public static class TownPreview
         r.BeginFrame(lighting.Sky);
         if (closeUp is { } kind)
         {
-            var place = TownLayout.Place(kind);
+            var place = PlaceCatalogue.Of(kind).Spot;
             var target = place.Position + new Vector3(0f, 3.2f, 0f);
             float a = (TownLayout.CameraYaw + place.Yaw * 0.6f) * MathF.PI / 180f;
             var back = new Vector3(-MathF.Sin(a), 0f, -MathF.Cos(a));
@@ -254,16 +252,17 @@ public static class TownPreview
         {
             for (int i = 0; i < Math.Min(TownLayout.FigureSpots.Count, stage * 3); i++)
                 DrawCitizen(r, looks[TownLayout.FigureSpots[i].Look], TownLayout.FigureSpots[i].Spot, 0f, null);
-            foreach (var place in TownLayout.Places)
+            // Each worker at its first spot, in its look (a look v picks mesh v - 1, as in the town).
+            foreach (PlaceRecord place in PlaceCatalogue.All)
             {
-                var job = place.JobTargets[0];
-                DrawCitizen(r, looks[7 - (int)place.Kind % 3], job.Spot, 0.2f, models.Tool(job.Tool));
+                var job = place.Spot.JobTargets[0];
+                DrawCitizen(r, looks[(int)place.WorkerLook - 1], job.Spot, 0.2f, models.Tool(job.Tool));
             }
         }
 
         if (closeUp is not null && stage == TownModels.StageCount - 1)
         {
-            var place = TownLayout.Place(closeUp.Value);
+            var place = PlaceCatalogue.Of(closeUp.Value).Spot;
             // Both booster effects at once, hovering in front of the facade, to see them against the building.
             var over = place.ToWorld(0f, -place.Footprint.Size.Y * 0.5f - 1.5f) + new Vector3(0f, place.Height - 2.5f, 0f);
             var side = Vector3.Transform(Vector3.UnitX, place.Rotation) * 3.1f;
@@ -273,7 +272,7 @@ public static class TownPreview
 
         if (stage == 0)
         {
-            var site = TownLayout.Place(BuildingPlaceEnum.Saloon);
+            var site = TownLayout.Saloon;
             r.DrawMesh(models.Scaffold, site.World, Rgba.White);
             r.DrawMesh(models.Hammers, Matrix4x4.CreateTranslation(site.Position + new Vector3(0f, 5.5f, -1f)), Rgba.White);
         }

@@ -17,6 +17,7 @@ public sealed class OpenEventScript : Component
     public const string LaunchDateKey = "LaunchDate";
 
     /// <summary>Where "now" comes from; the system clock unless a test sets another.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>

@@ -34,9 +34,11 @@ public sealed class StatisticsKeeper : Component
     private bool _loaded, _writable = true, _saveWarned;
 
     /// <summary>The data directory the file lives in; null keeps the statistics in memory (tests).</summary>
+    [Wired(Optional = true)]
     public string? DataDirectory { get; set; }
 
     /// <summary>The wall clock that stamps samples and set-aside names.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The record, with this run folded in up to the last sample or save; read the totals through the keeper.</summary>

@@ -45,7 +45,7 @@ public class AvatarFrameAllocationTests
         character.Agent = agent;
         character.AdvancedWalkerController = walker;
         character.CharacterModel = figure.CharacterModel;
-        character.TurnTowardControllerVelocity = figure.Turn;
+        character.TurnTowardControllerVelocity = figure.Turn!;
         MobileInput input = root.AddComponent<MobileInput>();
         input.Character = character;
         input.Joystick = stick;

@@ -35,7 +35,7 @@ public class CharacterTests
             Pick = Host.Scene.CreateObject("pick", Figure.Hand);
             Character = root.AddComponent<Character>();
             Character.Agent = Agent;
-            Character.TurnTowardControllerVelocity = Figure.Turn;
+            Character.TurnTowardControllerVelocity = Figure.Turn!;
             Character.AdvancedWalkerController = Walker;
             Character.CharacterModel = Figure.CharacterModel;
             Character.InitialSpeed = 4.5f;

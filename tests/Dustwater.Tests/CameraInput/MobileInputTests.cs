@@ -29,6 +29,8 @@ public class MobileInputTests
         model.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         Character character = body.AddComponent<Character>();
         character.CharacterModel = model.AddComponent<CharacterModel>();
+        // Only the model's facing is read here; the avatar's own animation is another test's.
+        character.Enabled = false;
         MobileInput input = body.AddComponent<MobileInput>();
         input.Character = character;
         input.Joystick = stick;
