@@ -106,4 +106,43 @@ public sealed class PasswordRecoveryTests : IDisposable
 
         Assert.Equal(expected, Math.Sign(SetAsideOffer.CompareProgress(a, b)));
     }
+
+    [Theory]
+    [InlineData(300UL, 1)]
+    [InlineData(100UL, -1)]
+    [InlineData(200UL, 0)]
+    public void With_the_same_levels_and_bandits_the_balance_decides(ulong balance, int expected)
+    {
+        PlayerStatsData a = TownSaves.Town(balance, 2);
+        a.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].IsAutomated = true;
+        PlayerStatsData b = TownSaves.Town(200, 2);
+        b.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].IsAutomated = true;
+
+        Assert.Equal(expected, Math.Sign(SetAsideOffer.CompareProgress(a, b)));
+    }
+
+    [Fact]
+    public void Of_several_set_aside_saves_the_one_with_the_most_progress_is_offered_unless_it_was_declined()
+    {
+        PlayerStatsData current = TownSaves.Town(100, 1);
+        var best = new SetAsideSave<PlayerStatsData>("/data/playerData.damaged-1", TownSaves.Town(100, 5));
+        var lesser = new SetAsideSave<PlayerStatsData>("/data/playerData.damaged-2", TownSaves.Town(100, 3));
+        var behind = new SetAsideSave<PlayerStatsData>("/data/playerData.damaged-3", TownSaves.Town(100, 0));
+
+        Assert.Same(best, SetAsideOffer.Best([best, lesser, behind], current, string.Empty));
+        Assert.Same(best, SetAsideOffer.Best([behind, lesser, best], current, string.Empty));
+        Assert.Same(lesser, SetAsideOffer.Best([best, lesser], current, SetAsideOffer.Decline(string.Empty, best.Path)));
+        Assert.Null(SetAsideOffer.Best([behind], current, string.Empty));
+    }
+
+    [Fact]
+    public void The_sum_of_levels_saturates_instead_of_wrapping()
+    {
+        var data = TownSaves.Town(0, ulong.MaxValue - 1);
+        data.BuildingStatsDataDic.Add(BuildingPlaceEnum.Saloon, new BuildingStatsData { GeneralLevel = 5 });
+        Assert.Equal(ulong.MaxValue, SetAsideOffer.Levels(data));
+
+        data.BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel = 3;
+        Assert.Equal(8UL, SetAsideOffer.Levels(data));
+    }
 }
