@@ -9,82 +9,46 @@ namespace Dustwater.CameraInput;
 /// <summary>
 /// The walking avatar: keeps its model's run and idle flags in step with its movement every frame, and offers the
 /// two work hooks. <see cref="OnStartMining"/> turns it to <see cref="MiningLookAtPos"/>, holds its walker and starts
-/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker <see cref="InitialSpeed"/> back.
+/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker its initial speed back.
 /// </summary>
 public sealed class Character : Component
 {
-    private NavMeshAgent _navMeshAgent = null!;
-    private TurnTowardControllerVelocity _turnTowardControllerVelocity = null!;
-    private AdvancedWalkerController _advancedWalkerController = null!;
-    private CharacterModel _charModel = null!;
-    private float _initialSpeed;
-    private SceneObject _pickObject = null!;
-    private AnimationEnum _startAnimationEnum;
-    private AnimationEnum _endAnimationEnum;
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names
+    /// <summary>The avatar's agent: source of the run flag.</summary>
+    [Wired]
+    internal NavMeshAgent _navMeshAgent = null!;
+
+    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
+    [Wired]
+    internal TurnTowardControllerVelocity _turnTowardControllerVelocity = null!;
+
+    /// <summary>The walker, held still while working.</summary>
+    [Wired]
+    internal AdvancedWalkerController _advancedWalkerController = null!;
+
+    /// <summary>The avatar's model.</summary>
+    [Wired]
+    internal CharacterModel _charModel = null!;
+
+    /// <summary>Walker speed given back when work ends.</summary>
+    internal float _initialSpeed;
+
+    /// <summary>The held tool, hidden when work ends.</summary>
+    [Wired]
+    internal SceneObject _pickObject = null!;
+
+    /// <summary>Flag raised when work starts.</summary>
+    internal AnimationEnum _startAnimationEnum;
+
+    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
+    internal AnimationEnum _endAnimationEnum;
+#pragma warning restore IDE1006
 
     /// <summary>Where the avatar turns to when work starts.</summary>
     public Vector3 MiningLookAtPos { get; set; }
 
-    /// <summary>The avatar's agent: source of the run flag.</summary>
-    [Wired]
-    public NavMeshAgent Agent
-    {
-        get => _navMeshAgent;
-        set => _navMeshAgent = value;
-    }
-
-    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
-    [Wired]
-    public TurnTowardControllerVelocity TurnTowardControllerVelocity
-    {
-        get => _turnTowardControllerVelocity;
-        set => _turnTowardControllerVelocity = value;
-    }
-
-    /// <summary>The walker, held still while working.</summary>
-    [Wired]
-    public AdvancedWalkerController AdvancedWalkerController
-    {
-        get => _advancedWalkerController;
-        set => _advancedWalkerController = value;
-    }
-
     /// <summary>The avatar's model.</summary>
-    [Wired]
-    public CharacterModel CharacterModel
-    {
-        get => _charModel;
-        set => _charModel = value;
-    }
-
-    /// <summary>Walker speed given back when work ends.</summary>
-    public float InitialSpeed
-    {
-        get => _initialSpeed;
-        set => _initialSpeed = value;
-    }
-
-    /// <summary>The held tool, hidden when work ends.</summary>
-    [Wired]
-    public SceneObject PickObject
-    {
-        get => _pickObject;
-        set => _pickObject = value;
-    }
-
-    /// <summary>Flag raised when work starts.</summary>
-    public AnimationEnum StartAnimationEnum
-    {
-        get => _startAnimationEnum;
-        set => _startAnimationEnum = value;
-    }
-
-    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
-    public AnimationEnum EndAnimationEnum
-    {
-        get => _endAnimationEnum;
-        set => _endAnimationEnum = value;
-    }
+    public CharacterModel CharacterModel => _charModel;
 
     /// <summary>Sets the model's run flag, and its idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)

@@ -313,7 +313,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Enabled = false;
+        // The game's own debug and error lines are never shown once the engine starts: its scene's log (the run's,
+        // unless the scene was given one of its own) drops them; engine notices still reach it.
+        Scene.Log.Enabled = false;
         base.Awake();
         if (!IsInstance)
         {

@@ -25,9 +25,6 @@ namespace Dustwater.Hosting;
 /// </summary>
 public static class TownPreview
 {
-    private static bool _showPanels;
-    private static bool _spriteSheet;
-
     /// <summary>
     /// The hidden command line: <c>--preview-town FILE [--stage N] [--close-up KIND]</c>, KIND being a
     /// place name such as Saloon. Returns the process exit code.
@@ -38,6 +35,8 @@ public static class TownPreview
         string? file = null;
         int stage = TownModels.StageCount - 1;
         BuildingPlaceEnum? closeUp = null;
+        bool showPanels = false;
+        bool spriteSheet = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -52,10 +51,10 @@ public static class TownPreview
                     i++;
                     break;
                 case "--sprites":
-                    _spriteSheet = true;
+                    spriteSheet = true;
                     break;
                 case "--panels":
-                    _showPanels = true;
+                    showPanels = true;
                     break;
                 case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && PlaceCatalogue.IsPlace(kind):
                     closeUp = kind;
@@ -67,14 +66,17 @@ public static class TownPreview
             }
         }
 
-        return file is null ? 2 : Run(file, stage, closeUp);
+        return file is null ? 2 : Run(file, stage, closeUp, showPanels, spriteSheet);
     }
 
     /// <summary>Renders the town at <paramref name="stage"/> (0 plots, 1..3 buildings) to <paramref name="pngPath"/>; 0 on success.</summary>
     public static int Run(string pngPath, int stage) => Run(pngPath, stage, null);
 
     /// <summary>As <see cref="Run(string, int)"/>, looking at one place from close by when <paramref name="closeUp"/> is set.</summary>
-    public static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp)
+    public static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp) => Run(pngPath, stage, closeUp, showPanels: false, spriteSheet: false);
+
+    // The panels' outlines and the sprite sheet are the art's own checks, asked for on the hidden command line only.
+    private static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp, bool showPanels, bool spriteSheet)
     {
         ArgumentNullException.ThrowIfNull(pngPath);
         if (stage < 0 || stage >= TownModels.StageCount)
@@ -106,10 +108,10 @@ public static class TownPreview
             for (int frame = 0; frame < 3; frame++)
             {
                 window.PollEvents();
-                if (_spriteSheet)
+                if (spriteSheet)
                     DrawSprites(backend, atlas);
                 else
-                    DrawTown(backend, models, stage, closeUp);
+                    DrawTown(backend, models, stage, closeUp, showPanels);
                 if (frame == 2)
                     saved = backend.SaveScreenshot(pngPath);
                 backend.EndFrame();
@@ -194,7 +196,7 @@ public static class TownPreview
         r.DrawBlobShadow(new Vector3(at.X, TerrainArt.LayersTop, at.Z), 1.6f, 0.15f);
     }
 
-    private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp)
+    private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp, bool showPanels)
     {
         SceneLighting lighting = TownLighting.Day;
         r.BeginFrame(lighting.Sky);
@@ -286,7 +288,7 @@ public static class TownPreview
                 r.DrawBlobShadow(Vector3.Transform(shadow.Center, world), shadow.Radius, shadow.Strength);
         }
 
-        if (_showPanels && closeUp is null)
+        if (showPanels && closeUp is null)
         {
             // Where the production panels will float, to check the layout leaves them room.
             foreach (var place in TownLayout.Places)

@@ -59,7 +59,7 @@ public sealed class OpenEventScript : Component
         if (DaysSince(launchDate, now) == 1)
         {
             attribution.TrackEvent(AttributionIdConstants.ret_D1);
-            Log.Warning("Send event: ret_D1");
+            Scene.Log.Warning("Send event: ret_D1");
         }
     }
 }

@@ -94,7 +94,7 @@ public sealed class StatisticsKeeper : Component
             if (!_saveWarned)
             {
                 _saveWarned = true;
-                Log.Notice(LogLevel.Warning, "the statistics could not be saved to '" + path + "' (" + ex.Message + "); trying again at the next save");
+                Scene.Log.Notice(LogLevel.Warning, "the statistics could not be saved to '" + path + "' (" + ex.Message + "); trying again at the next save");
             }
         }
     }
@@ -205,6 +205,6 @@ public sealed class StatisticsKeeper : Component
     private void Say(string message)
     {
         LoadProblem = message;
-        Log.Notice(LogLevel.Warning, message);
+        Scene.Log.Notice(LogLevel.Warning, message);
     }
 }

@@ -14,7 +14,6 @@ using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 
@@ -25,7 +24,6 @@ namespace Dustwater.Tests.Composition;
 /// an input makes the town do something its rules build anew (a glide, an upgrade's new stage, the first
 /// collection's popup and coins), only the frame it happens in allocates.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class TownInputAllocationTests : IDisposable
 {
     private const int WarmupFrames = 900;

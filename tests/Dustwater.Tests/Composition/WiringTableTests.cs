@@ -46,7 +46,7 @@ public sealed class WiringTableTests
         Assert.Contains((typeof(Dustwater.Citizens.CitizensManager), "CitizenWalkingPrefab", true), rows);
         Assert.Contains((typeof(DataStatsManager), "Store", true), rows);
         Assert.Contains((typeof(Dustwater.Citizens.JobCitizenController), "JobHandTransform", false), rows);
-        Assert.Contains((typeof(Dustwater.CameraInput.Character), "Agent", true), rows);
+        Assert.Contains((typeof(Dustwater.CameraInput.Character), "_navMeshAgent", true), rows);
         Assert.Contains((typeof(Dustwater.Citizens.FreeCitizenController), "CitizenModel", false), rows);
     }
 

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Core;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class SaveLibraryTests : IDisposable
 {
     private const string Id = "playerData";

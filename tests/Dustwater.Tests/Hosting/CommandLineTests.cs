@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Hosting;
 
-[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string> EnvironmentVariables =>

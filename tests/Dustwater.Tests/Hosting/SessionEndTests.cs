@@ -18,7 +18,6 @@ using Xunit;
 namespace Dustwater.Tests.Hosting;
 
 /// <summary>A logoff or shutdown with the game's window open: the window's session messages lead to one saving quit.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class SessionEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-session-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,6 @@ using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Hosting;
@@ -20,7 +19,6 @@ namespace Dustwater.Tests.Hosting;
 /// The town in a window double on the manual clock: what a frame draws depends on whether the window is in front,
 /// behind another or minimized, and the economy steps the same in all three. The host's sleeps move the clock.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class WindowVisibilityTests : IDisposable
 {
     private readonly PreferenceStore _previous = PreferenceStore.Current;
