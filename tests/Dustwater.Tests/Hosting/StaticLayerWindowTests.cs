@@ -10,9 +10,13 @@ using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Dustwater.Platform.Tests.Rendering;
+namespace Dustwater.Tests.Hosting;
 
-/// <summary>The kept static layer in the real window: laid back, it must give the very picture of a frame drawn whole.</summary>
+/// <summary>
+/// The kept static layer in the real window: laid back, it must give the very picture of a frame drawn whole. An engine
+/// test, kept with the game's window tests: in the engine's own short test run, with this window in the process, the
+/// allocation tests there sometimes counted a few kilobytes (why is not known yet); beside the game's tests they hold.
+/// </summary>
 [NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class StaticLayerWindowTests
