@@ -5,6 +5,7 @@ using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Services;
 

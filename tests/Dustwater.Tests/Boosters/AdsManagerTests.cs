@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Dustwater.Boosters;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Tests.Sdk;
 using Dustwater.Platform.Timing;
 using Dustwater.Services;
 using Dustwater.Tests.Services;

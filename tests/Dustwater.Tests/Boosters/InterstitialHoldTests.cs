@@ -4,7 +4,7 @@ using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Sdk;
-using Dustwater.Tests.Sdk;
+using Dustwater.Platform.Tests.Sdk;
 using Dustwater.Tests.UI;
 using Dustwater.UI;
 using Xunit;

@@ -4,6 +4,8 @@ using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
 using Xunit;
@@ -108,6 +110,45 @@ public class RewardManagerTests
         ads.Host.Step(AdsFixture.Frame);
 
         Assert.Equal(1f, ProductionStatsCalculator.TimeScaleRatio);
+    }
+
+    [Theory]
+    [InlineData("production offered", 1.0, 12.0, " Hide P")] // offered 10 s
+    [InlineData("time offered", 1.0, 9.0, " Hide T")] // offered 8 s
+    [InlineData("production withdrawn", 11.0, 21.0, " Show P")] // withdrawn 20 s from 10 s
+    [InlineData("time withdrawn", 9.0, 13.0, " Show T")] // withdrawn 12 s from 8 s
+    [InlineData("interstitial cadence", 1.0, 31.0, " AdsStarted")] // asked for every 30 s
+    public void Every_timer_keeps_wall_time_so_a_stall_longer_than_what_is_left_ends_it_in_the_next_frame(string timer, double at, double stall, string next)
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        if (timer != "interstitial cadence")
+        {
+            ads.Scheduler.InitializeBoosters();
+        }
+
+        ads.RunTo(at);
+        int before = ads.Events.FindAll(e => e.EndsWith(next, StringComparison.Ordinal)).Count;
+
+        ads.Host.Step(stall);
+        ads.Host.Step(AdsFixture.Frame);
+
+        Assert.True(ads.Events.FindAll(e => e.EndsWith(next, StringComparison.Ordinal)).Count == before + 1, timer + ": " + string.Join(", ", ads.Events));
+    }
+
+    [Fact]
+    public void The_production_booster_keeps_wall_time_too_so_a_stall_longer_than_its_active_period_ends_it()
+    {
+        using var ads = new AdsFixture(boosters: _boosters);
+        ads.Scheduler.InitializeBoosters();
+        ads.RunTo(1);
+        ads.Scheduler.TryDoubleProduction();
+        ads.RunTo(4);
+        Assert.Equal(2f, ProductionStatsCalculator.EarnRatio);
+
+        ads.Host.Step(16.0);
+        ads.Host.Step(AdsFixture.Frame);
+
+        Assert.Equal(1f, ProductionStatsCalculator.EarnRatio);
     }
 
     [Fact]

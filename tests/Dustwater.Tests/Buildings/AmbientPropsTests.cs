@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Buildings;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Dustwater.Boosters;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.UI;
 using Xunit;
 

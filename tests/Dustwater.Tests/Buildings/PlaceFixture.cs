@@ -4,6 +4,7 @@ using Dustwater.Buildings;
 using Dustwater.Core;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Core;
 
 namespace Dustwater.Tests.Buildings;

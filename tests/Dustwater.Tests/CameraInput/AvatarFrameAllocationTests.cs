@@ -11,6 +11,7 @@ using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Physics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.UI;
 using Xunit;
 

@@ -7,6 +7,7 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Buildings;
 using Dustwater.Tests.Core;
 using Xunit;

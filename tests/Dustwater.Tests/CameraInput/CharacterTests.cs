@@ -8,7 +8,8 @@ using Dustwater.Platform.Animation;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
-using Dustwater.Tests.CharacterKit;
+using Dustwater.Platform.Tests.CharacterKit;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.CameraInput;

@@ -6,6 +6,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
 using Xunit;

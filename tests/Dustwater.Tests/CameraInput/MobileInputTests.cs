@@ -6,6 +6,7 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.UI;
 using Xunit;
 

@@ -5,6 +5,7 @@ using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Citizens;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Citizens;
 using Dustwater.Platform.Navigation;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Citizens;

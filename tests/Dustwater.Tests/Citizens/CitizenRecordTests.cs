@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustwater.Citizens;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Citizens;

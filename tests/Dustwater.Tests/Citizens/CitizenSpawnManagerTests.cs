@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Core;
 using Xunit;
 

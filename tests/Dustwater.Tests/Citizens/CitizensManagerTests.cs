@@ -6,6 +6,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Core;
 using Xunit;
 

@@ -5,6 +5,7 @@ using Dustwater.Citizens;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Citizens;

@@ -5,6 +5,7 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.UI;
 using Dustwater.UI;
 using Xunit;

@@ -6,6 +6,7 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Settings;
 using Dustwater.Tests.Support;
 using Xunit;

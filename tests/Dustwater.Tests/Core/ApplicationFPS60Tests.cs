@@ -1,5 +1,6 @@
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;

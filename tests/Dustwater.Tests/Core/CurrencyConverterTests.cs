@@ -55,6 +55,7 @@ public class CurrencyConverterTests
     [InlineData(9994UL, "9.99e3")]
     [InlineData(9999UL, "1.00e4")]
     [InlineData(39000UL, "3.90e4")]
+    [InlineData(10500UL, "1.05e4")] // the digits counted down to exactly 10 are still two
     [InlineData(12345UL, "1.23e4")]
     [InlineData(999999UL, "1.00e6")]
     [InlineData(1000000UL, "1.00e6")]
@@ -80,6 +81,7 @@ public class CurrencyConverterTests
     [InlineData(1000000UL, "1.00e6")]
     [InlineData(120000UL, "120e3")]
     [InlineData(12000UL, "12.0e3")]
+    [InlineData(10560UL, "10.6e3")] // a mantissa of exactly two whole digits is rounded at one decimal
     [InlineData(1234567UL, "1.23e6")]
     [InlineData(12345678UL, "12.3e6")]
     [InlineData(123456789UL, "123e6")]

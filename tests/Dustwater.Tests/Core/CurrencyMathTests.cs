@@ -27,4 +27,27 @@ public class CurrencyMathTests
     {
         Assert.Equal(affordable, CurrencyMath.CanAfford(balance, price));
     }
+
+    [Theory]
+    [InlineData(0UL, ulong.MaxValue, 0UL)]
+    [InlineData(3UL, 7UL, 21UL)]
+    [InlineData(ulong.MaxValue, 1UL, ulong.MaxValue)]
+    [InlineData(ulong.MaxValue / 2, 2UL, ulong.MaxValue - 1)] // the largest product that fits is not saturated
+    [InlineData((ulong.MaxValue / 2) + 1, 2UL, ulong.MaxValue)]
+    [InlineData(1UL << 32, 1UL << 32, ulong.MaxValue)]
+    public void Multiplying_saturates_only_when_the_product_does_not_fit(ulong a, ulong b, ulong product)
+    {
+        Assert.Equal(product, CurrencyMath.SaturatingMultiply(a, b));
+        Assert.Equal(product, CurrencyMath.SaturatingMultiply(b, a));
+    }
+
+    [Theory]
+    [InlineData(10UL, 5UL, 15UL)]
+    [InlineData(CurrencyMath.MaxBalance - 1, 1UL, CurrencyMath.MaxBalance)]
+    [InlineData(CurrencyMath.MaxBalance, 1UL, CurrencyMath.MaxBalance)]
+    [InlineData(0UL, ulong.MaxValue, CurrencyMath.MaxBalance)]
+    public void A_balance_is_capped_at_what_the_save_file_can_hold(ulong balance, ulong amount, ulong after)
+    {
+        Assert.Equal(after, CurrencyMath.AddToBalance(balance, amount));
+    }
 }

@@ -2,6 +2,7 @@ using System.IO;
 using System.Linq;
 using Dustwater.Core;
 using Dustwater.Platform.Diagnostics;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
 using Xunit;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Dustwater.Core;
+using Dustwater.Platform.Tests.Support;
 
 namespace Dustwater.Tests.Core;
 

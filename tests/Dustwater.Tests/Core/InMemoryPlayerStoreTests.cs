@@ -1,5 +1,6 @@
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Settings;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Core;
+using Dustwater.Platform.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;

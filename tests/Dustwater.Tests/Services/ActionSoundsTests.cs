@@ -2,6 +2,7 @@ using System.Linq;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Audio;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Services;
 using Dustwater.Settings;
 using Dustwater.Tests.UI;
@@ -167,7 +168,7 @@ public class ActionSoundsTests
     [InlineData("{\"muteInBackground\": true}", true)]
     public void The_settings_file_says_whether_the_sound_fades_behind_other_windows(string json, bool fades)
     {
-        using var dir = new Dustwater.Tests.Support.TempDirectory();
+        using var dir = new TempDirectory();
         string file = System.IO.Path.Combine(dir.Path, "settings.json");
         System.IO.File.WriteAllText(file, json);
         GameSettings settings = GameSettings.Load(file);

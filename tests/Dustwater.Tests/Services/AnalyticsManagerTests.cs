@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Dustwater.Core;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Services;
 using Dustwater.Tests.Core;
 using Xunit;

@@ -5,6 +5,8 @@ using Dustwater.Composition;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Services;
 using Xunit;
 

@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Audio;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Services;
 using Xunit;

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Services;
 using Dustwater.Tests.Support;
 using Xunit;

@@ -8,6 +8,7 @@ using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.UI;

@@ -6,6 +6,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Support;
@@ -17,6 +18,8 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Services;
 
 /// <summary>Draws the open settings panel in a real window: only where a display can be had (run under Xvfb otherwise).</summary>
+[NeedsProcess]
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class SettingsPanelWindowTests
 {

@@ -1,3 +1,5 @@
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Services;
 using Dustwater.Tests.Support;
 using Xunit;

@@ -1,6 +1,7 @@
 using System;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Tests.Sdk;
 using Dustwater.Services;
 using Xunit;
 

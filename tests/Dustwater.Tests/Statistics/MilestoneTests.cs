@@ -9,9 +9,10 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
+using Dustwater.Platform.Tests.Sdk;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.UI;
 using Dustwater.Statistics;
-using Dustwater.Tests.Sdk;
 using Dustwater.Tests.Support;
 using Dustwater.Tests.UI;
 using Dustwater.UI;
@@ -232,9 +233,11 @@ public class MilestoneTests
     }
 
     [Theory]
-    [InlineData(true, "booster-coins")]
-    [InlineData(false, "booster-speed")]
-    public void A_booster_counts_once_it_has_run_even_for_less_than_a_look(bool production, string id)
+    [InlineData(true, "booster-coins", 1)]
+    [InlineData(false, "booster-speed", 1)]
+    [InlineData(true, "booster-coins", 2)] // seen in two frames is seen, not seen twice over and so forgotten
+    [InlineData(false, "booster-speed", 2)]
+    public void A_booster_counts_once_it_has_run_even_for_less_than_a_look(bool production, string id, int frames)
     {
         using var dir = new TempDirectory();
         using var run = new Keepers(dir.Path, new PlayerStatsData());
@@ -248,7 +251,7 @@ public class MilestoneTests
             ProductionStatsCalculator.TimeScaleRatio = 2f;
         }
 
-        run.Host.Step();
+        run.Host.StepFrames(frames);
         ProductionStatsCalculator.ResetRatios();
         Assert.Empty(run.Milestones.Reached);
         run.Host.StepSeconds(MilestoneKeeper.CheckSeconds);

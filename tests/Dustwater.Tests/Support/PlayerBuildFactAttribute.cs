@@ -5,14 +5,18 @@ using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Windowing;
 using Xunit;
+using Xunit.Sdk;
 
 namespace Dustwater.Tests.Support;
 
 /// <summary>
 /// A test of the published player build (the README's "A build for players"): reported as skipped where there is no
 /// display, no such build, or one made from another commit than the build the tests run (publish it again to include the test).
+/// The build is asked its version only when the test runs (<see cref="PlayerBuildTestCase"/>): finding the tests, as
+/// every run of the fast set does, starts no process.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
+[XunitTestCaseDiscoverer(PlayerBuildTestCaseDiscoverer.TypeName, PlayerBuildTestCaseDiscoverer.AssemblyName)]
 internal sealed class PlayerBuildFactAttribute : FactAttribute
 {
     /// <summary>The variable that names a player build elsewhere than publish/linux-x64/Dustwater.</summary>
@@ -31,10 +35,14 @@ internal sealed class PlayerBuildFactAttribute : FactAttribute
         {
             Skip = "no player build (dotnet publish src/Dustwater -c Release -r linux-x64 -p:PublishAot=true -o publish/linux-x64)";
         }
-        else if (VersionOf(program) is var version && version != CommandLine.VersionText)
-        {
-            Skip = "the player build " + program + " is of another version (" + version + "); publish it again";
-        }
+    }
+
+    /// <summary>Why the build there is cannot be compared (of another version), or null; asks the build, so only as the test runs.</summary>
+    public static string? WhyNotThisBuild()
+    {
+        string program = Program!;
+        string version = VersionOf(program);
+        return version == CommandLine.VersionText ? null : "the player build " + program + " is of another version (" + version + "); publish it again";
     }
 
     // The version names the commit a build was made from, so a build left from an older one is not compared.

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 

@@ -7,6 +7,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;
 using Dustwater.Settings;
@@ -24,6 +25,8 @@ namespace Dustwater.Tests.UI;
 /// panel and an ad: only where a display can be had (run under Xvfb otherwise). The pictures land in
 /// screenshots/ beside the test binary; set DUSTWATER_SHOTS to a directory to write them there instead.
 /// </summary>
+[NeedsProcess]
+[NeedsWindow]
 [Collection(ProcessWideCollection.Name)]
 public class HudScreenshots
 {

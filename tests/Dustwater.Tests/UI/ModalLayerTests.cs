@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Tests.Rendering;
 using Dustwater.Platform.UI;
 using Xunit;
 

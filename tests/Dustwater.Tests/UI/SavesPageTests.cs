@@ -5,11 +5,13 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Platform.Timing;
 using Dustwater.Saves;
 using Dustwater.Settings;
+using Dustwater.Tests.Saves;
 using Dustwater.Tests.Services;
-using Dustwater.Tests.Storage;
 using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
@@ -73,7 +75,7 @@ public sealed class SavesPageTests : IDisposable
     [Fact]
     public void Reset_asks_first_then_starts_a_fresh_town_and_keeps_the_old_save_in_exports()
     {
-        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
+        SavesPageController page = Start(TownSaves.Town(5_000, 3));
 
         page.AskReset();
         Assert.True(page.IsConfirming);
@@ -93,10 +95,10 @@ public sealed class SavesPageTests : IDisposable
         Assert.False(page.IsConfirming);
         Assert.Equal(PlayerStatsData.StartingCurrency, Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(0UL, Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
-        Assert.Equal(PlayerStatsData.StartingCurrency, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
+        Assert.Equal(PlayerStatsData.StartingCurrency, TownSaves.ReadTown(_dir["playerData"]).CurrencyCount);
         string kept = Path.Combine(Exports, "playerData-2024-01-02-030405-before-reset.save");
-        Assert.Equal(5_000UL, SaveFiles.ReadTown(kept).CurrencyCount);
-        Assert.Equal(3UL, SaveFiles.ReadTown(kept).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
+        Assert.Equal(5_000UL, TownSaves.ReadTown(kept).CurrencyCount);
+        Assert.Equal(3UL, TownSaves.ReadTown(kept).BuildingStatsDataDic[BuildingPlaceEnum.FishFarm].GeneralLevel);
         Assert.EndsWith("-before-reset.save", page.StatusDetail, StringComparison.Ordinal);
         Assert.Equal(kept, page.Exports[0].Path);
     }
@@ -104,9 +106,9 @@ public sealed class SavesPageTests : IDisposable
     [Fact]
     public void Only_an_export_that_reads_whole_is_offered_and_the_import_keeps_the_town_before_it()
     {
-        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
-        byte[] good = SaveFiles.Encoded(SaveFiles.Town(777, 5));
-        byte[] foreign = SaveFiles.Encoded(SaveFiles.Town(1, 1), "a friend's password");
+        SavesPageController page = Start(TownSaves.Town(5_000, 3));
+        byte[] good = TownSaves.Encoded(TownSaves.Town(777, 5));
+        byte[] foreign = TownSaves.Encoded(TownSaves.Town(1, 1), "a friend's password");
         PutExport("damaged.save", good[..^7], hoursAgo: 1);
         PutExport("foreign.save", foreign, hoursAgo: 2);
         PutExport("good.save", good, hoursAgo: 3);
@@ -135,21 +137,21 @@ public sealed class SavesPageTests : IDisposable
 
         Assert.Equal(777UL, Engine.PlayerStatsData.CurrencyCount);
         Assert.Equal(5UL, Engine.GetBuildingStatsData(BuildingPlaceEnum.FishFarm).GeneralLevel);
-        Assert.Equal(777UL, SaveFiles.ReadTown(_dir["playerData"]).CurrencyCount);
-        Assert.Equal(5_000UL, SaveFiles.ReadTown(Path.Combine(Exports, "playerData-2024-01-02-030405-before-import.save")).CurrencyCount);
+        Assert.Equal(777UL, TownSaves.ReadTown(_dir["playerData"]).CurrencyCount);
+        Assert.Equal(5_000UL, TownSaves.ReadTown(Path.Combine(Exports, "playerData-2024-01-02-030405-before-import.save")).CurrencyCount);
         Assert.Equal(good, File.ReadAllBytes(Path.Combine(Exports, "good.save")));
     }
 
     [Fact]
     public void Export_writes_the_town_as_it_is_now_and_says_where()
     {
-        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
+        SavesPageController page = Start(TownSaves.Town(5_000, 3));
         Engine.PlayerStatsData.CurrencyCount = 4_242;
 
         page.Export();
 
         string written = Path.Combine(Exports, "playerData-2024-01-02-030405.save");
-        Assert.Equal(4_242UL, SaveFiles.ReadTown(written).CurrencyCount);
+        Assert.Equal(4_242UL, TownSaves.ReadTown(written).CurrencyCount);
         Assert.Equal("Exported a copy of the save to", page.Status);
         Assert.EndsWith("playerData-2024-01-02-030405.save", page.StatusDetail, StringComparison.Ordinal);
         Assert.Equal("playerData-2024-01-02-030405.save", page.Exports[0].Name);
@@ -186,10 +188,10 @@ public sealed class SavesPageTests : IDisposable
     {
         for (int i = 0; i < exports; i++)
         {
-            PutExport("town-" + i + ".save", SaveFiles.Encoded(SaveFiles.Town(100)), i + 1);
+            PutExport("town-" + i + ".save", TownSaves.Encoded(TownSaves.Town(100)), i + 1);
         }
 
-        SavesPageController page = Start(SaveFiles.Town(5_000, 3));
+        SavesPageController page = Start(TownSaves.Town(5_000, 3));
 
         Assert.Equal(exports, page.Exports.Count);
         Assert.Equal(paged, page._newerButton.SceneObject.ActiveInHierarchy);

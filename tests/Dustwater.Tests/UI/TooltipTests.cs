@@ -7,6 +7,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
+using Dustwater.Platform.Tests.UI;
 using Dustwater.Platform.UI;
 using Dustwater.UI;
 using Xunit;

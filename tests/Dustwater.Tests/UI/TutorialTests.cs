@@ -4,6 +4,7 @@ using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Tests.Support;
 using Dustwater.Tests.Core;
 using Dustwater.UI;
 using Xunit;
