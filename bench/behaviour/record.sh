@@ -159,8 +159,10 @@ for size in 800x600 1280x720 1920x1080 1920x1200; do
   shot "developed-$size" "$w" "$h" 300 "$WORK/developed.save" - --settings "$WORK/still.json"
   shot "bandits-panel-$size" "$w" "$h" 300 "$WORK/developed.save" h --settings "$WORK/still.json"
 done
-# The scripted visit in the window, caught while the production booster runs (its timer and the raised income).
-shot "visit-1280x720" 1280 720 1500 - - --settings "$WORK/still.json" --demo
+# The scripted visit in the window: caught while the stand-in rewarded video plays, and again once the production
+# booster it paid for runs (the offer's timer, the doubled income).
+shot "visit-ad-1280x720" 1280 720 1500 - - --settings "$WORK/still.json" --demo
+shot "visit-booster-1280x720" 1280 720 1900 - - --settings "$WORK/still.json" --demo
 # With the walkers (default settings): expected to differ from run to run where they walk; compared with a tolerance.
 shot "walkers-1280x720" 1280 720 300 - -
 
