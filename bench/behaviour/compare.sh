@@ -3,6 +3,9 @@
 #
 #   bench/behaviour/compare.sh BEFORE AFTER [--walkers-tolerance N]
 #
+# BEFORE may also be a manifest file (a recording's manifest.txt, or baseline-b321be8.txt in this folder): then the
+# texts' and pictures' hashes are compared, which says what differs but not where.
+#
 # Prints one line per file and a summary; for each picture that differs, a difference image (changed pixels in red)
 # goes to AFTER/diff/. The walkers-* pictures keep the town's walkers, whose routes come from the tick count: they
 # pass when at most N pixels differ (default 20000; two runs of one tree differed by 7,000-8,000). Every other file
@@ -20,10 +23,30 @@ while [ $# -gt 0 ]; do
     *) usage ;;
   esac
 done
+command -v compare >/dev/null || { echo "compare: ImageMagick's compare is needed" >&2; exit 2; }
+
+# Against a manifest alone (a recording's manifest.txt, or a baseline's hashes kept in the repo such as
+# baseline-b321be8.txt): the hashes must match, name by name. The walkers' picture cannot be judged by a hash.
+if [ -f "$A" ]; then
+  [ -f "$B/manifest.txt" ] || { echo "compare: $B is not a recording (no manifest.txt)" >&2; exit 2; }
+  failed=0 same=0 differ=0
+  while read -r hash name rest; do
+    case $hash in '#'*|'') continue ;; esac
+    [[ $name == walkers-* ]] && { printf '%-32s %s\n' "$name" "not compared (walkers; needs the pictures)"; continue; }
+    got=$(awk -v n="$name" '$2 == n { print $1 }' "$B/manifest.txt")
+    if [ "$got" = "$hash" ]; then
+      printf '%-32s %s\n' "$name" "same"; same=$((same + 1))
+    else
+      printf '%-32s %s\n' "$name" "DIFFERS ($([ -n "$got" ] && echo 'another hash' || echo 'missing in after'))"; failed=1; differ=$((differ + 1))
+    fi
+  done <"$A"
+  echo "== $same same, $differ differ (by hash; compare two recordings for the diff and the pixel counts)"
+  exit $failed
+fi
+
 for d in "$A" "$B"; do
   [ -d "$d/text" ] && [ -d "$d/shots" ] || { echo "compare: $d is not a recording (no text/ and shots/)" >&2; exit 2; }
 done
-command -v compare >/dev/null || { echo "compare: ImageMagick's compare is needed" >&2; exit 2; }
 
 failed=0 same=0 differ=0
 note() { printf '%-32s %s\n' "$1" "$2"; }
