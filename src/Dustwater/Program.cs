@@ -7,10 +7,13 @@ using Dustwater.Hosting;
 using Dustwater.Platform.Diagnostics;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Saves;
 using Dustwater.Settings;
+using Dustwater.Text;
 
 #pragma warning disable RS0030 // the command line answers on the console
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Dustwater.Platform.Gui;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 
 namespace Dustwater.Platform.Hosting;
 

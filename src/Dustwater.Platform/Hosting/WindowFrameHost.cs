@@ -3,6 +3,7 @@ using Dustwater.Platform.Gui;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.Rendering;

@@ -1,5 +1,8 @@
 using System;
 using System.Numerics;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Sprites;
 
 namespace Dustwater.Platform.Rendering;
 

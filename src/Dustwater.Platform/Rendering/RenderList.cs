@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Dustwater.Platform.Rendering.Meshes;
 
 namespace Dustwater.Platform.Rendering;
 

@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Tweening;
 
 namespace Dustwater.Platform.UI;

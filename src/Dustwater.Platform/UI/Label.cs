@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 
 namespace Dustwater.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 
 namespace Dustwater.Platform.UI;
 

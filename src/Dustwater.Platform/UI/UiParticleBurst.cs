@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Timing;
 
 namespace Dustwater.Platform.UI;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Platform.UI;

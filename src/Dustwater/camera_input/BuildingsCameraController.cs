@@ -6,6 +6,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 using Dustwater.Platform.Tweening;

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Dustwater.Platform.Gui;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Timing;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.Buildings;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Mathematics;

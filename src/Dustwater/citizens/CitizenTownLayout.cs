@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.Platform.Navigation;
 
 namespace Dustwater.Citizens;

@@ -1,3 +1,4 @@
+using Dustwater.Art.Citizens;
 using Dustwater.Buildings;
 using Dustwater.Platform.Scenes;
 

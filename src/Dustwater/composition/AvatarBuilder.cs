@@ -1,14 +1,18 @@
 using System;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Buildings;
+using Dustwater.Art.Citizens;
 using Dustwater.CameraInput;
 using Dustwater.Citizens;
+using Dustwater.Layout;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Physics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 

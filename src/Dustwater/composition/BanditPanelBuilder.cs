@@ -1,9 +1,11 @@
 using System.Numerics;
+using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.UI.Icons;
 using Dustwater.UI;
 using static Dustwater.Composition.UiKit;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Dustwater.Art.Sprites;
 using Dustwater.Boosters;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;
-using Dustwater.UI.Icons;
 using static Dustwater.Composition.UiKit;
 
 namespace Dustwater.Composition;

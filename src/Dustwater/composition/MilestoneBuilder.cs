@@ -1,13 +1,15 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Statistics;
 using Dustwater.UI;
-using Dustwater.UI.Icons;
 using static Dustwater.Composition.UiKit;
 
 namespace Dustwater.Composition;

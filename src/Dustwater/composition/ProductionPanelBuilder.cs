@@ -1,12 +1,14 @@
 using System;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;
-using Dustwater.UI.Icons;
 
 namespace Dustwater.Composition;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;

@@ -2,8 +2,10 @@ using System;
 using System.Numerics;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Statistics;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;

@@ -4,8 +4,10 @@ using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Text;
 using Dustwater.UI;
 using static Dustwater.Composition.UiKit;
 

@@ -1,6 +1,8 @@
 using System;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Saves;
 using Dustwater.Services;
 using Dustwater.Settings;
 

@@ -2,6 +2,8 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Buildings;
+using Dustwater.Art.Sprites;
 using Dustwater.Boosters;
 using Dustwater.Citizens;
 using Dustwater.Core;
@@ -12,6 +14,7 @@ using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Settings;
+using Dustwater.Statistics;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Dustwater.Platform.Storage;
+using Dustwater.Saves;
 
 namespace Dustwater.Core;
 

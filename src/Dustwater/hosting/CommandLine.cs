@@ -7,6 +7,7 @@ using System.Reflection;
 using System.Text;
 using Dustwater.Core;
 using Dustwater.Platform;
+using Dustwater.Text;
 
 namespace Dustwater.Hosting;
 

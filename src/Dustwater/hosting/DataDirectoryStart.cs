@@ -48,8 +48,8 @@ internal static class DataDirectoryStart
 
         // Every folder the game writes in: a crash during a backup or an export leaves its temporary there.
         AtomicFile.RemoveLeftovers(directory);
-        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Core.SaveBackups.BackupsFolder));
-        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Core.SaveTransfer.ExportsFolder));
+        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Saves.SaveBackups.BackupsFolder));
+        AtomicFile.RemoveLeftovers(Path.Combine(directory, Dustwater.Saves.SaveTransfer.ExportsFolder));
         return 0;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Storage;
 
 namespace Dustwater.Hosting;

@@ -1,5 +1,6 @@
 using System.IO;
 using Dustwater.Core;
+using Dustwater.Saves;
 
 namespace Dustwater.Hosting;
 

@@ -1,9 +1,18 @@
 using System;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Buildings;
+using Dustwater.Art.Citizens;
+using Dustwater.Art.Scenery;
+using Dustwater.Art.Sprites;
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Layout;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Platform.Rendering.Windowing;
 
 #pragma warning disable RS0030 // the preview run answers on the console
 
@@ -124,10 +133,10 @@ public static class TownPreview
         var label = new TextBuffer();
         var names = new System.Collections.Generic.List<string>
         {
-            Dustwater.UI.Icons.TownIcons.Coin, Dustwater.UI.Icons.TownIcons.FishFarm, Dustwater.UI.Icons.TownIcons.ProductMarket,
-            Dustwater.UI.Icons.TownIcons.Laundry, Dustwater.UI.Icons.TownIcons.Saloon, Dustwater.UI.Icons.TownIcons.Hostel,
-            Dustwater.UI.Icons.TownIcons.FuneralService, Dustwater.UI.Icons.TownIcons.UpgradeArrow, Dustwater.UI.Icons.TownIcons.TapHand,
-            Dustwater.UI.Icons.TownIcons.Lock, Dustwater.UI.Icons.TownIcons.TimeBooster, Dustwater.UI.Icons.TownIcons.ProductionBooster,
+            Dustwater.Art.Sprites.TownIcons.Coin, Dustwater.Art.Sprites.TownIcons.FishFarm, Dustwater.Art.Sprites.TownIcons.ProductMarket,
+            Dustwater.Art.Sprites.TownIcons.Laundry, Dustwater.Art.Sprites.TownIcons.Saloon, Dustwater.Art.Sprites.TownIcons.Hostel,
+            Dustwater.Art.Sprites.TownIcons.FuneralService, Dustwater.Art.Sprites.TownIcons.UpgradeArrow, Dustwater.Art.Sprites.TownIcons.TapHand,
+            Dustwater.Art.Sprites.TownIcons.Lock, Dustwater.Art.Sprites.TownIcons.TimeBooster, Dustwater.Art.Sprites.TownIcons.ProductionBooster,
         };
         foreach (var bandit in TownSprites.Bandits)
             names.Add(bandit.SpriteName);

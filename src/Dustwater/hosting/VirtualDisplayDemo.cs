@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 
 #pragma warning disable RS0030 // the virtual-display run reports on the console
 

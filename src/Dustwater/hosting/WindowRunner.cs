@@ -5,6 +5,8 @@ using Dustwater.Platform.Audio;
 using Dustwater.Platform.Diagnostics;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
@@ -53,7 +55,7 @@ public static class WindowRunner
 
         using RaylibWindow window = opened;
         RendererMemory.Remember(scene.Preferences, window.Renderer);
-        window.SetIcon(UI.Icons.WindowIcon.PaintAll());
+        window.SetIcon(Art.Sprites.WindowIcon.PaintAll());
         if (screenshot is null)
         {
             RestorePlacement(window, scene.Preferences);

@@ -7,6 +7,7 @@ using System.Text.Json;
 using Dustwater.Boosters;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Text;
 
 namespace Dustwater.Settings;
 

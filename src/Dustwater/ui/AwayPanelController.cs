@@ -5,6 +5,8 @@ using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
+using Dustwater.Text;
+using Dustwater.TimeAway;
 
 namespace Dustwater.UI;
 

@@ -1,6 +1,7 @@
 using System;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 

@@ -1,6 +1,8 @@
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Statistics;
+using Dustwater.Text;
 
 namespace Dustwater.UI;
 

@@ -5,6 +5,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Tweening;
 using Dustwater.Platform.UI;

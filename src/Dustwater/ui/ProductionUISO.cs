@@ -1,4 +1,5 @@
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 
 namespace Dustwater.UI;
 

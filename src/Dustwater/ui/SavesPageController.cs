@@ -6,6 +6,8 @@ using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
+using Dustwater.Saves;
+using Dustwater.Text;
 
 namespace Dustwater.UI;
 

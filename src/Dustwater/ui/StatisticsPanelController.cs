@@ -5,6 +5,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Statistics;
 
 namespace Dustwater.UI;
 

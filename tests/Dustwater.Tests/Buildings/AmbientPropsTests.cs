@@ -115,13 +115,13 @@ public class AmbientPropsTests
     {
         using var host = new TestHost();
         SceneObject sheet = host.Create("sheet");
-        var builder = new Dustwater.Platform.Rendering.MeshBuilder("sheet");
+        var builder = new Dustwater.Platform.Rendering.Meshes.MeshBuilder("sheet");
         for (int i = 0; i < 8; i++)
         {
             builder.AddBox(new Vector3(-1.75f + (i * 0.5f), 0, 0), new Vector3(0.5f, 0.02f, 1f), Dustwater.Platform.Rendering.Rgba.White);
         }
 
-        var renderer = sheet.AddComponent<Dustwater.Platform.Rendering.MeshRenderer>();
+        var renderer = sheet.AddComponent<Dustwater.Platform.Rendering.Meshes.MeshRenderer>();
         renderer.Mesh = builder.Build();
         var b0 = sheet.AddComponent<BendDeformer>();
         var b1 = sheet.AddComponent<BendDeformer>();

@@ -1,8 +1,10 @@
 using System;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.CameraInput;
 using Dustwater.Citizens;
 using Dustwater.Composition;
+using Dustwater.Layout;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Navigation;

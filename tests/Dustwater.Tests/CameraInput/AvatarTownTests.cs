@@ -4,6 +4,7 @@ using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Layout;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;

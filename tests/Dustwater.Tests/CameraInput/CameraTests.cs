@@ -5,6 +5,7 @@ using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Tests.Buildings;
 using Dustwater.Tests.Core;

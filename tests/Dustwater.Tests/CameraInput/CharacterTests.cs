@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.CameraInput;
 using Dustwater.Citizens;
 using Dustwater.Composition;

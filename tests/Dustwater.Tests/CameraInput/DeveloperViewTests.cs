@@ -3,6 +3,7 @@ using Dustwater.CameraInput;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Settings;

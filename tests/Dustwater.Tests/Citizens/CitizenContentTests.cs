@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.Buildings;
 using Dustwater.Citizens;
 using Dustwater.Core;

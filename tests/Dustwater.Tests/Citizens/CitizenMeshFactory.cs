@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Dustwater.Art.Citizens;
 using Dustwater.Buildings;
 using Dustwater.Citizens;
 using Dustwater.Platform.Animation;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Tests.Citizens;

@@ -5,6 +5,7 @@ using Dustwater.Citizens;
 using Dustwater.Core;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Tests.Core;
 using Xunit;

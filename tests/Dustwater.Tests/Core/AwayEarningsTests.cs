@@ -5,6 +5,8 @@ using Dustwater.Core;
 using Dustwater.Platform.Storage;
 using Dustwater.Settings;
 using Dustwater.Tests.Support;
+using Dustwater.Text;
+using Dustwater.TimeAway;
 using Dustwater.UI;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Dustwater.Core;
+using Dustwater.Text;
 using Dustwater.UI;
 using Xunit;
 

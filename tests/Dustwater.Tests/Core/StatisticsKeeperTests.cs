@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using Dustwater.Core;
+using Dustwater.Statistics;
 using Dustwater.Tests.Support;
 using Xunit;
 

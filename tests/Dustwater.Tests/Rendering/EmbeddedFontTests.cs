@@ -1,5 +1,6 @@
 using System.IO;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Xunit;
 
 namespace Dustwater.Tests.Rendering;

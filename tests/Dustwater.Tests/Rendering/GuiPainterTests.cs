@@ -1,6 +1,7 @@
 using Dustwater.Platform.Gui;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Tests.UI;
 using Xunit;
 

@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Sprites;
 using Xunit;
 
 namespace Dustwater.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Xunit;
 
 namespace Dustwater.Tests.Rendering;

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Xunit;
 

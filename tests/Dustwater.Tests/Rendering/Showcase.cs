@@ -2,9 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Buildings;
+using Dustwater.Art.Citizens;
+using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
-using Dustwater.UI.Icons;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Sprites;
 
 namespace Dustwater.Tests.Rendering;
 

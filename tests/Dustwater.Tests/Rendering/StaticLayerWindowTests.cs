@@ -2,6 +2,8 @@ using System;
 using System.IO;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Tests.Support;
 using Raylib_cs;

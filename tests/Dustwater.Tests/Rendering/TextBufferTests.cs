@@ -1,6 +1,7 @@
 using System;
 using System.Text;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
 using Xunit;
 
 namespace Dustwater.Tests.Rendering;

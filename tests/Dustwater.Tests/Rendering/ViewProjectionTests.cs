@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Xunit;
 
 namespace Dustwater.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Tests.Support;
 using Xunit;
 using Rectangle = System.Drawing.Rectangle;

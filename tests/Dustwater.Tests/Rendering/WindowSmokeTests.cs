@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Tests.Support;
 using Raylib_cs;
 using Xunit;

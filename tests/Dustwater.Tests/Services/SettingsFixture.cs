@@ -4,6 +4,7 @@ using Dustwater.Composition;
 using Dustwater.Platform.Audio;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;

@@ -3,6 +3,7 @@ using System.IO;
 using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;

@@ -5,11 +5,12 @@ using System.Linq;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Scenes;
-using Dustwater.Platform.Timing;
-using Dustwater.Settings;
-using Dustwater.UI;
 using Dustwater.Platform.Storage;
+using Dustwater.Platform.Timing;
+using Dustwater.Saves;
+using Dustwater.Settings;
 using Dustwater.Tests.Support;
+using Dustwater.UI;
 using Xunit;
 
 namespace Dustwater.Tests.Storage;

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Dustwater.Core;
 using Dustwater.Platform.Storage;
+using Dustwater.Saves;
 using Dustwater.Tests.Support;
 using Xunit;
 

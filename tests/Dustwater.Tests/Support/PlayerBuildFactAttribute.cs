@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Xunit;
 
 namespace Dustwater.Tests.Support;

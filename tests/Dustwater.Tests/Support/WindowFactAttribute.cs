@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Xunit;
 
 namespace Dustwater.Tests.Support;

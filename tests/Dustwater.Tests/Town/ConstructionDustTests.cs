@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Scenery;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
 using Dustwater.Tests.UI;

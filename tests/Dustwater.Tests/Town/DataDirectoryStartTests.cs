@@ -2,6 +2,7 @@ using System.IO;
 using Dustwater.Core;
 using Dustwater.Hosting;
 using Dustwater.Platform.Storage;
+using Dustwater.Saves;
 using Dustwater.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Dustwater.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Storage;
 using Xunit;
 

@@ -3,12 +3,15 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Citizens;
 using Dustwater.Citizens;
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Layout;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Dustwater.Platform.Scenes;
 using Dustwater.Settings;
 using Xunit;
@@ -186,7 +189,7 @@ public sealed class TownCitizensTests
                 }
             }
 
-            Dustwater.Art.CitizenLook art = TownScene.Models.CitizenLooks[(int)layout.Figures[i].Look - 1];
+            Dustwater.Art.Citizens.CitizenLook art = TownScene.Models.CitizenLooks[(int)layout.Figures[i].Look - 1];
             Assert.InRange(bottom, 0f, 0.09f);
             Assert.InRange(top, art.Height - 0.05f, art.Height + 0.15f);
         }

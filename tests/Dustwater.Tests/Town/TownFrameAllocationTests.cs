@@ -6,6 +6,8 @@ using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;

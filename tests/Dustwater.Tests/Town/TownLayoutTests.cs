@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Layout;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

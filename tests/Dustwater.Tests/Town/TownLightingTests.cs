@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Settings;
 using Dustwater.Tests.UI;
 using Xunit;

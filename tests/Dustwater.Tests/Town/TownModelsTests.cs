@@ -2,9 +2,13 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Dustwater.Art;
+using Dustwater.Art.Buildings;
+using Dustwater.Art.Citizens;
 using Dustwater.Composition;
 using Dustwater.Core;
+using Dustwater.Layout;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Meshes;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

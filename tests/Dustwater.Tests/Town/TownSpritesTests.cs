@@ -1,7 +1,9 @@
 using System.Linq;
 using Dustwater.Art;
+using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Xunit;
 
 namespace Dustwater.Tests.Town;

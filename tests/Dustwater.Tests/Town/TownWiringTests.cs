@@ -8,6 +8,7 @@ using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Composition;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Settings;
 using Dustwater.UI;

@@ -3,6 +3,8 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;

@@ -1,6 +1,6 @@
 using Dustwater.Core;
 using Dustwater.Platform.UI;
-using Dustwater.UI.Icons;
+using Dustwater.Art.Sprites;
 using Dustwater.UI;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Xunit;

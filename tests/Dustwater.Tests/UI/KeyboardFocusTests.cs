@@ -1,9 +1,10 @@
 using Dustwater.Boosters;
 using Dustwater.Composition;
+using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
-using Dustwater.Core;
+using Dustwater.Saves;
 using Dustwater.Services;
 using Dustwater.Tests.Storage;
 using Dustwater.Tests.Support;

@@ -3,7 +3,9 @@ using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.UI;
+using Dustwater.Statistics;
 using Dustwater.UI;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.UI;
@@ -77,7 +78,7 @@ public class PlaceKeysTests
     {
         using TownHudFixture town = Town(0);
         town.Town.World.Camera.Viewport = new System.Numerics.Vector2(width, height);
-        using var window = new Dustwater.Platform.Rendering.HeadlessWindow(width, height);
+        using var window = new Dustwater.Platform.Rendering.Windowing.HeadlessWindow(width, height);
         Dustwater.Platform.UI.UiSystem.Of(town.Host.Scene).Scale = window.UiScale;
         town.Host.StepSeconds(4); // the banner is up by then
         GlideTo(town, digit);

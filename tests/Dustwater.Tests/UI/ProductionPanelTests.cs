@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Tests.Core;

@@ -2,8 +2,10 @@ using System;
 using System.Buffers.Binary;
 using System.IO;
 using System.Linq;
+using Dustwater.Art.Sprites;
 using Dustwater.Platform.Rendering;
-using Dustwater.UI.Icons;
+using Dustwater.Platform.Rendering.Sprites;
+using Dustwater.Platform.Rendering.Windowing;
 using Xunit;
 
 namespace Dustwater.Tests.UI;

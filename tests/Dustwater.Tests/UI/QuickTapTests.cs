@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Platform.Hosting;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Xunit;

@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Meshes;
+using Dustwater.Platform.Rendering.Sprites;
 
 namespace Dustwater.Tests.UI;
 

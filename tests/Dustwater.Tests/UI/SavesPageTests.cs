@@ -6,6 +6,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Saves;
 using Dustwater.Settings;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Storage;

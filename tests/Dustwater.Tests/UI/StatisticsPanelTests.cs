@@ -4,6 +4,7 @@ using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.UI;
+using Dustwater.Statistics;
 using Dustwater.UI;
 using Xunit;
 

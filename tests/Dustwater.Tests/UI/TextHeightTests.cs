@@ -4,6 +4,8 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Fonts;
+using Dustwater.Platform.Rendering.Windowing;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Xunit;

@@ -4,6 +4,7 @@ using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.UI;
 using Dustwater.Settings;

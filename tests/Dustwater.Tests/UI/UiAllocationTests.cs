@@ -4,6 +4,7 @@ using System.Numerics;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Particles;
 using Dustwater.Platform.Rendering;
+using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.UI;
 using Xunit;
 

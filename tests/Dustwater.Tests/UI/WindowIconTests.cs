@@ -1,5 +1,6 @@
+using Dustwater.Art.Sprites;
 using Dustwater.Platform.Rendering;
-using Dustwater.UI.Icons;
+using Dustwater.Platform.Rendering.Sprites;
 using Xunit;
 
 namespace Dustwater.Tests.UI;
