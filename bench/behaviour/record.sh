@@ -9,6 +9,9 @@
 # runs write stays under OUT (its own data directories, XDG_DATA_HOME pointed there too); a virtual display is
 # started for the screenshots unless --display names one that is already running.
 set -euo pipefail
+# The whole script is one block, read before any of it runs: a checkout or an edit while it records cannot change
+# the lines still to come.
+{
 
 usage() { echo "usage: $0 TREE OUT [--display N] [--keep-work]" >&2; exit 2; }
 [ $# -ge 2 ] || usage
@@ -146,6 +149,8 @@ shot() {
     xdotool windowfocus "$win" key "$key"
   fi
   if ! wait "$pid"; then echo "record: $name: the game failed" >&2; cat "$WORK/$name.log" >&2; return 1; fi
+  # A build that turned startup hooks off would run unseeded and differ by chance: say so instead.
+  grep -q '^behaviour: GameRandom seeded' "$WORK/$name.log" || { echo "record: $name: the seed hook did not run" >&2; return 1; }
   local got
   got=$(identify -format '%wx%h' "$OUT/shots/$name.png")
   [ "$got" = "${w}x${h}" ] || { echo "record: $name: picture is $got, not ${w}x${h}" >&2; return 1; }
@@ -175,3 +180,5 @@ shot "walkers-1280x720" 1280 720 300 - -
   done
 } >"$OUT/manifest.txt"
 echo "record: done: $OUT/manifest.txt"
+exit 0
+}
