@@ -8,7 +8,7 @@
 #
 # Prints one line per file and a summary; for each picture that differs, a difference image (changed pixels in red)
 # goes to AFTER/diff/. The walkers-* pictures keep the town's walkers, whose routes come from the tick count: they
-# pass when at most N pixels differ (default 20000; two runs of one tree differed by 7,000-8,000). Every other file
+# pass when at most N pixels differ (default 20000; pairs of runs of one tree differed by 2,500 to 7,400). Every other file
 # must be equal. Exit 0 when all pass, 1 when something differs, 2 on wrong use.
 set -euo pipefail
 

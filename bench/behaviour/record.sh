@@ -40,13 +40,16 @@ OUT=$(cd "$OUT" && pwd)
 WORK="$OUT/work"
 mkdir -p "$WORK"
 
-XVFB_PID=
+XVFB_PID= GAME_PID=
 cleanup() {
-  # Only what this script started: its display server (by id) and its work folder.
+  # Only what this script started, by id: a game still running (the script was stopped), its display server; then
+  # its work folder.
+  if [ -n "$GAME_PID" ]; then kill "$GAME_PID" 2>/dev/null || true; wait "$GAME_PID" 2>/dev/null || true; fi
   if [ -n "$XVFB_PID" ]; then kill "$XVFB_PID" 2>/dev/null || true; wait "$XVFB_PID" 2>/dev/null || true; fi
   if [ "$KEEP_WORK" = 0 ]; then rm -rf "$WORK"; fi
 }
 trap cleanup EXIT
+trap 'exit 130' INT TERM HUP
 
 # --- build: the game from TREE, the two helpers from this folder, all into the work folder -----------------------
 echo "record: building $TREE ($(git -C "$TREE" rev-parse --short HEAD 2>/dev/null || echo 'not a git tree'))"
@@ -131,16 +134,15 @@ dotnet "$WORK/codec/SaveCodec.dll" encode "$PLATFORM" "$WORK/developed.json" "$W
 # once (the game lays itself out again, and every picture is taken hundreds of frames later); KEY is pressed a second
 # in, long before the picture, so the panel it opens has finished opening.
 shot() {
-  local name=$1 w=$2 h=$3 frames=$4 save=$5 key=$6 data="$WORK/data-$1" pid win
+  local name=$1 w=$2 h=$3 frames=$4 save=$5 key=$6 data="$WORK/data-$1" win
   shift 6
   mkdir -p "$data"
   [ "$save" = - ] || cp "$save" "$data/playerData"
   # env replaces itself with the game: $! is the game's own process id, which finds its window.
   env "${GAME_ENV[@]}" dotnet "$GAME" --data-dir "$data" --screenshot "$OUT/shots/$name.png" --frames "$frames" "$@" >"$WORK/$name.log" 2>&1 &
-  pid=$!
-  win=$(timeout 30 xdotool search --sync --onlyvisible --pid "$pid" 2>/dev/null | head -1 || true)
+  GAME_PID=$!
+  win=$(timeout 30 xdotool search --sync --onlyvisible --pid "$GAME_PID" 2>/dev/null | head -1 || true)
   if [ -z "$win" ]; then
-    kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
     echo "record: $name: no window appeared" >&2; cat "$WORK/$name.log" >&2; return 1
   fi
   xdotool windowsize "$win" "$w" "$h"
@@ -148,12 +150,15 @@ shot() {
     sleep 1
     xdotool windowfocus "$win" key "$key"
   fi
-  if ! wait "$pid"; then echo "record: $name: the game failed" >&2; cat "$WORK/$name.log" >&2; return 1; fi
+  if ! wait "$GAME_PID"; then GAME_PID=; echo "record: $name: the game failed" >&2; cat "$WORK/$name.log" >&2; return 1; fi
+  GAME_PID=
   # A build that turned startup hooks off would run unseeded and differ by chance: say so instead.
   grep -q '^behaviour: GameRandom seeded' "$WORK/$name.log" || { echo "record: $name: the seed hook did not run" >&2; return 1; }
   local got
   got=$(identify -format '%wx%h' "$OUT/shots/$name.png")
   [ "$got" = "${w}x${h}" ] || { echo "record: $name: picture is $got, not ${w}x${h}" >&2; return 1; }
+  # What the window run logged and saved, on the steady clock as the picture is.
+  dump_data "$data" "$name"
   echo "  $name"
 }
 
