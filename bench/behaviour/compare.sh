@@ -32,7 +32,7 @@ if [ -f "$A" ]; then
   failed=0 same=0 differ=0
   while read -r hash name rest; do
     case $hash in '#'*|'') continue ;; esac
-    [[ $name == walkers-* ]] && { printf '%-32s %s\n' "$name" "not compared (walkers; needs the pictures)"; continue; }
+    [[ $name == walkers-*.png ]] && { printf '%-32s %s\n' "$name" "not compared (walkers; needs the pictures)"; continue; }
     got=$(awk -v n="$name" '$2 == n { print $1 }' "$B/manifest.txt")
     if [ "$got" = "$hash" ]; then
       printf '%-32s %s\n' "$name" "same"; same=$((same + 1))
