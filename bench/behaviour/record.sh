@@ -113,6 +113,20 @@ game --data-dir "$DEMO" --export-save "$WORK/exported.save" 2>&1 | normalise >>"
 dotnet "$WORK/codec/SaveCodec.dll" decode "$PLATFORM" "$WORK/exported.save" >"$OUT/text/visit.exported.json"
 dump_data "$DEMO" visit
 
+# --- sounds: every clip the game plays, as the tree's own bench command synthesises them -----------------------------
+# Only their hashes and measures are kept (the WAV files come to some 8 MB); a clip that differs is rendered again by
+# hand with `Dustwater.Bench render-clips DIR` in both trees.
+if grep -q '"render-clips"' "$TREE/bench/Dustwater.Bench/Program.cs" 2>/dev/null; then
+  echo "record: sounds (render-clips)"
+  dotnet build "$TREE/bench/Dustwater.Bench/Dustwater.Bench.csproj" -c Release -o "$WORK/bench" -nologo -v q >>"$WORK/build.log" 2>&1 \
+    || { cat "$WORK/build.log" >&2; exit 1; }
+  # The first line gives how long the synthesis took; the table after it is the clips' own.
+  dotnet "$WORK/bench/Dustwater.Bench.dll" render-clips "$WORK/clips" | tail -n +2 >"$OUT/text/sounds.measures.txt"
+  (cd "$WORK/clips" && sha256sum -- *) >"$OUT/text/sounds.sha256"
+else
+  echo "record: $TREE has no render-clips bench command: the sounds are not recorded" >&2
+fi
+
 # --- screenshots ------------------------------------------------------------------------------------------------------
 if [ -z "$DISPLAY_NUMBER" ]; then
   # The server picks a free number and writes it once it accepts connections.
