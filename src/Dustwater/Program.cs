@@ -28,7 +28,8 @@ internal static class Program
         // The terminal may close while the game plays; the quit that follows must not fail on a line to it.
         Console.SetOut(new QuietWhenGoneWriter(Console.Out));
         Console.SetError(new QuietWhenGoneWriter(Console.Error));
-        Log.SetSink(Console.Error);
+        // The run's log: its scenes and the code that holds none write here, game lines until the engine starts.
+        Log.Current = new Log(Console.Error);
         ParentLifeline.WatchIfAsked();
         if (args.Length > 0 && args[0] == "--preview-town")
         {

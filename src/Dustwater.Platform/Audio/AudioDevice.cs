@@ -134,19 +134,7 @@ public static unsafe class AudioDevice
         }
     }
 
-    /// <summary>
-    /// Fades the whole mix to <paramref name="level"/> (0..1) over <paramref name="seconds"/> of sound; the fade runs
-    /// on the audio thread, so it completes even when no frame is drawn. Does nothing while no device is open.
-    /// </summary>
-    public static void FadeTo(float level, float seconds) => Mixer?.FadeMaster(level, seconds);
-
-    /// <summary>
-    /// Starts the closing fade while the scene still runs (its quit notification): the mix fades out as it is over
-    /// <see cref="CloseFadeSeconds"/>, and the sources the scene stops as it is torn down ring on under the fade.
-    /// </summary>
-    public static void BeginClose() => Mixer?.FadeOutAndHold(CloseFadeSeconds);
-
-    /// <summary>Fades the mix out (unless <see cref="BeginClose"/> has), stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
+    /// <summary>Fades the mix out (unless <see cref="AudioOutput.BeginClose"/> has), stops the stream and closes the device. Audio stays off for the rest of the process.</summary>
     public static void Close()
     {
         if (_state != State.Open)
@@ -245,16 +233,6 @@ public static unsafe class AudioDevice
         }
     }
 
-    /// <summary>Opens a mixer that nothing plays: sources mix into it and a test renders it by hand.</summary>
-    internal static VoiceMixer OpenOfflineForTests()
-    {
-        _mixer = new VoiceMixer(SampleRate);
-        _native = false;
-        _state = State.Open;
-        OffReason = string.Empty;
-        return _mixer;
-    }
-
     /// <summary>Back to undecided, so a test can watch the decision being made.</summary>
     internal static void ResetForTests()
     {
@@ -311,6 +289,6 @@ public static unsafe class AudioDevice
     {
         _state = State.Off;
         OffReason = reason;
-        Log.Notice(LogLevel.Info, "audio is off: " + reason + "; the game plays silently.");
+        Log.Current.Notice(LogLevel.Info, "audio is off: " + reason + "; the game plays silently.");
     }
 }

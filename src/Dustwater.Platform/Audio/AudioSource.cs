@@ -15,8 +15,8 @@ namespace Dustwater.Platform.Audio;
 /// little higher or lower, so a quick run of the same sound does not sound like a machine.
 /// </para>
 /// <para>
-/// With the <see cref="AudioDevice"/> open the voices play through its <see cref="VoiceMixer"/>. Without one the
-/// source keeps time on the frame clock, so <see cref="IsPlaying"/> answers the same way: true for the clip's
+/// With its scene's <see cref="AudioOutput"/> playing (the host's open device, or a test's own mixer) the voices play
+/// through that <see cref="VoiceMixer"/>. Without one the source keeps time on the frame clock, so <see cref="IsPlaying"/> answers the same way: true for the clip's
 /// length (at its pitch) after <see cref="Play"/>, or until <see cref="Stop"/> when looping.
 /// </para>
 /// </summary>
@@ -115,7 +115,7 @@ public sealed class AudioSource : Component
             }
 
             bool onTime = _loopingNow || Elapsed < _clip.Length / _pitchNow;
-            if (_mixerOfVoices is not null && ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
+            if (_mixerOfVoices is not null && ReferenceEquals(_mixerOfVoices, AudioOutput.MixerOf(Scene)))
             {
                 // The mixer's word, but never past the clip's end by the frame clock (and a little more): a device
                 // that stopped asking for samples must not leave a one-shot "playing" for ever.
@@ -151,7 +151,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        VoiceMixer? mixer = AudioDevice.Mixer;
+        VoiceMixer? mixer = AudioOutput.MixerOf(Scene);
         if (!ReferenceEquals(mixer, _mixerOfVoices))
         {
             // The device opened or closed since the last play: the old handles mean nothing now.
@@ -245,7 +245,7 @@ public sealed class AudioSource : Component
 
         for (int i = 0; i < count; i++)
         {
-            if (ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
+            if (ReferenceEquals(_mixerOfVoices, AudioOutput.MixerOf(Scene)))
             {
                 _mixerOfVoices?.Stop(_voices[i]);
             }
@@ -257,7 +257,7 @@ public sealed class AudioSource : Component
 
     private void Prune()
     {
-        if (_mixerOfVoices is null || !ReferenceEquals(_mixerOfVoices, AudioDevice.Mixer))
+        if (_mixerOfVoices is null || !ReferenceEquals(_mixerOfVoices, AudioOutput.MixerOf(Scene)))
         {
             _voiceCount = 0;
             return;

@@ -1,56 +1,76 @@
 using System;
 using System.IO;
+using System.Threading;
 
 namespace Dustwater.Platform.Diagnostics;
 
-/// <summary>Severity of a log line, lowest first; the line is written with its level as a prefix such as "[warning] ".</summary>
-public enum LogLevel
-{
-    /// <summary>Detail for developers; hidden from engine notices unless <see cref="Log.NoticeLevel"/> is lowered.</summary>
-    Debug = 0,
-    /// <summary>A normal event worth a line (an audio device missing, a save set aside).</summary>
-    Info = 1,
-    /// <summary>Something went wrong and the program carried on (a file it could not write, a setting it ignored).</summary>
-    Warning = 2,
-    /// <summary>Something failed that the player will notice.</summary>
-    Error = 3,
-}
-
 /// <summary>
-/// The one logger of the process. Game lines (<see cref="Debug"/>, <see cref="Warning"/>, <see cref="Error"/>)
-/// obey the global switch <see cref="Enabled"/>, which the production engine turns off at start-up.
-/// Engine notices (<see cref="Notice"/>) always reach the sink: a damaged save or a missing audio device
-/// must be reported even when the game's own chatter is silenced.
+/// The log of one host: a run of the game, or a test. Game lines (<see cref="Debug"/>, <see cref="Warning"/>,
+/// <see cref="Error"/>) obey the switch <see cref="Enabled"/>, which the production engine turns off when its run
+/// starts. Engine notices (<see cref="Notice"/>) always reach the sink: a damaged save or a missing audio device must
+/// be reported even when the game's own chatter is silenced.
+/// <para>
+/// A scene's components write to their scene's log (<c>Scene.Log</c>); code that holds no scene (storage, the SDK
+/// stand-ins, the audio device) writes to <see cref="Current"/>, the host's log on its flow of execution. Nothing of
+/// it is process-wide, so a test that watches or switches its log does not change another's.
+/// </para>
 /// </summary>
-public static class Log
+public sealed class Log
 {
-#pragma warning disable RS0030 // the logger is the one place that writes to the console
-    private static TextWriter _sink = Console.Error;
-#pragma warning restore RS0030
+    // The host's log on this flow of execution, as the host's preference store is: a thread or task started from
+    // here carries it along, a test running beside this one has its own.
+    private static readonly AsyncLocal<Log?> _current = new();
 
-    /// <summary>Global switch for game log lines.</summary>
-    public static bool Enabled { get; set; } = true;
+    private TextWriter _sink;
+
+    /// <summary>A log that writes its lines to <paramref name="sink"/>, game lines switched on.</summary>
+    public Log(TextWriter sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        _sink = sink;
+    }
+
+    /// <summary>
+    /// The host's log on this flow of execution: the one the host set, else one of this flow's own that writes to
+    /// the standard error stream.
+    /// </summary>
+    public static Log Current
+    {
+        get => _current.Value ??= new Log(StandardError);
+        set => _current.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Switch for game log lines.</summary>
+    public bool Enabled { get; set; } = true;
 
     /// <summary>Lowest level written for engine notices.</summary>
-    public static LogLevel NoticeLevel { get; set; } = LogLevel.Info;
+    public LogLevel NoticeLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where the lines are written (tests capture it).</summary>
+    public TextWriter Sink
+    {
+        get => _sink;
+        set => _sink = value ?? TextWriter.Null;
+    }
+
+#pragma warning disable RS0030 // the logger is the one place that writes to the console
+    private static TextWriter StandardError => Console.Error;
+#pragma warning restore RS0030
 
     /// <summary>Optional observer of every written line (tests, in-game console).</summary>
-    public static event Action<LogLevel, string>? Written;
-
-    /// <summary>Replaces the output writer (tests capture it).</summary>
-    public static void SetSink(TextWriter sink) => _sink = sink ?? TextWriter.Null;
+    public event Action<LogLevel, string>? Written;
 
     /// <summary>A game debug line; suppressed while the switch is off.</summary>
-    public static void Debug(string message) => Game(LogLevel.Debug, message);
+    public void Debug(string message) => Game(LogLevel.Debug, message);
 
     /// <summary>A game warning line; suppressed while the switch is off.</summary>
-    public static void Warning(string message) => Game(LogLevel.Warning, message);
+    public void Warning(string message) => Game(LogLevel.Warning, message);
 
     /// <summary>A game error line; suppressed while the switch is off.</summary>
-    public static void Error(string message) => Game(LogLevel.Error, message);
+    public void Error(string message) => Game(LogLevel.Error, message);
 
     /// <summary>An engine notice, written whatever the game switch says.</summary>
-    public static void Notice(LogLevel level, string message)
+    public void Notice(LogLevel level, string message)
     {
         if (level < NoticeLevel)
         {
@@ -60,7 +80,7 @@ public static class Log
         Write(level, message);
     }
 
-    private static void Game(LogLevel level, string message)
+    private void Game(LogLevel level, string message)
     {
         if (!Enabled)
         {
@@ -70,7 +90,7 @@ public static class Log
         Write(level, message);
     }
 
-    private static void Write(LogLevel level, string message)
+    private void Write(LogLevel level, string message)
     {
         _sink.WriteLine(level switch
         {

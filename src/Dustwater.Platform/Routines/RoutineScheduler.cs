@@ -159,7 +159,7 @@ public sealed class RoutineScheduler
                 }
                 catch (Exception ex) when (!Scene.RethrowHookExceptions)
                 {
-                    Log.Notice(LogLevel.Error, "Delayed call failed: " + ex);
+                    _scene.Log.Notice(LogLevel.Error, "Delayed call failed: " + ex);
                 }
             }
         }
@@ -235,7 +235,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex) when (!Scene.RethrowHookExceptions)
             {
-                Log.Notice(LogLevel.Error, "Routine of " + (slot.Owner?.GetType().Name ?? "?") + " failed: " + ex);
+                _scene.Log.Notice(LogLevel.Error, "Routine of " + (slot.Owner?.GetType().Name ?? "?") + " failed: " + ex);
                 if (slot.Generation == generation)
                 {
                     Finish(index, RoutineState.Stopped);

@@ -18,16 +18,20 @@ namespace Dustwater.Platform.Scenes;
 /// Within one phase components run by <see cref="RunOrderAttribute"/> (lower first), then creation order.
 /// </summary>
 /// <remarks>
-/// The scene reads each component type's overridden hooks and wired fields once, by reflection; the annotation keeps
-/// those methods and fields of every component type in a trimmed, ahead-of-time compiled build.
+/// The scene reads each component type's overridden hooks and wired parts once, by reflection; the annotation keeps
+/// those methods, fields and properties of every component type in a trimmed, ahead-of-time compiled build.
 /// </remarks>
 [DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
-    /// <summary>What the scene reads of a component type by reflection: its methods (which hooks it overrides) and fields (its wired parts).</summary>
+    /// <summary>
+    /// What the scene reads of a component type by reflection: its methods (which hooks it overrides), fields and
+    /// properties (its wired parts).
+    /// </summary>
     internal const DynamicallyAccessedMemberTypes ReflectedMembers =
         DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
-        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
 
     private bool _enabled = true;
 

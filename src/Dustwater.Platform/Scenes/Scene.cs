@@ -16,7 +16,7 @@ namespace Dustwater.Platform.Scenes;
 /// Holds the root objects and every component, runs their lifecycle hooks in run order, owns the
 /// scene's routines and tweens, and commits deferred destruction at the end of the frame. A scene also owns
 /// the state its components share for a run: <see cref="Time"/>, <see cref="Input"/>, <see cref="Application"/>,
-/// <see cref="Gui"/>, <see cref="Preferences"/>, its services and its singletons. Nothing of that is
+/// <see cref="Gui"/>, <see cref="Preferences"/>, <see cref="Log"/>, its services and its singletons. Nothing of that is
 /// process-wide: two scenes on two threads run side by side without seeing each other.
 /// </summary>
 public sealed class Scene
@@ -47,6 +47,7 @@ public sealed class Scene
     private long _nextSequence;
     private int _deferDepth;
     private PreferenceStore? _preferences;
+    private Log? _log;
 
     /// <summary>
     /// Creates a scene with a fresh clock, input, application state and overlay pass, and makes it
@@ -103,6 +104,16 @@ public sealed class Scene
     {
         get => _preferences ?? PreferenceStore.Current;
         set => _preferences = value;
+    }
+
+    /// <summary>
+    /// The log this scene's components write to: the one set here, or else the host's
+    /// <see cref="Diagnostics.Log.Current"/> on this flow of execution.
+    /// </summary>
+    public Log Log
+    {
+        get => _log ?? Log.Current;
+        set => _log = value;
     }
 
     /// <summary>
@@ -485,7 +496,7 @@ public sealed class Scene
 
     private static void Report(Component c, string hook, Exception ex)
     {
-        Log.Notice(LogLevel.Error, c.GetType().Name + "." + hook + " on '" + c.SceneObject.Name + "' failed: " + ex);
+        c.Scene.Log.Notice(LogLevel.Error, c.GetType().Name + "." + hook + " on '" + c.SceneObject.Name + "' failed: " + ex);
     }
 
     private static int Compare(Component a, Component b)

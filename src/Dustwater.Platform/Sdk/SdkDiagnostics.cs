@@ -5,5 +5,5 @@ namespace Dustwater.Platform.Sdk;
 /// <summary>The one place where the SDK stand-ins complain: an engine warning in the log, never an exception into the game.</summary>
 internal static class SdkDiagnostics
 {
-    public static void Warn(string message) => Log.Notice(LogLevel.Warning, message);
+    public static void Warn(string message) => Log.Current.Notice(LogLevel.Warning, message);
 }

@@ -114,36 +114,10 @@ public sealed class AdsManager : Singleton<AdsManager>
     public static int RetryDelaySeconds(int attempt) => 1 << Math.Clamp(attempt, 0, 6);
 
     /// <summary>Shows the loaded interstitial, or raises <see cref="IntNotReadyAction"/>; then <see cref="AdsStartedAction"/>.</summary>
-    public void ShowInterstitial()
-    {
-        if (Sdk.IsInterstitialReady(_adAndroidUnitId))
-        {
-            AnalyticsManager.Instance?.LogEvent(AnalyticsEnum.Show_Interstitial);
-            Sdk.ShowInterstitial(_adAndroidUnitId);
-        }
-        else
-        {
-            IntNotReadyAction?.Invoke();
-        }
-
-        AdsStartedAction?.Invoke();
-    }
+    public void ShowInterstitial() => ShowFullScreen(AdFormat.Interstitial, _adAndroidUnitId, AnalyticsEnum.Show_Interstitial, IntNotReadyAction);
 
     /// <summary>Shows the loaded rewarded video, or raises <see cref="RewardNotReadyAction"/>; then <see cref="AdsStartedAction"/>.</summary>
-    public void ShowReward()
-    {
-        if (Sdk.IsRewardedAdReady(_adAndroidRewardId))
-        {
-            AnalyticsManager.Instance?.LogEvent(AnalyticsEnum.Reward_Ad_Clicked);
-            Sdk.ShowRewardedAd(_adAndroidRewardId);
-        }
-        else
-        {
-            RewardNotReadyAction?.Invoke();
-        }
-
-        AdsStartedAction?.Invoke();
-    }
+    public void ShowReward() => ShowFullScreen(AdFormat.Rewarded, _adAndroidRewardId, AnalyticsEnum.Reward_Ad_Clicked, RewardNotReadyAction);
 
     /// <summary>Shows the banner.</summary>
     public void ShowBanner() => Sdk.ShowBanner(_bannerAndroidAdId);
@@ -200,16 +174,16 @@ public sealed class AdsManager : Singleton<AdsManager>
     internal void OnBannerAdLoadedEvent(string adUnitId, AdInfo adInfo)
     {
         ShowBanner();
-        Log.Debug("Loaded bann");
+        Scene.Log.Debug("Loaded bann");
         Analytics.AdEvent(AdAction.Show, AdType.Banner, NetworkName, BannerPlacement);
     }
 
     /// <summary>Banner load failed: asked to show again, which loads it again.</summary>
     internal void OnBannerAdLoadFailedEvent(string adUnitId, AdErrorInfo errorInfo)
     {
-        if (Log.Enabled)
+        if (Scene.Log.Enabled)
         {
-            Log.Debug(errorInfo.LoadFailureDescription + " fail bann");
+            Scene.Log.Debug(errorInfo.LoadFailureDescription + " fail bann");
         }
 
         ShowBanner();
@@ -361,7 +335,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     private void OnSdkInitialized()
     {
-        Log.Debug("Ad SDK is initialized");
+        Scene.Log.Debug("Ad SDK is initialized");
         InitializeInterstitialAds();
         InitializeRewardedAds();
         Sdk.MediatedNetwork.SetDataProcessingOptions([]);
@@ -371,5 +345,30 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         yield return _bannerWait;
         ShowBanner();
+    }
+
+    // The two full-screen formats are asked for alike: with one loaded, the design event and then the show; with none,
+    // the format's not-ready event; the end of the request either way.
+    private void ShowFullScreen(AdFormat format, string unitId, AnalyticsEnum shownEvent, Action? notReady)
+    {
+        bool rewarded = format == AdFormat.Rewarded;
+        if (rewarded ? Sdk.IsRewardedAdReady(unitId) : Sdk.IsInterstitialReady(unitId))
+        {
+            AnalyticsManager.Instance?.LogEvent(shownEvent);
+            if (rewarded)
+            {
+                Sdk.ShowRewardedAd(unitId);
+            }
+            else
+            {
+                Sdk.ShowInterstitial(unitId);
+            }
+        }
+        else
+        {
+            notReady?.Invoke();
+        }
+
+        AdsStartedAction?.Invoke();
     }
 }

@@ -203,7 +203,7 @@ public sealed class RewardManager : Singleton<RewardManager>
     private IEnumerator InitializeTimeCor()
     {
         ShowDoubleTimeAction?.Invoke();
-        Log.Debug("Timeee");
+        Scene.Log.Debug("Timeee");
         yield return _showScaleTimeWait;
         _timeRoutine = StartRoutine(IdleDoubleTimeCor());
     }

@@ -168,73 +168,39 @@ public sealed class RewardUIController : Component
         _timeLeft.Show(_timeTimeLeftText);
     }
 
-    private static void ResetButton(Button? button, Transform? appearance)
+    private static void ResetButton(Button button, Transform appearance)
     {
-        if (button is null)
-        {
-            return;
-        }
-
         button.Transform.LocalScale = Vector3.One;
-        if (appearance is not null)
-        {
-            button.Transform.LocalPosition = appearance.LocalPosition;
-        }
+        button.Transform.LocalPosition = appearance.LocalPosition;
     }
 
     // The buttons and their places share the edge group, which keeps to the window's right edge: moving within the
     // group keeps a button on the edge when the window changes shape during or after its flight.
-    private static void FlyIn(Button button, Transform? target)
-    {
-        if (target is not null)
-        {
-            Tweens.MoveLocal(button.Transform, target.LocalPosition, MoveSeconds).SetEase(Ease.OutBack);
-        }
-    }
+    private static void FlyIn(Button button, Transform target) =>
+        Tweens.MoveLocal(button.Transform, target.LocalPosition, MoveSeconds).SetEase(Ease.OutBack);
 
-    private static Sequence? FlyOut(Button? button, Transform? appearance)
+    private static Sequence FlyOut(Button button, Transform appearance)
     {
-        if (button is null)
-        {
-            return null;
-        }
-
         SceneObject obj = button.SceneObject;
         Sequence sequence = Tweens.Sequence(obj);
-        if (appearance is not null)
-        {
-            sequence.Append(Tweens.MoveLocal(button.Transform, appearance.LocalPosition, MoveSeconds).SetEase(Ease.InOutBack));
-        }
-
+        sequence.Append(Tweens.MoveLocal(button.Transform, appearance.LocalPosition, MoveSeconds).SetEase(Ease.InOutBack));
         sequence.AppendCallback(() => obj.SetActive(false));
         return sequence;
     }
 
-    private static void StartCountdown(Button? button, Slider? slider, float seconds)
+    private static void StartCountdown(Button button, Slider slider, float seconds)
     {
-        if (slider is null)
-        {
-            return;
-        }
-
         SceneObject sliderObject = slider.SceneObject;
         sliderObject.SetActive(true);
         slider.Value = 1f;
-        if (button is not null)
-        {
-            button.Enabled = false;
-        }
+        button.Enabled = false;
 
         // No easing is set on the countdown: it runs on the tweening library's default curve.
         Tweens.Sequence(sliderObject)
             .Append(slider.TweenValue(0f, seconds))
             .AppendCallback(() =>
             {
-                if (button is not null)
-                {
-                    button.Enabled = true;
-                }
-
+                button.Enabled = true;
                 sliderObject.SetActive(false);
             });
     }

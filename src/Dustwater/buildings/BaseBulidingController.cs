@@ -48,7 +48,8 @@ public class BaseBulidingController : Component
     [Wired]
     internal ParticleEffect _dollarsFinalParticles = null!;
 
-    /// <summary>Which building this place is.</summary>
+    /// <summary>Which building this place is (never Default, the unset kind).</summary>
+    [Wired]
     internal BuildingPlaceEnum _buildingPlaceType;
 #pragma warning restore IDE1006
 

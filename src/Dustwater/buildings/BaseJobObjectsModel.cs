@@ -10,6 +10,7 @@ public class BaseJobObjectsModel : Component
     private IJobObjectEffect? _particlesSystem;
 
     /// <summary>The prop's effect, or none (set in the template).</summary>
+    [Wired(Optional = true)]
     public IJobObjectEffect? ParticlesSystem
     {
         get => _particlesSystem;

@@ -45,7 +45,7 @@ public sealed class Scroll : Component
             if (!_reported)
             {
                 _reported = true;
-                Log.Error("Scroll on '" + SceneObject.Name + "' needs two bend deformers");
+                Scene.Log.Error("Scroll on '" + SceneObject.Name + "' needs two bend deformers");
             }
 
             return;

@@ -9,7 +9,8 @@ namespace Dustwater.Buildings;
 public sealed class ScrollSway : Component
 {
     /// <summary>The scroll whose point is moved.</summary>
-    public Scroll? Scroll { get; set; }
+    [Wired]
+    public Scroll Scroll { get; set; } = null!;
 
     /// <summary>How far the point swings either way.</summary>
     public float Amplitude { get; set; } = 0.6f;
@@ -20,12 +21,9 @@ public sealed class ScrollSway : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Scroll is not null)
-        {
-            // The swing's phase is taken in double precision first: a week into a session the raw angle is near
-            // a million radians, where a float has no room left for one frame's step and the banner would judder.
-            double swings = Scene.Time.TimeAsDouble / Period;
-            Scroll.pos = Amplitude * MathF.Sin((float)((swings - Math.Floor(swings)) * 2.0 * Math.PI));
-        }
+        // The swing's phase is taken in double precision first: a week into a session the raw angle is near
+        // a million radians, where a float has no room left for one frame's step and the banner would judder.
+        double swings = Scene.Time.TimeAsDouble / Period;
+        Scroll.pos = Amplitude * MathF.Sin((float)((swings - Math.Floor(swings)) * 2.0 * Math.PI));
     }
 }

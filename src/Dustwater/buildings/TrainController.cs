@@ -27,7 +27,7 @@ public sealed class TrainController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        Log.Error("Start");
+        Scene.Log.Error("Start");
         _train.Position = _start.Position;
 
         // The target is the finish as it stands now; moving the finish later does not change the path.

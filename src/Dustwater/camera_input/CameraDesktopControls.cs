@@ -12,10 +12,12 @@ namespace Dustwater.CameraInput;
 public sealed class CameraDesktopControls : Component
 {
     /// <summary>The rig whose distance the wheel changes.</summary>
-    public CameraRig? Rig { get; set; }
+    [Wired]
+    public CameraRig Rig { get; set; } = null!;
 
     /// <summary>The point the camera follows.</summary>
-    public Transform? Target { get; set; }
+    [Wired]
+    public Transform Target { get; set; } = null!;
 
     /// <summary>The rig's distance at the default view; zoom stays within 55%..115% of it.</summary>
     public float DefaultDistance { get; set; } = 60f;
@@ -38,12 +40,12 @@ public sealed class CameraDesktopControls : Component
             return;
         }
 
-        if (Rig is not null && Scene.Input.Wheel != 0f && !Scene.Input.PointerOverUi)
+        if (Scene.Input.Wheel != 0f && !Scene.Input.PointerOverUi)
         {
             Rig.Distance = Math.Clamp(Rig.Distance * MathF.Pow(0.9f, Scene.Input.Wheel), DefaultDistance * 0.55f, FarthestDistance);
         }
 
-        if (Target is null || Rig is null || !KeysPan)
+        if (!KeysPan)
         {
             return;
         }

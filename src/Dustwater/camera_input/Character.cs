@@ -9,87 +9,51 @@ namespace Dustwater.CameraInput;
 /// <summary>
 /// The walking avatar: keeps its model's run and idle flags in step with its movement every frame, and offers the
 /// two work hooks. <see cref="OnStartMining"/> turns it to <see cref="MiningLookAtPos"/>, holds its walker and starts
-/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker <see cref="InitialSpeed"/> back.
+/// the work flag; <see cref="OnEndMining"/> puts the tool away and gives the walker its initial speed back.
 /// </summary>
 public sealed class Character : Component
 {
-    private NavMeshAgent? _navMeshAgent;
-    private TurnTowardControllerVelocity? _turnTowardControllerVelocity;
-    private AdvancedWalkerController? _advancedWalkerController;
-    private CharacterModel? _charModel;
-    private float _initialSpeed;
-    private SceneObject? _pickObject;
-    private AnimationEnum _startAnimationEnum;
-    private AnimationEnum _endAnimationEnum;
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names
+    /// <summary>The avatar's agent: source of the run flag.</summary>
+    [Wired]
+    internal NavMeshAgent _navMeshAgent = null!;
+
+    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
+    [Wired]
+    internal TurnTowardControllerVelocity _turnTowardControllerVelocity = null!;
+
+    /// <summary>The walker, held still while working.</summary>
+    [Wired]
+    internal AdvancedWalkerController _advancedWalkerController = null!;
+
+    /// <summary>The avatar's model.</summary>
+    [Wired]
+    internal CharacterModel _charModel = null!;
+
+    /// <summary>Walker speed given back when work ends.</summary>
+    internal float _initialSpeed;
+
+    /// <summary>The held tool, hidden when work ends.</summary>
+    [Wired]
+    internal SceneObject _pickObject = null!;
+
+    /// <summary>Flag raised when work starts.</summary>
+    internal AnimationEnum _startAnimationEnum;
+
+    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
+    internal AnimationEnum _endAnimationEnum;
+#pragma warning restore IDE1006
 
     /// <summary>Where the avatar turns to when work starts.</summary>
     public Vector3 MiningLookAtPos { get; set; }
 
-    /// <summary>The avatar's agent: source of the run flag.</summary>
-    public NavMeshAgent? Agent
-    {
-        get => _navMeshAgent;
-        set => _navMeshAgent = value;
-    }
-
-    /// <summary>Turned toward <see cref="MiningLookAtPos"/> when work starts.</summary>
-    public TurnTowardControllerVelocity? TurnTowardControllerVelocity
-    {
-        get => _turnTowardControllerVelocity;
-        set => _turnTowardControllerVelocity = value;
-    }
-
-    /// <summary>The walker, held still while working.</summary>
-    public AdvancedWalkerController? AdvancedWalkerController
-    {
-        get => _advancedWalkerController;
-        set => _advancedWalkerController = value;
-    }
-
     /// <summary>The avatar's model.</summary>
-    public CharacterModel? CharacterModel
-    {
-        get => _charModel;
-        set => _charModel = value;
-    }
-
-    /// <summary>Walker speed given back when work ends.</summary>
-    public float InitialSpeed
-    {
-        get => _initialSpeed;
-        set => _initialSpeed = value;
-    }
-
-    /// <summary>The held tool, hidden when work ends.</summary>
-    public SceneObject? PickObject
-    {
-        get => _pickObject;
-        set => _pickObject = value;
-    }
-
-    /// <summary>Flag raised when work starts.</summary>
-    public AnimationEnum StartAnimationEnum
-    {
-        get => _startAnimationEnum;
-        set => _startAnimationEnum = value;
-    }
-
-    /// <summary>Flag lowered when work starts and raised when it ends.</summary>
-    public AnimationEnum EndAnimationEnum
-    {
-        get => _endAnimationEnum;
-        set => _endAnimationEnum = value;
-    }
+    public CharacterModel CharacterModel => _charModel;
 
     /// <summary>Sets the model's run flag, and its idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)
     {
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        if (animator is null)
-        {
-            return;
-        }
-
+        CharacterAnimatorController animator = _charModel.AnimatorController;
         animator.Animate(AnimationEnum.Run, isRunning);
         animator.Animate(AnimationEnum.Idle, !isRunning);
     }
@@ -97,27 +61,21 @@ public sealed class Character : Component
     /// <summary>Turns to the work spot, holds the walker and starts the work animation.</summary>
     public void OnStartMining()
     {
-        _turnTowardControllerVelocity?.SetCurrentRotationWithTargetPos(MiningLookAtPos);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = 0f;
-        }
+        _turnTowardControllerVelocity.SetCurrentRotationWithTargetPos(MiningLookAtPos);
+        _advancedWalkerController.MovementSpeed = 0f;
 
-        CharacterAnimatorController? animator = _charModel?.AnimatorController;
-        animator?.Animate(_startAnimationEnum, true);
-        animator?.Animate(_endAnimationEnum, false);
+        CharacterAnimatorController animator = _charModel.AnimatorController;
+        animator.Animate(_startAnimationEnum, true);
+        animator.Animate(_endAnimationEnum, false);
     }
 
     /// <summary>Puts the tool away, gives the walker its initial speed back and raises the end flag.</summary>
     public void OnEndMining()
     {
-        _pickObject?.SetActive(false);
-        if (_advancedWalkerController is not null)
-        {
-            _advancedWalkerController.MovementSpeed = _initialSpeed;
-        }
+        _pickObject.SetActive(false);
+        _advancedWalkerController.MovementSpeed = _initialSpeed;
 
-        _charModel?.AnimatorController?.Animate(_endAnimationEnum, true);
+        _charModel.AnimatorController.Animate(_endAnimationEnum, true);
     }
 
     /// <inheritdoc />
@@ -125,8 +83,8 @@ public sealed class Character : Component
     {
         // The agent wants to move only while it walks a tap's path; a walk on the stick drops that path, so the
         // walker's own motion counts as running too.
-        bool running = _navMeshAgent is not null && _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
-        if (!running && _advancedWalkerController is not null)
+        bool running = _navMeshAgent.DesiredVelocity.LengthSquared() > 0f;
+        if (!running)
         {
             Vector3 v = _advancedWalkerController.Velocity;
             running = (v.X * v.X) + (v.Z * v.Z) > 0f;

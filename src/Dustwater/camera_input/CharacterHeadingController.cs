@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustwater.Citizens;
 using Dustwater.Platform.CharacterKit;
 using Dustwater.Platform.Navigation;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.CameraInput;
 
@@ -12,23 +13,17 @@ namespace Dustwater.CameraInput;
 public sealed class CharacterHeadingController : BaseCitizenMoverController
 {
     /// <summary>The controls' walker.</summary>
-    public AdvancedWalkerController? Walker { get; set; }
+    [Wired]
+    public AdvancedWalkerController Walker { get; set; } = null!;
 
     /// <summary>The tap's agent.</summary>
-    public NavMeshAgent? Agent { get; set; }
+    [Wired]
+    public NavMeshAgent Agent { get; set; } = null!;
 
     /// <inheritdoc />
     public override Vector3 GetVelocityDirection()
     {
-        if (Walker is not null)
-        {
-            Vector3 v = Walker.Velocity;
-            if ((v.X * v.X) + (v.Z * v.Z) > 0f)
-            {
-                return v;
-            }
-        }
-
-        return Agent?.Velocity ?? Vector3.Zero;
+        Vector3 v = Walker.Velocity;
+        return (v.X * v.X) + (v.Z * v.Z) > 0f ? v : Agent.Velocity;
     }
 }

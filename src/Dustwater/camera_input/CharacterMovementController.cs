@@ -20,11 +20,12 @@ public sealed class CharacterMovementController : Component
     /// <summary>How far a tap's ray reaches.</summary>
     public const float MaxRayDistance = 100f;
 
-    private NavMeshAgent? _navMeshAgent;
+    private NavMeshAgent _navMeshAgent = null!;
     private int _layerMask;
 
     /// <summary>The agent a tap steers.</summary>
-    public NavMeshAgent? Agent
+    [Wired]
+    public NavMeshAgent Agent
     {
         get => _navMeshAgent;
         set => _navMeshAgent = value;
@@ -55,7 +56,7 @@ public sealed class CharacterMovementController : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_navMeshAgent is null || Scene.Input.Blocked || Scene.Input.PointerOverUi)
+        if (Scene.Input.Blocked || Scene.Input.PointerOverUi)
         {
             return;
         }
@@ -86,7 +87,7 @@ public sealed class CharacterMovementController : Component
         Ray ray = camera.ScreenPointToRay(screenPoint);
         if (PhysicsWorld.Of(Scene).Raycast(ray, MaxRayDistance, _layerMask, out RaycastHit hit))
         {
-            _navMeshAgent!.Destination = TargetOf(hit);
+            _navMeshAgent.Destination = TargetOf(hit);
         }
     }
 }

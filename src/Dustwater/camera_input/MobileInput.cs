@@ -12,19 +12,21 @@ namespace Dustwater.CameraInput;
 /// </summary>
 public sealed class MobileInput : Component, ICharacterInput
 {
-    private Character? _character;
-    private Joystick? _joystick;
+    private Character _character = null!;
+    private Joystick _joystick = null!;
     private WalkStates _canMove = WalkStates.SimpleMove;
 
     /// <summary>The avatar whose model gives the way in <see cref="WalkStates.Shift"/>.</summary>
-    public Character? Character
+    [Wired]
+    public Character Character
     {
         get => _character;
         set => _character = value;
     }
 
     /// <summary>The on-screen stick.</summary>
-    public Joystick? Joystick
+    [Wired]
+    public Joystick Joystick
     {
         get => _joystick;
         set => _joystick = value;
@@ -40,7 +42,7 @@ public sealed class MobileInput : Component, ICharacterInput
     /// <inheritdoc />
     public float GetHorizontalMovementInput() => _canMove switch
     {
-        WalkStates.SimpleMove => _joystick?.Horizontal ?? 0f,
+        WalkStates.SimpleMove => _joystick.Horizontal,
         WalkStates.Shift => ModelForward().X,
         _ => 0f,
     };
@@ -48,7 +50,7 @@ public sealed class MobileInput : Component, ICharacterInput
     /// <inheritdoc />
     public float GetVerticalMovementInput() => _canMove switch
     {
-        WalkStates.SimpleMove => _joystick?.Vertical ?? 0f,
+        WalkStates.SimpleMove => _joystick.Vertical,
         WalkStates.Shift => ModelForward().Z,
         _ => 0f,
     };
@@ -58,7 +60,7 @@ public sealed class MobileInput : Component, ICharacterInput
 
     private Vector3 ModelForward()
     {
-        CharacterModel? model = _character?.CharacterModel;
-        return model is not null && model.IsLive ? model.Transform.Forward : Vector3.Zero;
+        CharacterModel model = _character.CharacterModel;
+        return model.IsLive ? model.Transform.Forward : Vector3.Zero;
     }
 }

@@ -17,21 +17,23 @@ public abstract class BaseCitizenController<TData, TMover> : Component
     /// <summary>Raised with the citizen's id when a walker has finished its path.</summary>
     public Action<int>? CitizenEndMoveAction;
 
-    private TMover? _citizenMoverController;
-    private CharacterModel? _citizenModel;
+    private TMover _citizenMoverController = null!;
+    private CharacterModel _citizenModel = null!;
     private int _currentPathTargetIndex = -1;
     private int _citizenGuid;
     private TData? _citizenStateData;
 
     /// <summary>The citizen's mover (set in the template).</summary>
-    public TMover? CitizenMoverController
+    [Wired]
+    public TMover CitizenMoverController
     {
         get => _citizenMoverController;
         set => _citizenMoverController = value;
     }
 
     /// <summary>The citizen's model (set in the template).</summary>
-    public CharacterModel? CitizenModel
+    [Wired]
+    public CharacterModel CitizenModel
     {
         get => _citizenModel;
         set => _citizenModel = value;
@@ -80,12 +82,7 @@ public abstract class BaseCitizenController<TData, TMover> : Component
     /// <summary>Sets the job flag of a step kind: the move-job flag for Walk, the idle-job flag for Simple.</summary>
     public void ChangeAnimState(CitizenJobEnum citizenJobType, bool status)
     {
-        CharacterAnimatorController? animator = _citizenModel?.AnimatorController;
-        if (animator is null)
-        {
-            return;
-        }
-
+        CharacterAnimatorController animator = _citizenModel.AnimatorController;
         switch (citizenJobType)
         {
             case CitizenJobEnum.Walk:
@@ -100,12 +97,7 @@ public abstract class BaseCitizenController<TData, TMover> : Component
     /// <summary>Sets the run flag, and the idle flag to the opposite.</summary>
     public void EnableRunAnimation(bool isRunning)
     {
-        CharacterAnimatorController? animator = _citizenModel?.AnimatorController;
-        if (animator is null)
-        {
-            return;
-        }
-
+        CharacterAnimatorController animator = _citizenModel.AnimatorController;
         animator.Animate(AnimationEnum.Run, isRunning);
         animator.Animate(AnimationEnum.Idle, !isRunning);
     }
@@ -114,20 +106,12 @@ public abstract class BaseCitizenController<TData, TMover> : Component
     protected override void Awake()
     {
         _citizenGuid = SceneObject.InstanceId;
-        if (_citizenMoverController is not null)
-        {
-            _citizenMoverController.OnEndMoveAction += OnEndMoveCallback;
-        }
+        _citizenMoverController.OnEndMoveAction += OnEndMoveCallback;
     }
 
     /// <summary>Runs while the mover reports a direction, stands otherwise.</summary>
     protected override void Update()
     {
-        if (_citizenMoverController is null)
-        {
-            return;
-        }
-
         EnableRunAnimation(_citizenMoverController.GetVelocityDirection().LengthSquared() > 0f);
     }
 }

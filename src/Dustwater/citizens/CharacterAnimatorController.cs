@@ -44,7 +44,8 @@ public sealed class CharacterAnimatorController : Component
         _isRunningHash = Animator.StringToHash(IsRunningName);
     }
 
-    /// <summary>The engine's animator (set in the template).</summary>
+    /// <summary>The engine's animator (set in the template); the eagle flaps in code and has none.</summary>
+    [Wired(Optional = true)]
     public Animator? Animator
     {
         get => _animator;

@@ -10,11 +10,13 @@ namespace Dustwater.Citizens;
 /// </summary>
 public sealed class CharacterModel : Component
 {
+    [Wired]
     private readonly List<SceneObject> _meshes = new();
-    private CharacterAnimatorController? _animator;
+    private CharacterAnimatorController _animator = null!;
 
     /// <summary>The animator side (set in the template).</summary>
-    public CharacterAnimatorController? AnimatorController
+    [Wired]
+    public CharacterAnimatorController AnimatorController
     {
         get => _animator;
         set => _animator = value;

@@ -210,7 +210,7 @@ public static class CitizenContent
         CharacterModel characterModel = model.AddComponent<CharacterModel>();
         characterModel.AnimatorController = model.AddComponent<CharacterAnimatorController>();
         TurnTowardControllerVelocity turn = model.AddComponent<TurnTowardControllerVelocity>();
-        turn.WalkerController = mover;
+        turn._walkerController = mover;
         EagleWingsModel wings = model.AddComponent<EagleWingsModel>();
 
         SceneObject body = scene.CreateObject("Eagle body", model.Transform);

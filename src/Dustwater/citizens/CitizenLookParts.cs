@@ -10,6 +10,7 @@ namespace Dustwater.Citizens;
 /// </summary>
 public sealed class CitizenLookParts : Component
 {
+    [Wired]
     private readonly List<SceneObject> _parts = new();
 
     /// <summary>The parts shown with this look.</summary>

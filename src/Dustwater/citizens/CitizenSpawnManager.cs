@@ -13,6 +13,7 @@ public sealed class CitizenSpawnManager : Singleton<CitizenSpawnManager>
     /// <summary>How many reveal requests have been counted (scene value, 0 unless set).</summary>
     public int currentCount;
 
+    [Wired]
     private readonly List<SceneObject> _citizenSpawnPoses = new();
 
     /// <summary>The figures, in the order they are revealed.</summary>

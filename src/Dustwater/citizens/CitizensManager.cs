@@ -23,17 +23,21 @@ public sealed class CitizensManager : Component
     private static readonly WaitForSeconds _startDelay = new(0.5f);
     private static readonly WaitForSeconds _buildDelay = new(2.5f);
 
+    [Wired]
     private readonly List<CitizenJobData> _citizenJobDataStats = new();
+    [Wired]
     private readonly List<Transform> _movePoints = new();
+    [Wired]
     private readonly List<Transform> _squarePoints = new();
+    [Wired]
     private readonly List<Transform> _moveEagleTarget = new();
     private readonly SimpleWorkData _eaglePrefabData = new();
     private readonly Dictionary<int, FreeCitizenController> _activeCitizensDictionary = new();
     private readonly Dictionary<BuildingPlaceEnum, JobCitizenController> _activeJobs = new();
     private readonly Action<int> _onCitizenEndWalk;
-    private SceneTemplate? _citizenWalkingPrefab;
-    private SceneTemplate? _citizenWorkingPrefab;
-    private FreeSimpleCitizenController? _eagleCitizenController;
+    private SceneTemplate _citizenWalkingPrefab = null!;
+    private SceneTemplate _citizenWorkingPrefab = null!;
+    private FreeSimpleCitizenController _eagleCitizenController = null!;
     private int _citizenCount;
     private int _maxTargetsCount;
 
@@ -44,21 +48,24 @@ public sealed class CitizensManager : Component
     }
 
     /// <summary>The walker template (with a <see cref="FreeCitizenController"/>).</summary>
-    public SceneTemplate? CitizenWalkingPrefab
+    [Wired]
+    public SceneTemplate CitizenWalkingPrefab
     {
         get => _citizenWalkingPrefab;
         set => _citizenWalkingPrefab = value;
     }
 
     /// <summary>The worker template (with a <see cref="JobCitizenController"/>).</summary>
-    public SceneTemplate? CitizenWorkingPrefab
+    [Wired]
+    public SceneTemplate CitizenWorkingPrefab
     {
         get => _citizenWorkingPrefab;
         set => _citizenWorkingPrefab = value;
     }
 
     /// <summary>The eagle, already in the scene.</summary>
-    public FreeSimpleCitizenController? EagleCitizenController
+    [Wired]
+    public FreeSimpleCitizenController EagleCitizenController
     {
         get => _eagleCitizenController;
         set => _eagleCitizenController = value;
@@ -169,7 +176,7 @@ public sealed class CitizensManager : Component
             _eaglePrefabData.TargetsTransforms.Add(t.Position);
         }
 
-        _eagleCitizenController?.InitializeCitizen(_eaglePrefabData);
+        _eagleCitizenController.InitializeCitizen(_eaglePrefabData);
         StartRoutine(StartsCor());
         DataStatsManager? engine = DataStatsManager.Instance;
         if (engine is not null)
@@ -180,53 +187,36 @@ public sealed class CitizensManager : Component
 
     private void SpawnWalkingCitizren(int index)
     {
-        if (_citizenWalkingPrefab is null)
-        {
-            return;
-        }
-
         Vector3 point = _movePoints[index].Position;
         List<Vector3> route = GetCitizentargetsMove(point);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, point, Quaternion.Identity);
         obj.SetActive(true);
         obj.Transform.Position = new Vector3(point.X, WalkerHeight, point.Z);
-        FreeCitizenController? walker = obj.GetComponentInChildren<FreeCitizenController>();
-        if (walker is null)
-        {
-            return;
-        }
-
-        Register(walker);
-        walker.InitializeCitizen(new SimpleWorkData { TargetsTransforms = route });
+        Walk(obj, route);
     }
 
     private void SpawnWalkingSquareCitizren(int index)
     {
-        if (_citizenWalkingPrefab is null)
-        {
-            return;
-        }
-
         List<Vector3> route = GetSquareCitizentargetsMove(index);
         SceneObject obj = _citizenWalkingPrefab.Instantiate(Scene, route[0], Quaternion.Identity);
         Vector3 own = Transform.Position;
         obj.Transform.Position = new Vector3(own.X, WalkerHeight, own.Z);
         obj.SetActive(true);
-        FreeCitizenController? walker = obj.GetComponentInChildren<FreeCitizenController>();
-        if (walker is null)
-        {
-            return;
-        }
+        Walk(obj, route);
+    }
 
-        Register(walker);
+    private void Walk(SceneObject obj, List<Vector3> route)
+    {
+        FreeCitizenController walker = BehaviourOf<FreeCitizenController>(obj, _citizenWalkingPrefab);
+        walker.CitizenEndMoveAction += _onCitizenEndWalk;
+        _activeCitizensDictionary[walker.CitizenGuid] = walker;
         walker.InitializeCitizen(new SimpleWorkData { TargetsTransforms = route });
     }
 
-    private void Register(FreeCitizenController walker)
-    {
-        walker.CitizenEndMoveAction += _onCitizenEndWalk;
-        _activeCitizensDictionary[walker.CitizenGuid] = walker;
-    }
+    // A template that makes no citizen of its kind is a wiring fault like a missing template, not a content fault.
+    private static T BehaviourOf<T>(SceneObject obj, SceneTemplate template)
+        where T : Component =>
+        obj.GetComponentInChildren<T>() ?? throw new InvalidOperationException("CitizensManager: the template '" + template.Name + "' makes no " + typeof(T).Name);
 
     private List<Vector3> GetCitizentargetsMove(Vector3? standingAt)
     {
@@ -267,7 +257,7 @@ public sealed class CitizensManager : Component
     private void SpawnMissingWorkers()
     {
         DataStatsManager? engine = DataStatsManager.Instance;
-        if (engine is null || _citizenWorkingPrefab is null)
+        if (engine is null)
         {
             return;
         }
@@ -291,13 +281,7 @@ public sealed class CitizensManager : Component
             }
 
             SceneObject obj = _citizenWorkingPrefab.Instantiate(Scene, record.StateDatas[^1].TargetMovePos, Quaternion.Identity);
-            JobCitizenController? worker = obj.GetComponentInChildren<JobCitizenController>();
-            if (worker is null)
-            {
-                SceneObject.Destroy(obj);
-                return;
-            }
-
+            JobCitizenController worker = BehaviourOf<JobCitizenController>(obj, _citizenWorkingPrefab);
             _activeJobs[kind] = worker;
             obj.SetActive(true);
             worker.InitializeCitizen(record);

@@ -11,10 +11,12 @@ public sealed class EagleWingsModel : Component
     private float _time;
 
     /// <summary>The left wing's joint.</summary>
-    public Transform? LeftWing { get; set; }
+    [Wired]
+    public Transform LeftWing { get; set; } = null!;
 
     /// <summary>The right wing's joint.</summary>
-    public Transform? RightWing { get; set; }
+    [Wired]
+    public Transform RightWing { get; set; } = null!;
 
     /// <inheritdoc />
     protected override void Update()
@@ -23,14 +25,8 @@ public sealed class EagleWingsModel : Component
 
         // Four beats in the first 1.6 s of every 6, then a glide with the wings held slightly up.
         float angle = _time < 1.6f ? 35f * MathF.Sin(_time * MathF.PI * 2f / 0.4f) : 8f;
-        if (LeftWing is not null)
-        {
-            LeftWing.LocalRotation = MathUtil.Euler(0f, 0f, -angle);
-        }
+        LeftWing.LocalRotation = MathUtil.Euler(0f, 0f, -angle);
 
-        if (RightWing is not null)
-        {
-            RightWing.LocalRotation = MathUtil.Euler(0f, 0f, angle);
-        }
+        RightWing.LocalRotation = MathUtil.Euler(0f, 0f, angle);
     }
 }

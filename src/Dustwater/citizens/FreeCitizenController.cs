@@ -19,7 +19,7 @@ public sealed class FreeCitizenController : BaseCitizenController<SimpleWorkData
     public override void InitializeCitizen(SimpleWorkData data)
     {
         base.InitializeCitizen(data);
-        CitizenModel?.SetRandomMesh();
+        CitizenModel.SetRandomMesh();
         _pathTargets = data.TargetsTransforms;
         PathIndex = 1;
         if (_pathTargets.Count == 0)
@@ -27,7 +27,7 @@ public sealed class FreeCitizenController : BaseCitizenController<SimpleWorkData
             return;
         }
 
-        CitizenMoverController?.DoMove(_pathTargets[0]);
+        CitizenMoverController.DoMove(_pathTargets[0]);
     }
 
     /// <inheritdoc />
@@ -36,7 +36,7 @@ public sealed class FreeCitizenController : BaseCitizenController<SimpleWorkData
         PathIndex++;
         if (PathIndex < _pathTargets.Count)
         {
-            CitizenMoverController?.DoMove(_pathTargets[PathIndex]);
+            CitizenMoverController.DoMove(_pathTargets[PathIndex]);
         }
         else
         {

@@ -23,7 +23,7 @@ public sealed class FreeSimpleCitizenController : BaseCitizenController<SimpleWo
     public override void InitializeCitizen(SimpleWorkData data)
     {
         base.InitializeCitizen(data);
-        CitizenModel?.SetRandomMesh();
+        CitizenModel.SetRandomMesh();
         _pathTargets = data.TargetsTransforms;
         PathIndex = 1;
         if (_pathTargets.Count < 2)
@@ -31,7 +31,7 @@ public sealed class FreeSimpleCitizenController : BaseCitizenController<SimpleWo
             return;
         }
 
-        CitizenMoverController?.DoMove(_speed, _pathTargets[1]);
+        CitizenMoverController.DoMove(_speed, _pathTargets[1]);
     }
 
     /// <inheritdoc />
@@ -48,6 +48,6 @@ public sealed class FreeSimpleCitizenController : BaseCitizenController<SimpleWo
             PathIndex = 0;
         }
 
-        CitizenMoverController?.DoMove(_speed, _pathTargets[PathIndex]);
+        CitizenMoverController.DoMove(_speed, _pathTargets[PathIndex]);
     }
 }

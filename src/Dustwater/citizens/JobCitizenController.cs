@@ -14,12 +14,13 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
     /// <summary>Seconds after a prop is taken in hand before its effect plays.</summary>
     public const float ToolEffectDelay = 0.3f;
 
-    private Transform? _jobHandTransform;
+    private Transform _jobHandTransform = null!;
     private StateJobData? _stateJobData;
     private SceneObject? _workingObject;
 
     /// <summary>Where props are held; they become its children (set in the template).</summary>
-    public Transform? JobHandTransform
+    [Wired]
+    public Transform JobHandTransform
     {
         get => _jobHandTransform;
         set => _jobHandTransform = value;
@@ -36,7 +37,7 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
     {
         base.InitializeCitizen(data);
         PathIndex = 0;
-        CitizenModel?.SetSpetialMesh(data.CharacterType);
+        CitizenModel.SetSpetialMesh(data.CharacterType);
     }
 
     /// <inheritdoc />
@@ -59,8 +60,8 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
         StateJobData step = data.StateDatas[PathIndex];
         _stateJobData = step;
         CitizenJobSO? job = step.CitizenJobSO;
-        SimpleMoverController? mover = CitizenMoverController;
-        if (job is null || mover is null)
+        SimpleMoverController mover = CitizenMoverController;
+        if (job is null)
         {
             return;
         }
@@ -75,15 +76,15 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
         }
 
         mover.CitizenJobType = kind;
-        CharacterAnimatorController? animator = CitizenModel?.AnimatorController;
+        CharacterAnimatorController animator = CitizenModel.AnimatorController;
         switch (kind)
         {
             case CitizenJobEnum.Walk:
-                animator?.SetJobAnimation(AnimationEnum.MoveJob, job.JobAnimationClip);
+                animator.SetJobAnimation(AnimationEnum.MoveJob, job.JobAnimationClip);
                 mover.DoMove(step.TargetMovePos, step.IntervalWorkTime);
                 break;
             case CitizenJobEnum.Simple:
-                animator?.SetJobAnimation(AnimationEnum.IdleJob, job.JobAnimationClip);
+                animator.SetJobAnimation(AnimationEnum.IdleJob, job.JobAnimationClip);
                 Vector3 rotation = step.TargetRotation;
                 Transform.EulerAngles = rotation;
                 mover.SimpleTargetRotation = rotation;
@@ -105,7 +106,7 @@ public sealed class JobCitizenController : BaseCitizenController<CitizenJobData,
         }
 
         SceneTemplate? template = _stateJobData?.CitizenJobSO?.WorkingObject;
-        if (template is null || _jobHandTransform is null)
+        if (template is null)
         {
             return;
         }

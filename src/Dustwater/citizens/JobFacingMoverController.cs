@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Citizens;
 
@@ -10,10 +11,11 @@ namespace Dustwater.Citizens;
 /// </summary>
 public sealed class JobFacingMoverController : BaseCitizenMoverController
 {
-    private SimpleMoverController? _mover;
+    private SimpleMoverController _mover = null!;
 
     /// <summary>The worker's mover.</summary>
-    public SimpleMoverController? Mover
+    [Wired]
+    public SimpleMoverController Mover
     {
         get => _mover;
         set => _mover = value;
@@ -22,11 +24,6 @@ public sealed class JobFacingMoverController : BaseCitizenMoverController
     /// <inheritdoc />
     public override Vector3 GetVelocityDirection()
     {
-        if (_mover is null)
-        {
-            return Vector3.Zero;
-        }
-
         return _mover.CitizenJobType == CitizenJobEnum.Simple ? _mover.Transform.Forward : _mover.GetVelocityDirection();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustwater.Platform.Navigation;
+using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Citizens;
 
@@ -13,10 +14,11 @@ public sealed class NavMeshMoverController : BaseCitizenMoverController
     /// <summary>Margin beyond the agent's stopping distance within which a moving agent counts as arrived.</summary>
     public const float ArrivalMargin = 0.2f;
 
-    private NavMeshAgent? _navMeshAgent;
+    private NavMeshAgent _navMeshAgent = null!;
 
     /// <summary>The citizen's agent (set in the template).</summary>
-    public NavMeshAgent? Agent
+    [Wired]
+    public NavMeshAgent Agent
     {
         get => _navMeshAgent;
         set => _navMeshAgent = value;
@@ -25,19 +27,16 @@ public sealed class NavMeshMoverController : BaseCitizenMoverController
     /// <summary>Sends the agent to a point; the timed target is not touched.</summary>
     public override void DoMove(Vector3 targetMove)
     {
-        if (_navMeshAgent is not null)
-        {
-            _navMeshAgent.Destination = targetMove;
-        }
+        _navMeshAgent.Destination = targetMove;
     }
 
     /// <summary>The agent's current velocity.</summary>
-    public override Vector3 GetVelocityDirection() => _navMeshAgent?.Velocity ?? Vector3.Zero;
+    public override Vector3 GetVelocityDirection() => _navMeshAgent.Velocity;
 
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_navMeshAgent is null || !(_navMeshAgent.Velocity.LengthSquared() > 0f))
+        if (!(_navMeshAgent.Velocity.LengthSquared() > 0f))
         {
             return;
         }

@@ -10,11 +10,13 @@ namespace Dustwater.Citizens;
 public sealed class StandingFigureModel : Component
 {
     /// <summary>The figure's look.</summary>
+    [Wired]
     public CharacterEnum Look { get; set; }
 
     /// <summary>The figure's model.</summary>
-    public CharacterModel? Model { get; set; }
+    [Wired]
+    public CharacterModel Model { get; set; } = null!;
 
     /// <inheritdoc />
-    protected override void Awake() => Model?.SetSpetialMesh(Look);
+    protected override void Awake() => Model.SetSpetialMesh(Look);
 }

@@ -13,41 +13,25 @@ namespace Dustwater.Citizens;
 /// </summary>
 public sealed class TurnTowardControllerVelocity : Component
 {
-    private BaseCitizenMoverController? _walkerController;
-    private float _turnSpeed = 500f;
-    private Transform? _tr;
-    private float _currentYRotation;
-    private float _fallOffAngle = 90f;
-    private float _magnitudeThreshold = 0.001f;
-    private Vector3 _velocity;
-
+#pragma warning disable IDE1006 // designer-set fields keep the scene's names
     /// <summary>The mover whose direction is followed.</summary>
-    public BaseCitizenMoverController? WalkerController
-    {
-        get => _walkerController;
-        set => _walkerController = value;
-    }
+    [Wired]
+    internal BaseCitizenMoverController _walkerController = null!;
 
     /// <summary>Turn rate in degrees per second at full strength.</summary>
-    public float TurnSpeed
-    {
-        get => _turnSpeed;
-        set => _turnSpeed = value;
-    }
+    internal float _turnSpeed = 500f;
+
+    private Transform? _tr;
+    private float _currentYRotation;
 
     /// <summary>Below this remaining angle the turn slows down linearly.</summary>
-    public float FallOffAngle
-    {
-        get => _fallOffAngle;
-        set => _fallOffAngle = value;
-    }
+    internal float _fallOffAngle = 90f;
 
     /// <summary>Horizontal directions shorter than this leave the rotation unchanged.</summary>
-    public float MagnitudeThreshold
-    {
-        get => _magnitudeThreshold;
-        set => _magnitudeThreshold = value;
-    }
+    internal float _magnitudeThreshold = 0.001f;
+
+    private Vector3 _velocity;
+#pragma warning restore IDE1006
 
     /// <summary>The yaw, degrees, this component maintains.</summary>
     public float CurrentYRotation => _currentYRotation;
@@ -66,11 +50,6 @@ public sealed class TurnTowardControllerVelocity : Component
     /// <summary>One turn step of a given length (the fixed step does this with its own length).</summary>
     public void Turn(float stepSeconds)
     {
-        if (_walkerController is null)
-        {
-            return;
-        }
-
         Transform tr = _tr ??= Transform;
         Vector3 up = MathUtil.Up;
         Vector3 v = _walkerController.GetVelocityDirection();

@@ -98,14 +98,14 @@ public static class AvatarBuilder
             SceneObject pick = Tool(scene, figure.Hand, models);
 
             Character character = root.AddComponent<Character>();
-            character.Agent = agent;
-            character.TurnTowardControllerVelocity = figure.Turn;
-            character.AdvancedWalkerController = walker;
-            character.CharacterModel = figure.CharacterModel;
-            character.InitialSpeed = WalkSpeed;
-            character.PickObject = pick;
-            character.StartAnimationEnum = AnimationEnum.IdleJob;
-            character.EndAnimationEnum = AnimationEnum.MoveJob;
+            character._navMeshAgent = agent;
+            character._turnTowardControllerVelocity = figure.Turn!;
+            character._advancedWalkerController = walker;
+            character._charModel = figure.CharacterModel;
+            character._initialSpeed = WalkSpeed;
+            character._pickObject = pick;
+            character._startAnimationEnum = AnimationEnum.IdleJob;
+            character._endAnimationEnum = AnimationEnum.MoveJob;
 
             Transform corner = UiKit.Anchored(scene, "Joystick corner", hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0f, 0f);
             Joystick joystick = Joystick.Create(scene, corner, JoystickCentre, JoystickDiameter, Rgba.FromHex(0x3A2416, 110), Rgba.FromHex(0xFFF4DE, 220));

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
@@ -34,12 +34,12 @@ public static class AwayPanelBuilder
         panel.Clock = clock;
         panel._durationText = Label(scene, "Duration", t, 0f, 128f, 660f, 30f, string.Empty, 21f, Ink, bold: true);
 
-        var lines = new Label[6];
+        var lines = new Label[PlaceCatalogue.Count];
         var names = new string[lines.Length];
         for (int i = 0; i < lines.Length; i++)
         {
-            var kind = (BuildingPlaceEnum)(i + 1);
-            names[i] = BanditPanelBuilder.PlaceName(kind) + " (" + BanditPanelBuilder.BanditName(kind) + ")";
+            PlaceRecord place = PlaceCatalogue.All[i];
+            names[i] = place.Name + " (" + place.BanditName + ")";
             lines[i] = Label(scene, "Place", t, 0f, 88f - (i * 30f), 620f, 28f, string.Empty, 20f, Rgba.FromHex(0x5A3A22));
         }
 

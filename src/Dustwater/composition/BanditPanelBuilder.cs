@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dustwater.Art.Sprites;
-using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Sprites;
@@ -17,26 +17,14 @@ internal static class BanditPanelBuilder
     /// <summary>The board's smallest text in design pixels: readable where the board shrinks to an 800 px window.</summary>
     public const float BoardText = 25f;
 
-    private static readonly Card[] _cards =
-    {
-        // Napping pays only where time away is on; otherwise the card promises what a bandit does. Each line fits one
-        // card's width at the smallest readable size.
-        new(BuildingPlaceEnum.FishFarm, "Salty Sam", "Fish farm", "Nets the catch for you.", "Fishes while you nap."),
-        new(BuildingPlaceEnum.ProductMarket, "Dapper Dan", "Product market", "Haggles every crate."),
-        new(BuildingPlaceEnum.Laundry, "Soapy Sue", "Laundry", "Launders the odd coin."),
-        new(BuildingPlaceEnum.Saloon, "Whiskey Jack", "Saloon", "Pours and takes tips."),
-        new(BuildingPlaceEnum.Hostel, "Sleepy Joe", "Hostel", "Collects rent, smiling."),
-        new(BuildingPlaceEnum.FuneralService, "Digger Doyle", "Funeral service", "Digs and asks nothing."),
-    };
-
     /// <summary>The card records, one per place, in card order; <paramref name="earnWhileAway"/> picks the texts for time away.</summary>
     public static BanditsUIModelSO[] Records(SpriteAtlas atlas, bool earnWhileAway = false)
     {
-        var records = new BanditsUIModelSO[_cards.Length];
-        for (int i = 0; i < _cards.Length; i++)
+        var records = new BanditsUIModelSO[PlaceCatalogue.Count];
+        for (int i = 0; i < records.Length; i++)
         {
-            string text = earnWhileAway ? _cards[i].AwayDescription ?? _cards[i].Description : _cards[i].Description;
-            records[i] = new BanditsUIModelSO(atlas.Find(BanditPortraits.NameOf(_cards[i].Place)!), text);
+            PlaceRecord place = PlaceCatalogue.All[i];
+            records[i] = new BanditsUIModelSO(atlas.Find(place.Portrait.Sprite), place.BanditLineFor(earnWhileAway));
         }
 
         return records;
@@ -48,18 +36,9 @@ internal static class BanditPanelBuilder
         BanditsUIModelSO[] records = Records(atlas, earnWhileAway);
         foreach (BanditsUIModel card in panel._banditsUIModels)
         {
-            card._banditsUIModelSO = records[(int)card.BuildingPlaceType - 1];
+            card._banditsUIModelSO = records[PlaceCatalogue.IndexOf(card.BuildingPlaceType)];
         }
     }
-
-    /// <summary>The bandit's name of a place ("Salty Sam").</summary>
-    public static string BanditName(BuildingPlaceEnum place) => CardOf(place).Name;
-
-    /// <summary>The place's name as a card titles it ("Fish farm").</summary>
-    public static string PlaceName(BuildingPlaceEnum place) => CardOf(place).PlaceName;
-
-    private static Card CardOf(BuildingPlaceEnum place) =>
-        place is > BuildingPlaceEnum.Default and <= BuildingPlaceEnum.FuneralService ? _cards[(int)place - 1] : throw new System.ArgumentOutOfRangeException(nameof(place), place, "Not a building place.");
 
     public static BanditsUIController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, Button openButton)
     {
@@ -84,28 +63,28 @@ internal static class BanditPanelBuilder
 
         BanditsUIModelSO[] records = Records(atlas);
         Vector2 cardSize = HudSprites.CardSize;
-        for (int i = 0; i < _cards.Length; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             int column = i % 3, row = i / 3;
             float x = (column - 1) * (cardSize.X + 22f);
             float y = 68f - (row * (cardSize.Y + 14f));
-            controller._banditsUIModels.Add(BuildCard(scene, atlas, board.Transform, x, y, _cards[i], records[i]));
+            controller._banditsUIModels.Add(BuildCard(scene, atlas, board.Transform, x, y, PlaceCatalogue.All[i], records[i]));
         }
 
         GrowWithText(canvas, layout);
         return controller;
     }
 
-    private static BanditsUIModel BuildCard(Scene scene, SpriteAtlas atlas, Transform parent, float x, float y, Card card, BanditsUIModelSO record)
+    private static BanditsUIModel BuildCard(Scene scene, SpriteAtlas atlas, Transform parent, float x, float y, PlaceRecord place, BanditsUIModelSO record)
     {
         Vector2 size = HudSprites.CardSize;
-        Image back = Sprite(scene, card.Name, parent, x, y, size.X, size.Y, atlas.Find(HudSprites.CardAffordable));
+        Image back = Sprite(scene, place.BanditName, parent, x, y, size.X, size.Y, atlas.Find(HudSprites.CardAffordable));
         Transform t = back.Transform;
         float halfH = size.Y * 0.5f;
 
         Image portrait = Sprite(scene, "Portrait", t, -104f, halfH - 62f, 104f, 104f, SpriteId.None);
-        Label(scene, "Name", t, 56f, halfH - 38f, 200f, 30f, card.Name, BoardText, Ink, TextAlign.Left, bold: true);
-        Label(scene, "Place", t, 56f, halfH - 70f, 200f, 30f, card.PlaceName, BoardText, Rgba.FromHex(0x8A5A24), TextAlign.Left, bold: true);
+        Label(scene, "Name", t, 56f, halfH - 38f, 200f, 30f, place.BanditName, BoardText, Ink, TextAlign.Left, bold: true);
+        Label(scene, "Place", t, 56f, halfH - 70f, 200f, 30f, place.Name, BoardText, Rgba.FromHex(0x8A5A24), TextAlign.Left, bold: true);
         Label description = Label(scene, "Description", t, 0f, -22f, size.X - 20f, 30f, string.Empty, BoardText, Rgba.FromHex(0x5A3A22));
 
         // Under the price group, which covers it until the bandit is hired.
@@ -129,7 +108,7 @@ internal static class BanditPanelBuilder
         refusal._noteObject = needBack.SceneObject;
 
         BanditsUIModel model = back.SceneObject.AddComponent<BanditsUIModel>();
-        model._buildingPlaceType = card.Place;
+        model._buildingPlaceType = place.Kind;
         model._banditsUIModelSO = record;
         model._banditModel = portrait;
         model._backImage = back;
@@ -144,6 +123,4 @@ internal static class BanditPanelBuilder
         model._hireRefusal = refusal;
         return model;
     }
-
-    private sealed record Card(BuildingPlaceEnum Place, string Name, string PlaceName, string Description, string? AwayDescription = null);
 }

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Art.Sprites;
-using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
@@ -47,13 +47,13 @@ public static class NextGoalBuilder
         controller._goalText = Label(scene, "Goal", t, 0f, 13f, StripSize.X - 20f, 26f, string.Empty, 19f, Cream, TextAlign.Right, bold: true, shadow: true);
         controller._costText = Label(scene, "Cost", t, 0f, -14f, StripSize.X - 20f, 24f, string.Empty, 18f, Gold, TextAlign.Right, bold: true, shadow: true);
 
-        var places = new string[6];
-        var bandits = new string[6];
+        var places = new string[PlaceCatalogue.Count];
+        var bandits = new string[PlaceCatalogue.Count];
         for (int i = 0; i < places.Length; i++)
         {
-            var kind = (BuildingPlaceEnum)(i + 1);
-            places[i] = "the " + BanditPanelBuilder.PlaceName(kind).ToLowerInvariant();
-            bandits[i] = BanditPanelBuilder.BanditName(kind);
+            PlaceRecord place = PlaceCatalogue.All[i];
+            places[i] = "the " + place.Name.ToLowerInvariant();
+            bandits[i] = place.BanditName;
         }
 
         controller._placeNames = places;

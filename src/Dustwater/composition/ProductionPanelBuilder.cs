@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustwater.Art;
 using Dustwater.Art.Sprites;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Sprites;
@@ -180,7 +181,7 @@ public static class ProductionPanelBuilder
         panel._percentText = percent;
         panel._upgradePresitionText = change;
         panel._rewardStartTransform = popupStart.Transform;
-        panel._productionUISO = new ProductionUISO(sprites.Find(IconOf(place)));
+        panel._productionUISO = new ProductionUISO(sprites.Find(PlaceCatalogue.Of(place).Icon));
         panel._openUpgrateBackSprite = sprites.Find(PanelSprites.UpgradeBackOpen);
         panel._closeUpgrateBackSprite = sprites.Find(PanelSprites.UpgradeBackClosed);
         panel._openUpgateSprite = sprites.Find(TownIcons.UpgradeArrow);
@@ -215,7 +216,6 @@ public static class ProductionPanelBuilder
         return root.SceneObject;
     });
 
-    /// <summary>The icon sprite name of a place.</summary>
     /// <summary>The point of a panel's upgrade button that the tutorial's hand points at.</summary>
     public static Transform HandTarget(ProductionUIController panel)
     {
@@ -230,16 +230,6 @@ public static class ProductionPanelBuilder
 
         throw new InvalidOperationException("the upgrade button of " + panel.BuildingPlaceType + " has no hand target");
     }
-
-    public static string IconOf(BuildingPlaceEnum place) => place switch
-    {
-        BuildingPlaceEnum.FishFarm => TownIcons.FishFarm,
-        BuildingPlaceEnum.ProductMarket => TownIcons.ProductMarket,
-        BuildingPlaceEnum.Laundry => TownIcons.Laundry,
-        BuildingPlaceEnum.Saloon => TownIcons.Saloon,
-        BuildingPlaceEnum.Hostel => TownIcons.Hostel,
-        _ => TownIcons.FuneralService,
-    };
 
     private static UIRect Child(Scene scene, UIRect parent, string name, Vector2 local, Vector2 size) =>
         UIRect.Create(scene, name, parent.Transform, local, size);

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
@@ -22,9 +23,6 @@ public static class StatisticsPanelBuilder
 
     /// <summary>Side of the HUD button in design pixels.</summary>
     public const float ButtonSize = 64f;
-
-    /// <summary>Where the place names are written in the table, in row order.</summary>
-    private static readonly string[] _placeNames = { "Fish farm", "Product market", "Laundry", "Saloon", "Hostel", "Funeral service" };
 
     /// <summary>Width of the statistics board in design pixels.</summary>
     public const float BoardWidth = 1060f;
@@ -101,7 +99,7 @@ public static class StatisticsPanelBuilder
         Heading(scene, p, "IncomeHeading", -125f, Top, 150f, "Income now", TextAlign.Center);
         Heading(scene, p, "BanditHeading", 5f, Top, 80f, "Bandit", TextAlign.Center);
         UiKit.Panel(scene, "TableRule", p, -245f, Top - 19f, 520f, 2f, _faint);
-        for (int i = 0; i < StatisticsPanelController.Places.Length; i++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
             float y = Top - (Step * (i + 1));
             if (i % 2 == 0)
@@ -110,7 +108,7 @@ public static class StatisticsPanelBuilder
             }
 
             Label name = Cell(scene, p, "Place", -500f, y, 220f, TextAlign.Left);
-            name.Text = _placeNames[i];
+            name.Text = PlaceCatalogue.All[i].Name;
             c._levelTexts[i] = Cell(scene, p, "Level", -260f, y, 110f, TextAlign.Center);
             c._incomeTexts[i] = Cell(scene, p, "Income", -125f, y, 150f, TextAlign.Center);
             c._banditTexts[i] = Cell(scene, p, "Bandit", 5f, y, 80f, TextAlign.Center);

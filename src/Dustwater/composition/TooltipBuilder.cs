@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Dustwater.Boosters;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
@@ -190,7 +191,7 @@ public static class TooltipBuilder
     private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)
     {
         BuildingPlaceEnum place = panel.BuildingPlaceType;
-        string name = BanditPanelBuilder.PlaceName(place);
+        string name = PlaceCatalogue.Of(place).Name;
         Ask(panel._addTapButton.SceneObject, () => TapText(engine, place, name));
         Ask(panel._updateButton.SceneObject, () => UpgradeText(engine, place, name));
         Ask(panel._currencyCountText.SceneObject, () =>
@@ -250,8 +251,8 @@ public static class TooltipBuilder
     private static void DescribeCard(BanditsUIModel card, DataStatsManager engine)
     {
         BuildingPlaceEnum place = card.BuildingPlaceType;
-        string bandit = BanditPanelBuilder.BanditName(place);
-        string name = BanditPanelBuilder.PlaceName(place);
+        string bandit = PlaceCatalogue.Of(place).BanditName;
+        string name = PlaceCatalogue.Of(place).Name;
         Ask(card._backImage.SceneObject, () => engine.GetBuildingStatsData(place).IsAutomated
             ? bandit + ", " + Lower(name) + "\nOn the job: he collects every full cycle of the " + Lower(name)
             : bandit + ", " + Lower(name) + "\nHired, he collects every full cycle of the " + Lower(name) + " by himself\nCosts " + Amount(engine.GetBanditCost(place)) + ", once");

@@ -1,13 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Citizens;
 using Dustwater.Citizens;
-using Dustwater.Core;
 using Dustwater.Layout;
-using Dustwater.Platform.Animation;
+using Dustwater.Places;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Scenes;
 using Dustwater.Settings;
@@ -21,15 +19,6 @@ namespace Dustwater.Composition;
 /// </summary>
 public static class TownCitizens
 {
-    /// <summary>How far outside its outermost step a worker's area reaches.</summary>
-    public const float WorkAreaMargin = 0.75f;
-
-    // The walk clip covers about 1.22 m a second; workers' walking steps take that pace so their feet do not slide.
-    private const float WorkerPace = 1.2f;
-
-    // The pier's deck stands this high; a worker on it stands on the boards.
-    private const float PierDeck = 0.35f;
-
     // Keep this far off the water's edge (the same margin the art's walkability uses).
     private const float BankMargin = 0.6f;
 
@@ -70,9 +59,9 @@ public static class TownCitizens
         layout.StreetPoints.AddRange(TownLayout.MovePoints);
         layout.SquareCorners.AddRange(TownLayout.SquarePoints);
         layout.EagleLoop.AddRange(TownLayout.EagleLoop);
-        foreach (TownPlace place in TownLayout.Places)
+        foreach (PlaceRecord place in PlaceCatalogue.All)
         {
-            layout.Workplaces.Add(Workplace(place));
+            layout.Workplaces.Add(place.WorkerJob(place));
         }
 
         foreach (FigureSpot spot in TownLayout.FigureSpots)
@@ -138,158 +127,4 @@ public static class TownCitizens
     }
 
     private static NavFootprint Footprint(TownRect rect) => new(rect.Center, rect.Size, rect.Yaw);
-
-    private static CitizenWorkplaceLayout Workplace(TownPlace place) => place.Kind switch
-    {
-        BuildingPlaceEnum.FishFarm => FishFarm(place),
-        BuildingPlaceEnum.ProductMarket => Market(place),
-        BuildingPlaceEnum.Laundry => Laundry(place),
-        BuildingPlaceEnum.Saloon => Saloon(place),
-        BuildingPlaceEnum.Hostel => Hostel(place),
-        _ => Funeral(place),
-    };
-
-    // Out along the pier to fish, the catch carried round the farm's corner to its door, a board mended on the way back.
-    private static CitizenWorkplaceLayout FishFarm(TownPlace place)
-    {
-        JobTarget pier = place.JobTargets[0], door = place.JobTargets[1], wall = place.JobTargets[2];
-        Vector3 pierFoot = OnPier(new Vector3(-11.7f, 0f, 5.3f));
-        Vector3 corner = place.ToWorld(-5.6f, -5.0f);
-        var job = new Steps(place, CharacterEnum.Cowboy, corner);
-        job.Walk(pierFoot, FigureClips.Walk);
-        job.Walk(OnPier(pier.Spot.Position), FigureClips.Walk);
-        job.Work(pier.Spot.Yaw, 8f, FigureClips.Fishing, Tool(pier.Tool));
-        job.Walk(pierFoot, FigureClips.Carrying, Tool(door.Tool));
-        job.Walk(corner, FigureClips.Carrying, Tool(door.Tool));
-        job.Walk(door.Spot.Position, FigureClips.Carrying, Tool(door.Tool));
-        job.Work(door.Spot.Yaw, 2.5f, FigureClips.Washing);
-        job.Walk(wall.Spot.Position, FigureClips.Walk);
-        job.Work(wall.Spot.Yaw, 4f, FigureClips.Hammering, Tool(wall.Tool));
-        job.Walk(corner, FigureClips.Walk);
-        return job.Finish();
-    }
-
-    // Crates carried from the store room's door to the stall, and the stall kept tidy.
-    private static CitizenWorkplaceLayout Market(TownPlace place)
-    {
-        JobTarget stall = place.JobTargets[0], store = place.JobTargets[1];
-        var job = new Steps(place, CharacterEnum.Working, stall.Spot.Position);
-        job.Walk(store.Spot.Position, FigureClips.Walk);
-        job.Work(store.Spot.Yaw, 2f, FigureClips.Washing);
-        job.Walk(stall.Spot.Position, FigureClips.Carrying, Tool(store.Tool));
-        job.Work(stall.Spot.Yaw, 3f, FigureClips.Washing);
-        return job.Finish();
-    }
-
-    // Washing at the tub, the basket carried to the line and hung out, then round the corner to sweep the side door.
-    private static CitizenWorkplaceLayout Laundry(TownPlace place)
-    {
-        JobTarget tub = place.JobTargets[0], line = place.JobTargets[1], side = place.JobTargets[2];
-        Vector3 corner = place.ToWorld(5.6f, -5.5f);
-        var job = new Steps(place, CharacterEnum.Woman, tub.Spot.Position);
-        job.Work(tub.Spot.Yaw, 6f, FigureClips.Washing, Tool(tub.Tool));
-        job.Walk(line.Spot.Position, FigureClips.Carrying, CitizenToolEnum.Basket);
-        job.Work(line.Spot.Yaw, 3f, FigureClips.Fishing);
-        job.Walk(corner, FigureClips.Walk);
-        job.Walk(side.Spot.Position, FigureClips.Walk);
-        job.Work(side.Spot.Yaw, 4f, FigureClips.Sweeping, Tool(side.Tool));
-        job.Walk(corner, FigureClips.Walk);
-        job.Walk(tub.Spot.Position, FigureClips.Walk);
-        return job.Finish();
-    }
-
-    // A tray carried out along the front and served, the porch swept on the way back.
-    private static CitizenWorkplaceLayout Saloon(TownPlace place)
-    {
-        JobTarget porch = place.JobTargets[0], table = place.JobTargets[1];
-        var job = new Steps(place, CharacterEnum.Cowgirl, porch.Spot.Position);
-        job.Walk(table.Spot.Position, FigureClips.Serving, Tool(table.Tool));
-        job.Work(table.Spot.Yaw, 2.5f, FigureClips.Idle);
-        job.Walk(porch.Spot.Position, FigureClips.Walk);
-        job.Work(porch.Spot.Yaw, 5f, FigureClips.Sweeping, Tool(porch.Tool));
-        return job.Finish();
-    }
-
-    // The porch swept end to end, and the guests' luggage carried to the door.
-    private static CitizenWorkplaceLayout Hostel(TownPlace place)
-    {
-        JobTarget east = place.JobTargets[0], door = place.JobTargets[1];
-        var job = new Steps(place, CharacterEnum.Buisiness, east.Spot.Position);
-        job.Work(east.Spot.Yaw, 4f, FigureClips.Sweeping, Tool(east.Tool));
-        job.Walk(door.Spot.Position, FigureClips.Sweeping, Tool(east.Tool), pace: 0.6f);
-        job.Work(door.Spot.Yaw, 2f, FigureClips.Washing);
-        job.Walk(east.Spot.Position, FigureClips.Carrying, Tool(door.Tool));
-        return job.Finish();
-    }
-
-    // Hammering at the bench, the yard swept, a plank fetched back to the bench.
-    private static CitizenWorkplaceLayout Funeral(TownPlace place)
-    {
-        JobTarget bench = place.JobTargets[0], yard = place.JobTargets[1];
-        var job = new Steps(place, CharacterEnum.Gunman, bench.Spot.Position);
-        job.Work(bench.Spot.Yaw, 6f, FigureClips.Hammering, Tool(bench.Tool));
-        job.Walk(yard.Spot.Position, FigureClips.Walk);
-        job.Work(yard.Spot.Yaw, 4f, FigureClips.Sweeping, Tool(yard.Tool));
-        job.Walk(bench.Spot.Position, FigureClips.Carrying, CitizenToolEnum.Plank);
-        return job.Finish();
-    }
-
-    private static Vector3 OnPier(Vector3 point) => new(point.X, PierDeck, point.Z);
-
-    /// <summary>The citizens' prop for a worker's tool of the town's art.</summary>
-    public static CitizenToolEnum Tool(WorkerTool tool) => tool switch
-    {
-        WorkerTool.FishingRod => CitizenToolEnum.FishingRod,
-        WorkerTool.Broom => CitizenToolEnum.Broom,
-        WorkerTool.Hammer => CitizenToolEnum.Hammer,
-        WorkerTool.Crate => CitizenToolEnum.Crate,
-        WorkerTool.Washboard => CitizenToolEnum.Washboard,
-        WorkerTool.Tray => CitizenToolEnum.Tray,
-        _ => CitizenToolEnum.None,
-    };
-
-    /// <summary>Writes a worker's loop step by step, keeping track of where the worker stands and of its area.</summary>
-    private sealed class Steps
-    {
-        private readonly TownPlace _place;
-        private readonly CharacterEnum _look;
-        private readonly Vector3 _start;
-        private readonly List<CitizenJobStepLayout> _steps = new();
-        private Vector3 _at;
-        private Vector2 _min;
-        private Vector2 _max;
-
-        public Steps(TownPlace place, CharacterEnum look, Vector3 start)
-        {
-            _place = place;
-            _look = look;
-            _start = start;
-            _at = start;
-            _min = _max = new Vector2(start.X, start.Z);
-        }
-
-        public void Walk(Vector3 to, AnimationClip clip, CitizenToolEnum tool = CitizenToolEnum.None, float pace = WorkerPace)
-        {
-            float seconds = MathF.Max(0.8f, Vector3.Distance(_at, to) / pace);
-            _steps.Add(new CitizenJobStepLayout(CitizenJobEnum.Walk, to, 0f, seconds, clip, tool));
-            _at = to;
-            _min = Vector2.Min(_min, new Vector2(to.X, to.Z));
-            _max = Vector2.Max(_max, new Vector2(to.X, to.Z));
-        }
-
-        public void Work(float yaw, float seconds, AnimationClip clip, CitizenToolEnum tool = CitizenToolEnum.None) =>
-            _steps.Add(new CitizenJobStepLayout(CitizenJobEnum.Simple, _at, yaw, seconds, clip, tool));
-
-        public CitizenWorkplaceLayout Finish()
-        {
-            // The loop closes on itself: the worker is put down at the last step's target and starts from there.
-            if (Vector3.DistanceSquared(_at, _start) > 1e-4f)
-            {
-                throw new InvalidOperationException(_place.Name + "'s job does not end where it starts");
-            }
-
-            Vector2 margin = new(WorkAreaMargin * 2f);
-            return new CitizenWorkplaceLayout(_place.Kind, _look, _steps, (_min + _max) * 0.5f, _max - _min + margin);
-        }
-    }
 }

@@ -10,7 +10,7 @@ namespace Dustwater.Composition;
 
 /// <summary>What the composition root is given from outside.</summary>
 /// <param name="Settings">Designer values.</param>
-/// <param name="Store">Where the player state lives; null keeps it in memory.</param>
+/// <param name="Store">Where the player state lives; null keeps it in memory (an <see cref="InMemoryPlayerStore"/>).</param>
 /// <param name="DataDirectory">The data directory, or null for none (tests).</param>
 /// <param name="Sprites">The sprite registry the HUD paints into (the window's, or a plain one headless).</param>
 /// <param name="DeveloperOverlays">Show the developer overlays (<c>--dev</c>).</param>

@@ -100,7 +100,8 @@ public sealed class TownScene
         GameManager facade = managers.AddComponent<GameManager>();
 
         DataStatsManager engine = managers.AddComponent<DataStatsManager>();
-        engine.Store = context.Store;
+        // A run without a data directory saves all the same, in memory: a save always goes somewhere or says why not.
+        engine.Store = context.Store ?? new InMemoryPlayerStore();
         engine.TimeBetweenHits = settings.TickSeconds;
         engine.AddTimePerClick = settings.TapSeconds;
         engine.AutosaveSeconds = settings.AutosaveSeconds;

@@ -8,6 +8,7 @@ using Dustwater.Buildings;
 using Dustwater.CameraInput;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Deform;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Physics;
@@ -96,8 +97,9 @@ public static class TownWorldBuilder
         var places = new List<BaseBulidingController>();
         var panels = new List<ProductionUIController>();
         var crews = new List<ContructionController>();
-        foreach (TownPlace layout in TownLayout.Places)
+        foreach (PlaceRecord record in PlaceCatalogue.All)
         {
+            TownPlace layout = record.Spot;
             // Every place has a crew of its own, so constructions that overlap each run their whole timeline.
             ContructionController crew = BuildCrew(scene, models, settings, layout);
             crews.Add(crew);

@@ -22,6 +22,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
 
     /// <summary>The reason shown when a store gives none.</summary>
     public const string UnknownSaveProblem = "the save could not be written";
+
+    /// <summary>The save problem of an engine that was given nowhere to save (the town always gives it a store).</summary>
+    public const string NoStoreProblem = "there is no save store";
 #pragma warning restore IDE1006
 
     private float _timeBetweenHits;
@@ -71,7 +74,11 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <summary>Seconds of play between safety saves; 0 turns them off.</summary>
     public float AutosaveSeconds { get; set; } = 30f;
 
-    /// <summary>Where the state is loaded from and saved to; none keeps it in memory only.</summary>
+    /// <summary>
+    /// Where the state is loaded from and saved to: the save file, or memory where a run has no data directory. An
+    /// engine without one (made on demand outside a town) starts a new player and reports every save as failed.
+    /// </summary>
+    [Wired]
     public IPlayerStore? Store { get; set; }
 
     /// <summary>The live player state (read-only use by others).</summary>
@@ -277,8 +284,14 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     public void Save()
     {
         // Only the instance loads; a duplicate or a not-yet-loaded engine must never write its placeholder.
-        if (!_loaded || Store is null)
+        if (!_loaded)
         {
+            return;
+        }
+
+        if (Store is null)
+        {
+            SaveProblem = NoStoreProblem;
             return;
         }
 
@@ -300,7 +313,9 @@ public sealed class DataStatsManager : Singleton<DataStatsManager>
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Enabled = false;
+        // The game's own debug and error lines are never shown once the engine starts: its scene's log (the run's,
+        // unless the scene was given one of its own) drops them; engine notices still reach it.
+        Scene.Log.Enabled = false;
         base.Awake();
         if (!IsInstance)
         {

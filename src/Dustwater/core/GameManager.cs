@@ -33,7 +33,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void UpdateBuilding(BuildingPlaceEnum kind)
     {
         // The request's own debug line, kept as the game has always written it; game logging is off at start-up.
-        Log.Debug("CAAA");
+        Scene.Log.Debug("CAAA");
         UpdateAction?.Invoke(kind);
         DataStatsManager.Instance?.UpdateBuilding(kind);
     }

@@ -23,7 +23,8 @@ public sealed class DemoScript : Component
     private static readonly WaitForSeconds _beat = new(0.5f);
 
     /// <summary>The booster panels whose buttons the visit presses.</summary>
-    public RewardUIController? Boosters { get; set; }
+    [Wired]
+    public RewardUIController Boosters { get; set; } = null!;
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(Play());
@@ -53,11 +54,6 @@ public sealed class DemoScript : Component
         // On a first start this upgrade ends the tutorial's last hint; the boosters are offered 2 s later.
         facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
         engine.BuyBandits(BuildingPlaceEnum.FishFarm);
-
-        if (Boosters?._doubleProductionButton is null || Boosters._confirmProductionButton is null)
-        {
-            yield break;
-        }
 
         // Wait for the production booster's offer, measure the plain income, then take it as a player would.
         while (!Boosters._doubleProductionButton.SceneObject.ActiveInHierarchy)

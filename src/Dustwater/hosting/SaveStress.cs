@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Storage;
 
 #pragma warning disable RS0030 // the save-stress run reports to the process that drives it on the console
@@ -14,7 +15,6 @@ namespace Dustwater.Hosting;
 internal static class SaveStress
 {
     internal const string Identifier = "playerData";
-    internal const int BuildingCount = 6;
 
     /// <summary>Runs in <paramref name="directory"/>, which the caller has made and locked.</summary>
     public static int Run(string directory)
@@ -37,9 +37,9 @@ internal static class SaveStress
         }
 
         var state = new PlayerStatsData();
-        for (int k = 1; k <= BuildingCount; k++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            state.BuildingStatsDataDic.Add((BuildingPlaceEnum)k, new BuildingStatsData());
+            state.BuildingStatsDataDic.Add(PlaceCatalogue.All[i].Kind, new BuildingStatsData());
         }
 
         for (bool first = true; ; first = false, iteration++)

@@ -8,6 +8,7 @@ using Dustwater.Art.Sprites;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Meshes;
@@ -24,9 +25,6 @@ namespace Dustwater.Hosting;
 /// </summary>
 public static class TownPreview
 {
-    private static bool _showPanels;
-    private static bool _spriteSheet;
-
     /// <summary>
     /// The hidden command line: <c>--preview-town FILE [--stage N] [--close-up KIND]</c>, KIND being a
     /// place name such as Saloon. Returns the process exit code.
@@ -37,6 +35,8 @@ public static class TownPreview
         string? file = null;
         int stage = TownModels.StageCount - 1;
         BuildingPlaceEnum? closeUp = null;
+        bool showPanels = false;
+        bool spriteSheet = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -51,12 +51,12 @@ public static class TownPreview
                     i++;
                     break;
                 case "--sprites":
-                    _spriteSheet = true;
+                    spriteSheet = true;
                     break;
                 case "--panels":
-                    _showPanels = true;
+                    showPanels = true;
                     break;
-                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && kind != BuildingPlaceEnum.Default:
+                case "--close-up" when value is not null && Enum.TryParse(value, ignoreCase: true, out BuildingPlaceEnum kind) && PlaceCatalogue.IsPlace(kind):
                     closeUp = kind;
                     i++;
                     break;
@@ -66,14 +66,17 @@ public static class TownPreview
             }
         }
 
-        return file is null ? 2 : Run(file, stage, closeUp);
+        return file is null ? 2 : Run(file, stage, closeUp, showPanels, spriteSheet);
     }
 
     /// <summary>Renders the town at <paramref name="stage"/> (0 plots, 1..3 buildings) to <paramref name="pngPath"/>; 0 on success.</summary>
     public static int Run(string pngPath, int stage) => Run(pngPath, stage, null);
 
     /// <summary>As <see cref="Run(string, int)"/>, looking at one place from close by when <paramref name="closeUp"/> is set.</summary>
-    public static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp)
+    public static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp) => Run(pngPath, stage, closeUp, showPanels: false, spriteSheet: false);
+
+    // The panels' outlines and the sprite sheet are the art's own checks, asked for on the hidden command line only.
+    private static int Run(string pngPath, int stage, BuildingPlaceEnum? closeUp, bool showPanels, bool spriteSheet)
     {
         ArgumentNullException.ThrowIfNull(pngPath);
         if (stage < 0 || stage >= TownModels.StageCount)
@@ -105,10 +108,10 @@ public static class TownPreview
             for (int frame = 0; frame < 3; frame++)
             {
                 window.PollEvents();
-                if (_spriteSheet)
+                if (spriteSheet)
                     DrawSprites(backend, atlas);
                 else
-                    DrawTown(backend, models, stage, closeUp);
+                    DrawTown(backend, models, stage, closeUp, showPanels);
                 if (frame == 2)
                     saved = backend.SaveScreenshot(pngPath);
                 backend.EndFrame();
@@ -131,15 +134,12 @@ public static class TownPreview
         r.DrawRect(0, 0, r.CanvasSize.X, r.CanvasSize.Y, Rgba.FromHex(0x6E7F8E));
         float x = 20f, y = r.CanvasSize.Y - 20f, rowHeight = 0f;
         var label = new TextBuffer();
-        var names = new System.Collections.Generic.List<string>
-        {
-            Dustwater.Art.Sprites.TownIcons.Coin, Dustwater.Art.Sprites.TownIcons.FishFarm, Dustwater.Art.Sprites.TownIcons.ProductMarket,
-            Dustwater.Art.Sprites.TownIcons.Laundry, Dustwater.Art.Sprites.TownIcons.Saloon, Dustwater.Art.Sprites.TownIcons.Hostel,
-            Dustwater.Art.Sprites.TownIcons.FuneralService, Dustwater.Art.Sprites.TownIcons.UpgradeArrow, Dustwater.Art.Sprites.TownIcons.TapHand,
-            Dustwater.Art.Sprites.TownIcons.Lock, Dustwater.Art.Sprites.TownIcons.TimeBooster, Dustwater.Art.Sprites.TownIcons.ProductionBooster,
-        };
-        foreach (var bandit in TownSprites.Bandits)
-            names.Add(bandit.SpriteName);
+        var names = new System.Collections.Generic.List<string> { TownIcons.Coin };
+        foreach (PlaceRecord place in PlaceCatalogue.All)
+            names.Add(place.Icon);
+        names.AddRange(new[] { TownIcons.UpgradeArrow, TownIcons.TapHand, TownIcons.Lock, TownIcons.TimeBooster, TownIcons.ProductionBooster });
+        foreach (PlaceRecord place in PlaceCatalogue.All)
+            names.Add(place.Portrait.Sprite);
         names.Add(TownSprites.PanelBoard);
         names.Add(TownSprites.PanelParchment);
         names.Add(TownSprites.ButtonGreen);
@@ -196,13 +196,13 @@ public static class TownPreview
         r.DrawBlobShadow(new Vector3(at.X, TerrainArt.LayersTop, at.Z), 1.6f, 0.15f);
     }
 
-    private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp)
+    private static void DrawTown(IRenderBackend r, TownModels models, int stage, BuildingPlaceEnum? closeUp, bool showPanels)
     {
         SceneLighting lighting = TownLighting.Day;
         r.BeginFrame(lighting.Sky);
         if (closeUp is { } kind)
         {
-            var place = TownLayout.Place(kind);
+            var place = PlaceCatalogue.Of(kind).Spot;
             var target = place.Position + new Vector3(0f, 3.2f, 0f);
             float a = (TownLayout.CameraYaw + place.Yaw * 0.6f) * MathF.PI / 180f;
             var back = new Vector3(-MathF.Sin(a), 0f, -MathF.Cos(a));
@@ -254,16 +254,17 @@ public static class TownPreview
         {
             for (int i = 0; i < Math.Min(TownLayout.FigureSpots.Count, stage * 3); i++)
                 DrawCitizen(r, looks[TownLayout.FigureSpots[i].Look], TownLayout.FigureSpots[i].Spot, 0f, null);
-            foreach (var place in TownLayout.Places)
+            // Each worker at its first spot, in its look (a look v picks mesh v - 1, as in the town).
+            foreach (PlaceRecord place in PlaceCatalogue.All)
             {
-                var job = place.JobTargets[0];
-                DrawCitizen(r, looks[7 - (int)place.Kind % 3], job.Spot, 0.2f, models.Tool(job.Tool));
+                var job = place.Spot.JobTargets[0];
+                DrawCitizen(r, looks[(int)place.WorkerLook - 1], job.Spot, 0.2f, models.Tool(job.Tool));
             }
         }
 
         if (closeUp is not null && stage == TownModels.StageCount - 1)
         {
-            var place = TownLayout.Place(closeUp.Value);
+            var place = PlaceCatalogue.Of(closeUp.Value).Spot;
             // Both booster effects at once, hovering in front of the facade, to see them against the building.
             var over = place.ToWorld(0f, -place.Footprint.Size.Y * 0.5f - 1.5f) + new Vector3(0f, place.Height - 2.5f, 0f);
             var side = Vector3.Transform(Vector3.UnitX, place.Rotation) * 3.1f;
@@ -273,7 +274,7 @@ public static class TownPreview
 
         if (stage == 0)
         {
-            var site = TownLayout.Place(BuildingPlaceEnum.Saloon);
+            var site = TownLayout.Saloon;
             r.DrawMesh(models.Scaffold, site.World, Rgba.White);
             r.DrawMesh(models.Hammers, Matrix4x4.CreateTranslation(site.Position + new Vector3(0f, 5.5f, -1f)), Rgba.White);
         }
@@ -287,7 +288,7 @@ public static class TownPreview
                 r.DrawBlobShadow(Vector3.Transform(shadow.Center, world), shadow.Radius, shadow.Strength);
         }
 
-        if (_showPanels && closeUp is null)
+        if (showPanels && closeUp is null)
         {
             // Where the production panels will float, to check the layout leaves them room.
             foreach (var place in TownLayout.Places)

@@ -67,6 +67,8 @@ public static class WindowRunner
             KeepsStaticLayer = context.Settings.KeepStaticLayer && !window.HasMsaa,
         };
         AudioDevice.Open();
+        // The scene plays through the device this run opened (silently where there is none).
+        scene.SetService(AudioOutput.Device);
         var host = new WindowFrameHost(window, backend) { BackgroundFrameRate = context.Settings.BackgroundFrameRate };
         TownScene.Build(scene, context);
         // A picture that must come out the same from run to run (two builds compared): every frame 1/60 s long.
@@ -158,7 +160,7 @@ public static class WindowRunner
     private static void RouteRaylibLog(int level, string message)
     {
         // raylib's levels: 1 trace, 2 debug, 3 info, 4 warning, 5 error, 6 fatal.
-        Log.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
+        Log.Current.Notice(level >= 5 ? LogLevel.Error : level == 4 ? LogLevel.Warning : LogLevel.Debug, "raylib: " + message);
     }
 
     private static void RestorePlacement(RaylibWindow window, PreferenceStore preferences)

@@ -98,7 +98,56 @@ public static class TownLayout
     /// <summary>Where the square walkers' manager stands; square walkers walk out from here.</summary>
     public static readonly Vector3 SquareWalkersHome = new(25f, 0f, -6f);
 
-    private static readonly TownPlace[] _places = BuildPlaces();
+    private static readonly Vector3 _fish = new(-4.5f, 0f, 6f), _market = new(9.5f, 0f, 14.5f), _saloon = new(25f, 0f, 15.5f),
+        _hostel = new(40.5f, 0f, 14.5f), _laundry = new(4.5f, 0f, -6.5f), _funeral = new(44.5f, 0f, -5f);
+
+    private const float FishYaw = -15f, LaundryYaw = -40f, FuneralYaw = 38f;
+
+    /// <summary>The fish farm on the mill pond at the street's west end; its worker fishes off the pier.</summary>
+    public static readonly TownPlace FishFarm = new(BuildingPlaceEnum.FishFarm, _fish, FishYaw, new Vector2(10f, 8f), 9.4f, new[]
+    {
+        new JobTarget(new TownSpot(new Vector3(-16.9f, 0f, 3.9f), 360f + FishYaw - 90f), WorkerTool.FishingRod),
+        Local(_fish, FishYaw, -3.2f, -5.1f, 180f, WorkerTool.Crate),
+        Local(_fish, FishYaw, 3.4f, -5.2f, 0f, WorkerTool.Hammer),
+    });
+
+    /// <summary>The product market on the far side of main street.</summary>
+    public static readonly TownPlace ProductMarket = new(BuildingPlaceEnum.ProductMarket, _market, 0f, new Vector2(11f, 8f), 9.8f, new[]
+    {
+        Local(_market, 0f, -3.5f, -4.9f, 180f, WorkerTool.Tray),
+        Local(_market, 0f, 3.8f, -4.9f, 0f, WorkerTool.Crate),
+    });
+
+    /// <summary>The laundry on the square's west flank.</summary>
+    public static readonly TownPlace Laundry = new(BuildingPlaceEnum.Laundry, _laundry, LaundryYaw, new Vector2(9f, 8f), 9.8f, new[]
+    {
+        Local(_laundry, LaundryYaw, -2.8f, -5.0f, 0f, WorkerTool.Washboard),
+        Local(_laundry, LaundryYaw, 2.6f, -5.2f, 90f, WorkerTool.None),
+        Local(_laundry, LaundryYaw, 5.3f, -1.0f, 270f, WorkerTool.Broom),
+    });
+
+    /// <summary>The saloon facing the square across main street.</summary>
+    public static readonly TownPlace Saloon = new(BuildingPlaceEnum.Saloon, _saloon, 0f, new Vector2(12f, 9f), 9.6f, new[]
+    {
+        Local(_saloon, 0f, -3.6f, -5.4f, 160f, WorkerTool.Broom),
+        Local(_saloon, 0f, 3.8f, -5.3f, 200f, WorkerTool.Tray),
+    });
+
+    /// <summary>The hostel on the far side of main street, east of the saloon.</summary>
+    public static readonly TownPlace Hostel = new(BuildingPlaceEnum.Hostel, _hostel, 0f, new Vector2(11f, 8f), 11.3f, new[]
+    {
+        Local(_hostel, 0f, 3.4f, -4.9f, 0f, WorkerTool.Broom),
+        Local(_hostel, 0f, -3.6f, -5.0f, 180f, WorkerTool.Crate),
+    });
+
+    /// <summary>The funeral parlour on the square's east flank.</summary>
+    public static readonly TownPlace FuneralService = new(BuildingPlaceEnum.FuneralService, _funeral, FuneralYaw, new Vector2(12f, 9f), 11.2f, new[]
+    {
+        Local(_funeral, FuneralYaw, -3.0f, -5.4f, 0f, WorkerTool.Hammer),
+        Local(_funeral, FuneralYaw, 2.8f, -5.4f, 180f, WorkerTool.Broom),
+    });
+
+    private static readonly TownPlace[] _places = { FishFarm, ProductMarket, Laundry, Saloon, Hostel, FuneralService };
     private static readonly PropSpot[] _props = BuildProps();
 
     /// <summary>The six places, in the order of <see cref="BuildingPlaceEnum"/> (fish farm first).</summary>
@@ -151,16 +200,6 @@ public static class TownLayout
 
     /// <summary>Scenery on and around the streets (the desert beyond is scattered by the models).</summary>
     public static IReadOnlyList<PropSpot> Props => _props;
-
-    /// <summary>The place of a kind.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">Not one of the six kinds.</exception>
-    public static TownPlace Place(BuildingPlaceEnum kind)
-    {
-        int i = (int)kind - 1;
-        if (i < 0 || i >= _places.Length)
-            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a building place.");
-        return _places[i];
-    }
 
     /// <summary>The camera's default position.</summary>
     public static Vector3 CameraPosition => CameraPositionFor(CameraTarget);
@@ -241,52 +280,6 @@ public static class TownLayout
             _ => new Vector2(prop.Size, prop.Size),
         };
         return new TownRect(new Vector2(p.X, p.Z), size, prop.Spot.Yaw);
-    }
-
-    private static TownPlace[] BuildPlaces()
-    {
-        var fish = new Vector3(-4.5f, 0f, 6f);
-        var market = new Vector3(9.5f, 0f, 14.5f);
-        var saloon = new Vector3(25f, 0f, 15.5f);
-        var hostel = new Vector3(40.5f, 0f, 14.5f);
-        var laundry = new Vector3(4.5f, 0f, -6.5f);
-        var funeral = new Vector3(44.5f, 0f, -5f);
-        const float fishYaw = -15f, laundryYaw = -40f, funeralYaw = 38f;
-        return new[]
-        {
-            new TownPlace(BuildingPlaceEnum.FishFarm, "Fish Farm", fish, fishYaw, new Vector2(10f, 8f), 9.4f, new[]
-            {
-                new JobTarget(new TownSpot(new Vector3(-16.9f, 0f, 3.9f), 360f + fishYaw - 90f), WorkerTool.FishingRod),
-                Local(fish, fishYaw, -3.2f, -5.1f, 180f, WorkerTool.Crate),
-                Local(fish, fishYaw, 3.4f, -5.2f, 0f, WorkerTool.Hammer),
-            }),
-            new TownPlace(BuildingPlaceEnum.ProductMarket, "Product Market", market, 0f, new Vector2(11f, 8f), 9.8f, new[]
-            {
-                Local(market, 0f, -3.5f, -4.9f, 180f, WorkerTool.Tray),
-                Local(market, 0f, 3.8f, -4.9f, 0f, WorkerTool.Crate),
-            }),
-            new TownPlace(BuildingPlaceEnum.Laundry, "Laundry", laundry, laundryYaw, new Vector2(9f, 8f), 9.8f, new[]
-            {
-                Local(laundry, laundryYaw, -2.8f, -5.0f, 0f, WorkerTool.Washboard),
-                Local(laundry, laundryYaw, 2.6f, -5.2f, 90f, WorkerTool.None),
-                Local(laundry, laundryYaw, 5.3f, -1.0f, 270f, WorkerTool.Broom),
-            }),
-            new TownPlace(BuildingPlaceEnum.Saloon, "Saloon", saloon, 0f, new Vector2(12f, 9f), 9.6f, new[]
-            {
-                Local(saloon, 0f, -3.6f, -5.4f, 160f, WorkerTool.Broom),
-                Local(saloon, 0f, 3.8f, -5.3f, 200f, WorkerTool.Tray),
-            }),
-            new TownPlace(BuildingPlaceEnum.Hostel, "Hostel", hostel, 0f, new Vector2(11f, 8f), 11.3f, new[]
-            {
-                Local(hostel, 0f, 3.4f, -4.9f, 0f, WorkerTool.Broom),
-                Local(hostel, 0f, -3.6f, -5.0f, 180f, WorkerTool.Crate),
-            }),
-            new TownPlace(BuildingPlaceEnum.FuneralService, "Funeral Service", funeral, funeralYaw, new Vector2(12f, 9f), 11.2f, new[]
-            {
-                Local(funeral, funeralYaw, -3.0f, -5.4f, 0f, WorkerTool.Hammer),
-                Local(funeral, funeralYaw, 2.8f, -5.4f, 180f, WorkerTool.Broom),
-            }),
-        };
     }
 
     private static JobTarget Local(Vector3 origin, float yaw, float x, float z, float localYaw, WorkerTool tool)

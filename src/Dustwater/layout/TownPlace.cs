@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.Core;
+using Dustwater.Places;
 
 namespace Dustwater.Layout;
 
@@ -12,10 +13,9 @@ namespace Dustwater.Layout;
 /// </summary>
 public sealed class TownPlace
 {
-    internal TownPlace(BuildingPlaceEnum kind, string name, Vector3 position, float yaw, Vector2 footprint, float height, JobTarget[] jobs)
+    internal TownPlace(BuildingPlaceEnum kind, Vector3 position, float yaw, Vector2 footprint, float height, JobTarget[] jobs)
     {
         Kind = kind;
-        Name = name;
         Position = position;
         Yaw = yaw;
         Height = height;
@@ -29,8 +29,8 @@ public sealed class TownPlace
     /// <summary>Which business this is.</summary>
     public BuildingPlaceEnum Kind { get; }
 
-    /// <summary>The name shown to the player.</summary>
-    public string Name { get; }
+    /// <summary>The place's name as a title, as its scene objects and meshes are called (the catalogue's).</summary>
+    public string Name => PlaceCatalogue.Of(Kind).Title;
 
     /// <summary>The place's origin on the ground: the centre of its footprint.</summary>
     public Vector3 Position { get; }

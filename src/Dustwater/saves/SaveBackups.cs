@@ -219,5 +219,5 @@ public sealed class SaveBackups
         return true;
     }
 
-    private static void Warn(string message) => Log.Notice(LogLevel.Warning, "[backups] " + message);
+    private static void Warn(string message) => Log.Current.Notice(LogLevel.Warning, "[backups] " + message);
 }

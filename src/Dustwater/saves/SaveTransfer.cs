@@ -136,7 +136,7 @@ public sealed class SaveTransfer
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Notice(LogLevel.Warning, "[saves] could not list the exports in '" + ExportsDirectory + "': " + ex.Message);
+            Log.Current.Notice(LogLevel.Warning, "[saves] could not list the exports in '" + ExportsDirectory + "': " + ex.Message);
         }
 
         found.Sort(static (a, b) =>
@@ -230,7 +230,7 @@ public sealed class SaveTransfer
         catch (Exception ex) when (ex is FormatException or JsonException or ArgumentException)
         {
             // Whichever layer failed, with this password it reads the same: a wrong password can fail in any of them.
-            Log.Debug("[saves] a file did not decode: " + ex.Message);
+            Log.Current.Debug("[saves] a file did not decode: " + ex.Message);
             data = new PlayerStatsData();
             reason = SaveCipher.UndecodableText;
             return false;

@@ -14,15 +14,16 @@ namespace Dustwater.Services;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private AudioSource? _backMusicAudioSource;
-    private AudioSource? _cargoFullAudioSource;
-    private AudioSource? _sonarAudioSource;
+    private AudioSource _backMusicAudioSource = null!;
+    private AudioSource _cargoFullAudioSource = null!;
+    private AudioSource _sonarAudioSource = null!;
     private List<SoundModel> _bubbleBlowSoundModels = new();
     private List<SoundModel> _soundModels = new();
     private float _minSonarTime = 50f;
     private float _maxSonarTime = 100f;
     private float _randomSonarTime;
     private float _currentSonarTime;
+    [Wired]
     private readonly AudioSource?[] _actionAudioSources = new AudioSource?[ActionSoundCount];
     private const int ActionSoundCount = (int)ActionSoundEnum.Milestone + 1;
 
@@ -59,27 +60,31 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Background music (the scene starts it; the game never does).</summary>
-    public AudioSource? BackMusicAudioSource
+    [Wired]
+    public AudioSource BackMusicAudioSource
     {
         get => _backMusicAudioSource;
         set => _backMusicAudioSource = value;
     }
 
     /// <summary>The cargo-full cue.</summary>
-    public AudioSource? CargoFullAudioSource
+    [Wired]
+    public AudioSource CargoFullAudioSource
     {
         get => _cargoFullAudioSource;
         set => _cargoFullAudioSource = value;
     }
 
     /// <summary>The random-interval ambient cue.</summary>
-    public AudioSource? SonarAudioSource
+    [Wired]
+    public AudioSource SonarAudioSource
     {
         get => _sonarAudioSource;
         set => _sonarAudioSource = value;
     }
 
     /// <summary>The pool <see cref="PlayRandomBubbleBlowSound"/> picks from.</summary>
+    [Wired]
     public List<SoundModel> BubbleBlowSoundModels
     {
         get => _bubbleBlowSoundModels;
@@ -87,6 +92,7 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>The sounds addressed by <see cref="SoundEnum"/>, first match wins.</summary>
+    [Wired]
     public List<SoundModel> SoundModels
     {
         get => _soundModels;
@@ -119,7 +125,7 @@ public sealed class AudioManager : Component
     /// <summary>Plays the ambient cue unless it is already playing.</summary>
     public void PlaySonarSound()
     {
-        if (_sonarAudioSource is not null && !_sonarAudioSource.IsPlaying)
+        if (!_sonarAudioSource.IsPlaying)
         {
             _sonarAudioSource.Play();
         }
@@ -128,7 +134,7 @@ public sealed class AudioManager : Component
     /// <summary>Plays the cargo-full cue unless it is already playing.</summary>
     public void PlayCargoFullSound()
     {
-        if (_cargoFullAudioSource is not null && !_cargoFullAudioSource.IsPlaying)
+        if (!_cargoFullAudioSource.IsPlaying)
         {
             _cargoFullAudioSource.Play();
         }

@@ -20,20 +20,23 @@ public sealed class BackgroundAudioFade : Component
     /// <summary>Whether the sound fades while paused (the settings file's "muteInBackground", on unless set false).</summary>
     public bool MuteInBackground { get; set; } = true;
 
+    // The sound output the host gave this scene; none in a run without sound.
+    private AudioOutput? Output => Scene.GetService<AudioOutput>();
+
     /// <inheritdoc/>
     protected override void OnApplicationPause(bool paused)
     {
         // Coming back always fades up, so a sound faded down stays silent only while the game is paused.
         if (!paused)
         {
-            AudioDevice.FadeTo(1f, UpSeconds);
+            Output?.FadeTo(1f, UpSeconds);
         }
         else if (MuteInBackground)
         {
-            AudioDevice.FadeTo(0f, DownSeconds);
+            Output?.FadeTo(0f, DownSeconds);
         }
     }
 
     /// <inheritdoc/>
-    protected override void OnApplicationQuit() => AudioDevice.BeginClose();
+    protected override void OnApplicationQuit() => Output?.BeginClose();
 }

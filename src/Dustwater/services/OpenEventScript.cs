@@ -17,6 +17,7 @@ public sealed class OpenEventScript : Component
     public const string LaunchDateKey = "LaunchDate";
 
     /// <summary>Where "now" comes from; the system clock unless a test sets another.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>
@@ -58,7 +59,7 @@ public sealed class OpenEventScript : Component
         if (DaysSince(launchDate, now) == 1)
         {
             attribution.TrackEvent(AttributionIdConstants.ret_D1);
-            Log.Warning("Send event: ret_D1");
+            Scene.Log.Warning("Send event: ret_D1");
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class SocialSdkManager : Component
         }
         else
         {
-            Log.Error("Failed to Initialize the social SDK");
+            Scene.Log.Error("Failed to Initialize the social SDK");
         }
     }
 }

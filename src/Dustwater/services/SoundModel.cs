@@ -6,11 +6,12 @@ namespace Dustwater.Services;
 /// <summary>One addressable sound: a source and the <see cref="Services.SoundEnum"/> it answers to, both set in the scene.</summary>
 public sealed class SoundModel : Component
 {
-    private AudioSource? _audioSource;
+    private AudioSource _audioSource = null!;
     private SoundEnum _soundEnum;
 
     /// <summary>The source that plays this sound.</summary>
-    public AudioSource? AudioSource
+    [Wired]
+    public AudioSource AudioSource
     {
         get => _audioSource;
         set => _audioSource = value;
@@ -24,8 +25,8 @@ public sealed class SoundModel : Component
     }
 
     /// <summary>Starts the source from the beginning.</summary>
-    public void PlaySound() => _audioSource?.Play();
+    public void PlaySound() => _audioSource.Play();
 
     /// <summary>Stops the source.</summary>
-    public void StopSound() => _audioSource?.Stop();
+    public void StopSound() => _audioSource.Stop();
 }

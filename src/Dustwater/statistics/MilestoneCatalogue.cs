@@ -1,21 +1,22 @@
 using System.Collections.Generic;
 using Dustwater.Core;
+using Dustwater.Places;
 
 namespace Dustwater.Statistics;
 
 /// <summary>Every milestone, in the order the statistics page lists them.</summary>
 public static class MilestoneCatalogue
 {
-    /// <summary>The milestones.</summary>
+    /// <summary>The milestones. An id is kept in the statistics file, so it never changes, even where a title does.</summary>
     public static IReadOnlyList<Milestone> All { get; } = new Milestone[]
     {
         new("first-build", "First building", MilestoneKind.AnyBuilt),
-        new("built-fish-farm", "Fish farm built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.FishFarm),
-        new("built-product-market", "Product market built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.ProductMarket),
-        new("built-laundry", "Laundry built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.Laundry),
-        new("built-saloon", "Saloon built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.Saloon),
-        new("built-hostel", "Hostel built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.Hostel),
-        new("built-funeral-service", "Funeral service built", MilestoneKind.PlaceBuilt, Place: BuildingPlaceEnum.FuneralService),
+        Built("built-fish-farm", BuildingPlaceEnum.FishFarm),
+        Built("built-product-market", BuildingPlaceEnum.ProductMarket),
+        Built("built-laundry", BuildingPlaceEnum.Laundry),
+        Built("built-saloon", BuildingPlaceEnum.Saloon),
+        Built("built-hostel", BuildingPlaceEnum.Hostel),
+        Built("built-funeral-service", BuildingPlaceEnum.FuneralService),
         new("built-all", "The whole town built", MilestoneKind.AllBuilt),
         new("first-bandit", "First bandit hired", MilestoneKind.AnyBandit),
         new("all-bandits", "A bandit at every place", MilestoneKind.AllBandits),
@@ -35,4 +36,8 @@ public static class MilestoneCatalogue
         new("booster-speed", "Double speed taken", MilestoneKind.TimeBooster),
         new("played-hour", "A full hour played", MilestoneKind.PlaySeconds, 3_600),
     };
+
+    // "Fish farm built": the title names the place as the panels do.
+    private static Milestone Built(string id, BuildingPlaceEnum place) =>
+        new(id, PlaceCatalogue.Of(place).Name + " built", MilestoneKind.PlaceBuilt, Place: place);
 }

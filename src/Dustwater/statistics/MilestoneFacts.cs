@@ -1,5 +1,5 @@
 using System;
-using Dustwater.Core;
+using Dustwater.Places;
 
 namespace Dustwater.Statistics;
 
@@ -9,11 +9,11 @@ namespace Dustwater.Statistics;
 /// </summary>
 public sealed class MilestoneFacts
 {
-    /// <summary>Level of each place, index = kind − 1.</summary>
-    public ulong[] Levels { get; } = new ulong[6];
+    /// <summary>Level of each place, in the catalogue's order.</summary>
+    public ulong[] Levels { get; } = new ulong[PlaceCatalogue.Count];
 
-    /// <summary>Whether a bandit runs each place, index = kind − 1.</summary>
-    public bool[] Bandits { get; } = new bool[6];
+    /// <summary>Whether a bandit runs each place, in the catalogue's order.</summary>
+    public bool[] Bandits { get; } = new bool[PlaceCatalogue.Count];
 
     /// <summary>Currency collected over every session.</summary>
     public ulong LifetimeEarnings { get; set; }
@@ -37,7 +37,7 @@ public sealed class MilestoneFacts
         return milestone.Kind switch
         {
             MilestoneKind.AnyBuilt => Count(static (levels, _, i) => levels[i] > 0) > 0,
-            MilestoneKind.PlaceBuilt => milestone.Place is > BuildingPlaceEnum.Default and <= BuildingPlaceEnum.FuneralService && Levels[(int)milestone.Place - 1] > 0,
+            MilestoneKind.PlaceBuilt => PlaceCatalogue.IsPlace(milestone.Place) && Levels[PlaceCatalogue.IndexOf(milestone.Place)] > 0,
             MilestoneKind.AllBuilt => Count(static (levels, _, i) => levels[i] > 0) == Levels.Length,
             MilestoneKind.AnyBandit => Count(static (_, bandits, i) => bandits[i]) > 0,
             MilestoneKind.AllBandits => Count(static (_, bandits, i) => bandits[i]) == Bandits.Length,

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.Statistics;
@@ -33,6 +34,7 @@ public sealed class MilestoneKeeper : Component
     private bool _productionSeen, _timeSeen, _judged;
 
     /// <summary>The wall clock that dates the milestones.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Moves each time a milestone is reached, so the statistics page knows to rewrite its rows.</summary>
@@ -113,7 +115,7 @@ public sealed class MilestoneKeeper : Component
         for (int i = 0; i < _facts.Levels.Length; i++)
         {
             // Straight from the record: the engine's getter makes a blank record for a place never built.
-            bool known = _engine.PlayerStatsData.BuildingStatsDataDic.TryGetValue((BuildingPlaceEnum)(i + 1), out BuildingStatsData? data);
+            bool known = _engine.PlayerStatsData.BuildingStatsDataDic.TryGetValue(PlaceCatalogue.All[i].Kind, out BuildingStatsData? data);
             _facts.Levels[i] = known ? data!.GeneralLevel : 0;
             _facts.Bandits[i] = known && data!.IsAutomated;
         }

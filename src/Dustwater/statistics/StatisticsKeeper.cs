@@ -34,9 +34,11 @@ public sealed class StatisticsKeeper : Component
     private bool _loaded, _writable = true, _saveWarned;
 
     /// <summary>The data directory the file lives in; null keeps the statistics in memory (tests).</summary>
+    [Wired(Optional = true)]
     public string? DataDirectory { get; set; }
 
     /// <summary>The wall clock that stamps samples and set-aside names.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The record, with this run folded in up to the last sample or save; read the totals through the keeper.</summary>
@@ -92,7 +94,7 @@ public sealed class StatisticsKeeper : Component
             if (!_saveWarned)
             {
                 _saveWarned = true;
-                Log.Notice(LogLevel.Warning, "the statistics could not be saved to '" + path + "' (" + ex.Message + "); trying again at the next save");
+                Scene.Log.Notice(LogLevel.Warning, "the statistics could not be saved to '" + path + "' (" + ex.Message + "); trying again at the next save");
             }
         }
     }
@@ -203,6 +205,6 @@ public sealed class StatisticsKeeper : Component
     private void Say(string message)
     {
         LoadProblem = message;
-        Log.Notice(LogLevel.Warning, message);
+        Scene.Log.Notice(LogLevel.Warning, message);
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Storage;
 
 namespace Dustwater.TimeAway;
@@ -61,13 +62,9 @@ public static class AwayEarnings
     {
         ArgumentNullException.ThrowIfNull(engine);
         var places = new List<AwayReport.Place>();
-        foreach (BuildingPlaceEnum kind in Enum.GetValues<BuildingPlaceEnum>())
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            if (kind == BuildingPlaceEnum.Default)
-            {
-                continue;
-            }
-
+            BuildingPlaceEnum kind = PlaceCatalogue.All[i].Kind;
             BuildingStatsData data = engine.GetBuildingStatsData(kind);
             if (!data.IsAutomated || data.GeneralLevel == 0)
             {

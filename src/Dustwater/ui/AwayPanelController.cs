@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
@@ -45,6 +46,7 @@ public sealed class AwayPanelController : Component
     public bool EarnWhileAway { get; set; }
 
     /// <summary>The wall clock; the system's unless set before the start-up hook.</summary>
+    [Wired]
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>What this start credited, or null when time away is off.</summary>
@@ -141,7 +143,7 @@ public sealed class AwayPanelController : Component
         _durationText.Text = DurationLine(report);
         for (int i = 0; i < _placeTexts.Length; i++)
         {
-            _placeTexts[i].Text = i < report.Places.Count ? PlaceLine(_placeNames[(int)report.Places[i].Kind - 1], report.Places[i]) : string.Empty;
+            _placeTexts[i].Text = i < report.Places.Count ? PlaceLine(_placeNames[PlaceCatalogue.IndexOf(report.Places[i].Kind)], report.Places[i]) : string.Empty;
         }
 
         _totalText.Text = "Your bandits collected " + CurrencyConverter.CurrencyConvert(report.Total) + ".";

@@ -14,7 +14,8 @@ namespace Dustwater.UI;
 public sealed class BanditsUIModel : Component
 {
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal BuildingPlaceEnum _buildingPlaceType = BuildingPlaceEnum.FishFarm;
+    [Wired]
+    internal BuildingPlaceEnum _buildingPlaceType;
     [Wired]
     internal BanditsUIModelSO _banditsUIModelSO = null!;
     [Wired]

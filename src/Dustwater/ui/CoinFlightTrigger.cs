@@ -1,5 +1,6 @@
 using System;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Scenes;
 
 namespace Dustwater.UI;
@@ -31,7 +32,7 @@ public sealed class CoinFlightTrigger : Component
 
     /// <summary>Where the coins start for each place (indexed by the place's value); null keeps the default start.</summary>
     [Wired(Optional = true)]
-    internal Transform?[] _placeAnchors = new Transform?[Enum.GetValues<BuildingPlaceEnum>().Length];
+    internal Transform?[] _placeAnchors = new Transform?[PlaceCatalogue.Count];
 #pragma warning restore IDE1006
 
     private bool _pending;
@@ -47,10 +48,9 @@ public sealed class CoinFlightTrigger : Component
     /// <summary>Lets the coins of a place start from a scene point (its production panel, say).</summary>
     public void SetPlaceAnchor(BuildingPlaceEnum place, Transform? anchor)
     {
-        int index = (int)place;
-        if (index >= 0 && index < _placeAnchors.Length)
+        if (PlaceCatalogue.IsPlace(place))
         {
-            _placeAnchors[index] = anchor;
+            _placeAnchors[PlaceCatalogue.IndexOf(place)] = anchor;
         }
     }
 
@@ -109,8 +109,7 @@ public sealed class CoinFlightTrigger : Component
             return;
         }
 
-        int index = (int)place;
-        Transform? anchor = (index >= 0 && index < _placeAnchors.Length ? _placeAnchors[index] : null) ?? _defaultStart;
+        Transform? anchor = (PlaceCatalogue.IsPlace(place) ? _placeAnchors[PlaceCatalogue.IndexOf(place)] : null) ?? _defaultStart;
         if (anchor is not null && _flyingCurrency._startTransform is not null)
         {
             _flyingCurrency._startTransform.Position = anchor.Position;

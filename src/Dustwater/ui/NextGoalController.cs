@@ -1,4 +1,5 @@
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
 using Dustwater.Statistics;
@@ -105,8 +106,8 @@ public sealed class NextGoalController : Component
         _goal = goal;
         _seconds = seconds;
         _waitsForTaps = waitsForTaps;
-        int i = (int)goal.Place - 1;
         bool any = goal.Kind != NextGoalEnum.None;
+        int i = any ? PlaceCatalogue.IndexOf(goal.Place) : 0;
         _goalText.Text = any ? "Next: " + GoalLine(goal, _placeNames[i], _banditNames[i]) : string.Empty;
         _costText.Text = any ? CostLine(goal.Cost, seconds, waitsForTaps) : string.Empty;
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Dustwater.CameraInput;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
@@ -24,8 +25,6 @@ public sealed class PlaceKeysController : Component
 
     /// <summary>Seconds between two repeated upgrades while U stays down.</summary>
     public const float RepeatSeconds = 0.1f;
-
-    private static readonly Key[] _placeKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6 };
 
 #pragma warning disable IDE1006 // scene references; the composition root fills them
     [Wired]
@@ -114,11 +113,11 @@ public sealed class PlaceKeysController : Component
             return;
         }
 
-        for (int i = 0; i < _placeKeys.Length; i++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            if (input.IsKeyPressed(_placeKeys[i]))
+            if (input.IsKeyPressed(PlaceCatalogue.All[i].GlideKey))
             {
-                GlideIntoView((BuildingPlaceEnum)(i + 1));
+                GlideIntoView(PlaceCatalogue.All[i].Kind);
             }
         }
 
@@ -148,9 +147,9 @@ public sealed class PlaceKeysController : Component
             return true;
         }
 
-        for (int i = 0; i < _placeKeys.Length; i++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            if (input.IsKeyPressed(_placeKeys[i]))
+            if (input.IsKeyPressed(PlaceCatalogue.All[i].GlideKey))
             {
                 return true;
             }

@@ -23,7 +23,8 @@ public sealed class ProductionUIController : Component
     private static readonly string[] _percentTexts = BuildPercentTexts();
 
 #pragma warning disable IDE1006 // designer-set fields keep the scene's names; the composition root fills them
-    internal BuildingPlaceEnum _buildingPlaceType = BuildingPlaceEnum.FishFarm;
+    [Wired]
+    internal BuildingPlaceEnum _buildingPlaceType;
     internal float _yOffset;
     internal float _xOffset;
     [Wired]

@@ -31,6 +31,7 @@ public sealed class RestoreOfferController : Component
 #pragma warning restore IDE1006
 
     /// <summary>Where the preferences are; the scene's <see cref="Scene.Preferences"/> unless set before start.</summary>
+    [Wired(Optional = true)]
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>The save on offer while the dialog is open.</summary>

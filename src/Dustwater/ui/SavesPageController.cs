@@ -77,6 +77,7 @@ public sealed class SavesPageController : Component
     private string? _readingName;
 
     /// <summary>The saves of this run's data directory; null where the town lives in memory only.</summary>
+    [Wired(Optional = true)]
     public SaveTransfer? Transfer { get; set; }
 
     /// <summary>True while the page is shown in place of the settings.</summary>

@@ -98,6 +98,7 @@ public sealed class SettingsPanelController : Component
     public static Rgba SwitchOffColor { get; } = UiPalette.SwitchOff;
 
     /// <summary>Where the settings are stored; the scene's <see cref="Scene.Preferences"/> unless set before the start-up hook.</summary>
+    [Wired(Optional = true)]
     public PreferenceStore? Preferences { get; set; }
 
     /// <summary>True while the panel is shown.</summary>

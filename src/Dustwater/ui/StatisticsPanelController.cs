@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
@@ -30,13 +31,6 @@ public sealed class StatisticsPanelController : Component
     /// <summary>Line colour of the income chart.</summary>
     public static readonly Rgba IncomeColor = Rgba.FromHex(0x4E9A2E);
 
-    /// <summary>The places in row order.</summary>
-    public static readonly BuildingPlaceEnum[] Places =
-    {
-        BuildingPlaceEnum.FishFarm, BuildingPlaceEnum.ProductMarket, BuildingPlaceEnum.Laundry,
-        BuildingPlaceEnum.Saloon, BuildingPlaceEnum.Hostel, BuildingPlaceEnum.FuneralService,
-    };
-
 #pragma warning disable IDE1006 // filled by the builder, in the scene's naming
     [Wired]
     internal Button _openButton = null!;
@@ -49,11 +43,11 @@ public sealed class StatisticsPanelController : Component
     [Wired]
     internal DataStatsManager _engine = null!;
     [Wired]
-    internal Label[] _levelTexts = new Label[6];
+    internal Label[] _levelTexts = new Label[PlaceCatalogue.Count];
     [Wired]
-    internal Label[] _incomeTexts = new Label[6];
+    internal Label[] _incomeTexts = new Label[PlaceCatalogue.Count];
     [Wired]
-    internal Label[] _banditTexts = new Label[6];
+    internal Label[] _banditTexts = new Label[PlaceCatalogue.Count];
     [Wired]
     internal Label _earningsText = null!;
     [Wired]
@@ -89,9 +83,9 @@ public sealed class StatisticsPanelController : Component
     private static readonly Rgba _chosenFace = UiPalette.ToggleChosen;
     private static readonly Rgba _otherFace = UiPalette.ToggleOther;
 
-    private readonly ulong[] _shownLevels = new ulong[6];
-    private readonly double[] _shownIncome = new double[6];
-    private readonly int[] _shownBandit = new int[6];
+    private readonly ulong[] _shownLevels = new ulong[PlaceCatalogue.Count];
+    private readonly double[] _shownIncome = new double[PlaceCatalogue.Count];
+    private readonly int[] _shownBandit = new int[PlaceCatalogue.Count];
     private readonly float[] _balance = new float[ChartPoints];
     private readonly float[] _income = new float[ChartPoints];
     private readonly float[] _markers = new float[ChartPoints];
@@ -169,9 +163,9 @@ public sealed class StatisticsPanelController : Component
     public void Refresh()
     {
         _refreshTimer = 0f;
-        for (int i = 0; i < Places.Length; i++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            BuildingPlaceEnum kind = Places[i];
+            BuildingPlaceEnum kind = PlaceCatalogue.All[i].Kind;
             BuildingStatsData data = _engine.GetBuildingStatsData(kind);
             if (data.GeneralLevel != _shownLevels[i] || _levelTexts[i].Buffer.IsEmpty)
             {

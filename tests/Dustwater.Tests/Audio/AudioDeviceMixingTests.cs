@@ -7,24 +7,24 @@ using Dustwater.Platform.Audio;
 using Dustwater.Platform.Sdk;
 using Dustwater.Platform.Storage;
 using Dustwater.Services;
-using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Audio;
 
 /// <summary>
-/// Sources playing through an open device's mixer (opened offline: the test renders what the audio thread would
-/// pull), and how the device decides whether to ask for a sound server at all.
+/// Sources playing through their scene's mixer (one of the test's own that nothing plays: the test renders what the
+/// audio thread would pull), and how the device decides whether to ask for a sound server at all.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
-public sealed class AudioDeviceMixingTests : IDisposable
+public sealed class AudioDeviceMixingTests
 {
-    private readonly VoiceMixer _mixer = AudioDevice.OpenOfflineForTests();
+    private readonly VoiceMixer _mixer = new(AudioDevice.SampleRate);
 
-    public void Dispose()
+    // A test host whose scene plays through this test's mixer.
+    private TestHost Host()
     {
-        AudioDevice.ResetForTests();
-        AudioDevice.Disable("tests run without sound");
+        var host = new TestHost();
+        host.Scene.SetService(AudioOutput.Offline(_mixer));
+        return host;
     }
 
     private static AudioClip Level(short value, double seconds) => new("level", Enumerable.Repeat(value, (int)(seconds * AudioDevice.SampleRate)).ToArray(), AudioDevice.SampleRate);
@@ -39,7 +39,7 @@ public sealed class AudioDeviceMixingTests : IDisposable
     [Fact]
     public void A_source_plays_at_its_volume_times_its_group_on_both_channels_and_follows_the_slider()
     {
-        using var host = new TestHost();
+        using TestHost host = Host();
         var mixer = new AudioMixer();
         AudioMixerGroup sfx = mixer.AddGroup("Sfx", "SfxVolume");
         AudioSource source = host.Create("source").AddComponent<AudioSource>();
@@ -74,9 +74,30 @@ public sealed class AudioDeviceMixingTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_plays_only_through_the_output_its_host_gave_it()
+    {
+        using TestHost mine = Host();
+        AudioSource here = mine.Create("here").AddComponent<AudioSource>();
+        here.Clip = Level(8000, 1.0);
+        mine.Start();
+        using var other = new TestHost();
+        AudioSource there = other.Create("there").AddComponent<AudioSource>();
+        there.Clip = Level(8000, 1.0);
+        other.Start();
+
+        there.Play();
+        Render(0.02);
+        Assert.True(there.IsPlaying);
+        Assert.Equal(0, _mixer.ActiveVoices);
+        here.Play();
+        Render(0.02);
+        Assert.Equal(1, _mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void A_source_of_three_voices_lets_three_ring_at_varied_pitches_and_one_voice_restarts_without_a_pile()
     {
-        using var host = new TestHost();
+        using TestHost host = Host();
         AudioSource coins = host.Create("coins").AddComponent<AudioSource>();
         coins.Clip = Level(8000, 1.0);
         coins.MaxVoices = 3;
@@ -123,7 +144,7 @@ public sealed class AudioDeviceMixingTests : IDisposable
     [Fact]
     public void Paused_the_town_fades_out_and_comes_back_on_resume_unless_the_setting_keeps_it_playing()
     {
-        using var host = new TestHost();
+        using TestHost host = Host();
         AudioSetup audio = AudioBuilder.Build(host.Scene, new HapticsService(new EventSink(null)), PreferenceStore.InMemory());
         host.Start();
         Render(0.1);
@@ -151,7 +172,7 @@ public sealed class AudioDeviceMixingTests : IDisposable
     [Fact]
     public void At_quit_the_whole_mix_fades_out_as_it_is_instead_of_each_source_cutting_off()
     {
-        using var host = new TestHost();
+        using TestHost host = Host();
         AudioSetup audio = AudioBuilder.Build(host.Scene, new HapticsService(new EventSink(null)), PreferenceStore.InMemory());
         host.Start();
         Render(0.2);

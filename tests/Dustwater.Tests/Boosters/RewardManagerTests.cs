@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Boosters;
 
-[Collection(ProcessWideCollection.Name)]
 public class RewardManagerTests
 {
     // Production: offered 10 s, withdrawn 20 s, active 15 s at x2. Time: offered 8 s, withdrawn 12 s, active 6 s at x3.

@@ -16,7 +16,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Boosters;
 
-[Collection(ProcessWideCollection.Name)]
 public class TownBoosterRunTests
 {
     private const string EarlierRun = "{\"kind\":\"from an earlier run\"}";

@@ -41,10 +41,10 @@ public class AvatarFrameAllocationTests
         heading.Agent = agent;
         CitizenFigure figure = CitizenFigureBuilder.Build(host.Scene, root.Transform, AvatarBuilder.Controller(), isJobCitizen: false, heading, meshes: null);
         Character character = root.AddComponent<Character>();
-        character.Agent = agent;
-        character.AdvancedWalkerController = walker;
-        character.CharacterModel = figure.CharacterModel;
-        character.TurnTowardControllerVelocity = figure.Turn;
+        character._navMeshAgent = agent;
+        character._advancedWalkerController = walker;
+        character._charModel = figure.CharacterModel;
+        character._turnTowardControllerVelocity = figure.Turn!;
         MobileInput input = root.AddComponent<MobileInput>();
         input.Character = character;
         input.Joystick = stick;

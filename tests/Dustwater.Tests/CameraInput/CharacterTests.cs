@@ -33,14 +33,14 @@ public class CharacterTests
             Figure = CitizenFigureBuilder.Build(Host.Scene, root.Transform, AvatarBuilder.Controller(), isJobCitizen: false, heading, meshes: null);
             Pick = Host.Scene.CreateObject("pick", Figure.Hand);
             Character = root.AddComponent<Character>();
-            Character.Agent = Agent;
-            Character.TurnTowardControllerVelocity = Figure.Turn;
-            Character.AdvancedWalkerController = Walker;
-            Character.CharacterModel = Figure.CharacterModel;
-            Character.InitialSpeed = 4.5f;
-            Character.PickObject = Pick;
-            Character.StartAnimationEnum = AnimationEnum.IdleJob;
-            Character.EndAnimationEnum = AnimationEnum.MoveJob;
+            Character._navMeshAgent = Agent;
+            Character._turnTowardControllerVelocity = Figure.Turn!;
+            Character._advancedWalkerController = Walker;
+            Character._charModel = Figure.CharacterModel;
+            Character._initialSpeed = 4.5f;
+            Character._pickObject = Pick;
+            Character._startAnimationEnum = AnimationEnum.IdleJob;
+            Character._endAnimationEnum = AnimationEnum.MoveJob;
             Host.Start();
         }
 

@@ -27,7 +27,9 @@ public class MobileInputTests
         SceneObject model = host.Scene.CreateObject("model", body.Transform);
         model.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         Character character = body.AddComponent<Character>();
-        character.CharacterModel = model.AddComponent<CharacterModel>();
+        character._charModel = model.AddComponent<CharacterModel>();
+        // Only the model's facing is read here; the avatar's own animation is another test's.
+        character.Enabled = false;
         MobileInput input = body.AddComponent<MobileInput>();
         input.Character = character;
         input.Joystick = stick;
@@ -56,7 +58,7 @@ public class MobileInputTests
         SceneObject body = host.Create("avatar");
         SceneObject model = host.Scene.CreateObject("model", body.Transform);
         Character character = body.AddComponent<Character>();
-        character.CharacterModel = model.AddComponent<CharacterModel>();
+        character._charModel = model.AddComponent<CharacterModel>();
         MobileInput input = body.AddComponent<MobileInput>();
         input.Character = character;
         input.CanMove = WalkStates.Shift;

@@ -71,11 +71,9 @@ public class CitizenBehaviourTests
         var a = new Vector3(0f, 12f, 0f);
         var b = new Vector3(14f, 12f, 0f);
         var c = new Vector3(14f, 15f, 21f);
-        SceneObject body = host.Create("eagle");
-        body.Transform.Position = a;
-        SimpleMoverController mover = body.AddComponent<SimpleMoverController>();
-        FreeSimpleCitizenController eagle = body.AddComponent<FreeSimpleCitizenController>();
-        eagle.CitizenMoverController = mover;
+        FreeSimpleCitizenController eagle = CitizenKit.Eagle(host.Scene, a);
+        SceneObject body = eagle.SceneObject;
+        SimpleMoverController mover = eagle.CitizenMoverController;
         var ends = new List<(double At, Vector3 Where)>();
         mover.OnEndMoveAction += () => ends.Add((host.Now, body.Transform.Position));
         var reports = new List<int>();

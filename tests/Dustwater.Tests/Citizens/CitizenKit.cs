@@ -21,6 +21,22 @@ internal static class CitizenKit
     public static JobCitizenController Worker(Vector3 at) =>
         WorkerTemplate.Instantiate(at, Quaternion.Identity).GetComponent<JobCitizenController>()!;
 
+    /// <summary>An eagle as the town wires one: straight-line mover, behaviour and a one-body model without an animator.</summary>
+    public static FreeSimpleCitizenController Eagle(Scene scene, Vector3 at)
+    {
+        SceneObject body = scene.CreateObject("eagle");
+        body.Transform.Position = at;
+        SimpleMoverController mover = body.AddComponent<SimpleMoverController>();
+        FreeSimpleCitizenController eagle = body.AddComponent<FreeSimpleCitizenController>();
+        eagle.CitizenMoverController = mover;
+        SceneObject model = scene.CreateObject("eagle model", body.Transform);
+        CharacterModel look = model.AddComponent<CharacterModel>();
+        look.AnimatorController = model.AddComponent<CharacterAnimatorController>();
+        look.Meshes.Add(scene.CreateObject("eagle body", model.Transform));
+        eagle.CitizenModel = look;
+        return eagle;
+    }
+
     public static Transform Point(Scene scene, Vector3 position, float yaw = 0f)
     {
         SceneObject p = scene.CreateObject("point");

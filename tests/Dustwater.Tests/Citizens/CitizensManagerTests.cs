@@ -20,6 +20,7 @@ public class CitizensManagerTests
         CitizensManager manager = host.Add<CitizensManager>("citizens");
         manager.CitizenWalkingPrefab = CitizenKit.WalkerTemplate;
         manager.CitizenWorkingPrefab = CitizenKit.WorkerTemplate;
+        manager.EagleCitizenController = CitizenKit.Eagle(host.Scene, Vector3.Zero);
         manager.CitizenCount = count;
         manager.MaxTargetsCount = maxTargets;
         foreach (Vector3 p in movePoints)
@@ -68,6 +69,17 @@ public class CitizensManagerTests
             Vector3 p = _three[expected[i]];
             Assert.Equal(new Vector3(p.X, 0.72f, p.Z), walkers[i].Transform.Position);
         }
+    }
+
+    [Fact]
+    public void A_walker_template_that_makes_no_walker_stops_the_start_by_name()
+    {
+        var empty = new SceneTemplate("Scarecrow", scene => scene.CreateObject("Scarecrow"));
+
+        System.InvalidOperationException error = Assert.Throws<System.InvalidOperationException>(
+            () => new EconomyFixture(beforeStart: host => Manager(host, _three, 1, 4).CitizenWalkingPrefab = empty).Dispose());
+
+        Assert.Equal("CitizensManager: the template 'Scarecrow' makes no FreeCitizenController", error.Message);
     }
 
     [Theory]
@@ -235,11 +247,7 @@ public class CitizensManagerTests
         using var economy = new EconomyFixture(beforeStart: host =>
         {
             manager = Manager(host, _three, 0, 4);
-            SceneObject bird = host.Create("eagle");
-            bird.Transform.Position = new Vector3(0f, 10f, 0f);
-            SimpleMoverController mover = bird.AddComponent<SimpleMoverController>();
-            eagle = bird.AddComponent<FreeSimpleCitizenController>();
-            eagle.CitizenMoverController = mover;
+            eagle = CitizenKit.Eagle(host.Scene, new Vector3(0f, 10f, 0f));
             manager.EagleCitizenController = eagle;
             manager.MoveEagleTarget.Add(CitizenKit.Point(host.Scene, new Vector3(0f, 10f, 0f)));
             manager.MoveEagleTarget.Add(CitizenKit.Point(host.Scene, new Vector3(14f, 10f, 0f)));

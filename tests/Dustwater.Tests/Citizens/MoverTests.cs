@@ -111,7 +111,7 @@ public class MoverTests
         TurnTowardControllerVelocity turn = host.Add<TurnTowardControllerVelocity>();
         var follow = host.Add<FixedDirection>();
         host.Start();
-        turn.WalkerController = follow;
+        turn._walkerController = follow;
         follow.Direction = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, targetYaw, 0f)) * 3f;
 
         float previousGap = MathF.Abs(targetYaw);
@@ -138,8 +138,8 @@ public class MoverTests
         TurnTowardControllerVelocity turn = host.Add<TurnTowardControllerVelocity>();
         var follow = host.Add<FixedDirection>();
         host.Start();
-        turn.WalkerController = follow;
-        turn.TurnSpeed = 100_000f;
+        turn._walkerController = follow;
+        turn._turnSpeed = 100_000f;
         follow.Direction = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, targetYaw, 0f));
 
         turn.Turn(0.02f);
@@ -154,7 +154,7 @@ public class MoverTests
         TurnTowardControllerVelocity turn = host.Add<TurnTowardControllerVelocity>();
         var follow = host.Add<FixedDirection>();
         host.Start();
-        turn.WalkerController = follow;
+        turn._walkerController = follow;
 
         follow.Direction = new Vector3(1f, 0f, 0f);
         turn.Turn(0.02f);
@@ -172,7 +172,7 @@ public class MoverTests
         TurnTowardControllerVelocity turn = host.Add<TurnTowardControllerVelocity>();
         var follow = host.Add<FixedDirection>();
         host.Start();
-        turn.WalkerController = follow;
+        turn._walkerController = follow;
 
         // A direction that is always a little to the left: the body keeps turning the negative way.
         for (int i = 0; i < 5000; i++)
@@ -200,7 +200,7 @@ public class MoverTests
         var follow = host.Add<FixedDirection>();
         turn.Transform.LocalRotation = MathUtil.Euler(0f, 33f, 0f);
         host.Start();
-        turn.WalkerController = follow;
+        turn._walkerController = follow;
         follow.Direction = new Vector3(x, y, z);
 
         turn.Turn(0.02f);
@@ -216,7 +216,7 @@ public class MoverTests
         TurnTowardControllerVelocity turn = host.Add<TurnTowardControllerVelocity>();
         var follow = host.Add<FixedDirection>();
         host.Start();
-        turn.WalkerController = follow;
+        turn._walkerController = follow;
         follow.Direction = -Vector3.UnitZ;
 
         turn.Turn(0.02f);

@@ -1,12 +1,13 @@
+using System.IO;
 using System.Linq;
 using Dustwater.Core;
+using Dustwater.Platform.Diagnostics;
 using Dustwater.Tests.Services;
 using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
 
-[Collection(ProcessWideCollection.Name)]
 public class DataStatsManagerTests
 {
     private static PlayerStatsData Saved(ulong currency, params (BuildingPlaceEnum Kind, ulong Level, float Seconds, bool Bandit)[] records)
@@ -273,5 +274,16 @@ public class DataStatsManagerTests
         // An upgrade request writes its debug line ("CAAA"); nobody sees it.
         f.Facade.UpdateBuilding(BuildingPlaceEnum.FishFarm);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_engine_switches_off_the_log_of_its_own_scene_and_no_other()
+    {
+        using var host = new LogCapture();
+        var own = new Log(TextWriter.Null);
+        using var f = new EconomyFixture(beforeStart: h => h.Scene.Log = own);
+
+        Assert.False(own.Enabled);
+        Assert.True(host.Log.Enabled);
     }
 }

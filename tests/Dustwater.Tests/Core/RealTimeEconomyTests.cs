@@ -1,12 +1,10 @@
 using System;
 using Dustwater.Core;
-using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Core;
 
 /// <summary>The economy keeps time with the monotonic clock whatever the frame rate; only animation is clamped.</summary>
-[Collection(ProcessWideCollection.Name)]
 public class RealTimeEconomyTests
 {
     private const double WallSeconds = 60.0;

@@ -1,16 +1,19 @@
 using System;
+using System.IO;
 using System.Numerics;
 using System.Threading;
 using Dustwater.Core;
+using Dustwater.Platform.Diagnostics;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
+using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Engine;
 
-/// <summary>The clock, input, singletons, preferences and economy ratios are a scene's, never another thread's.</summary>
+/// <summary>The clock, input, singletons, preferences, log and economy ratios are a scene's, never another thread's.</summary>
 public class SceneStateTests
 {
     private sealed class Counter : Singleton<Counter>
@@ -26,6 +29,32 @@ public class SceneStateTests
             Frames++;
             LastDelta = Scene.Time.DeltaTime;
             SawPress |= Scene.Input.PointerPressed;
+        }
+    }
+
+    // Writes a game line every frame; told to, it switches its scene's game lines off when the scene starts, as the
+    // production engine does.
+    private sealed class Chatter : Component
+    {
+        public bool Silence { get; set; }
+
+        public bool Fails { get; set; }
+
+        protected override void Start()
+        {
+            if (Silence)
+            {
+                Scene.Log.Enabled = false;
+            }
+        }
+
+        protected override void Update()
+        {
+            Scene.Log.Debug("frame " + Scene.Time.FrameCount);
+            if (Fails)
+            {
+                throw new InvalidOperationException("broken chatter");
+            }
         }
     }
 
@@ -88,6 +117,77 @@ public class SceneStateTests
             Assert.Equal(ratio, run.EarnRatio);
             Assert.Equal((int)ratio, run.Preference);
         }
+    }
+
+    [Fact]
+    public void A_scene_that_switches_its_game_lines_off_leaves_those_of_a_scene_beside_it_on()
+    {
+        using var barrier = new Barrier(2);
+        var quiet = new StringWriter();
+        var chatty = new StringWriter();
+        Exception? failure = null;
+
+        void Play(TextWriter sink, bool silence)
+        {
+            try
+            {
+                Log.Current = new Log(sink);
+                var scene = new Scene();
+                var clock = new ManualClock();
+                var loop = new GameLoop(scene, clock);
+                scene.CreateObject("chatter").AddComponent<Chatter>().Silence = silence;
+                loop.Start();
+                for (int i = 0; i < 3; i++)
+                {
+                    barrier.SignalAndWait();
+                    clock.Advance(0.02);
+                    loop.Step();
+                }
+
+                // Engine notices reach the sink whatever the game's switch says.
+                Log.Current.Notice(LogLevel.Warning, "notice");
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+                barrier.RemoveParticipant();
+            }
+        }
+
+        var a = new Thread(() => Play(quiet, silence: true));
+        var b = new Thread(() => Play(chatty, silence: false));
+        a.Start();
+        b.Start();
+        a.Join();
+        b.Join();
+
+        Assert.Null(failure);
+        Assert.Equal("[warning] notice" + Environment.NewLine, quiet.ToString());
+        Assert.Equal(
+            string.Concat("[debug] frame 1", Environment.NewLine, "[debug] frame 2", Environment.NewLine, "[debug] frame 3", Environment.NewLine, "[warning] notice", Environment.NewLine),
+            chatty.ToString());
+    }
+
+    [Fact]
+    public void A_scene_given_a_log_of_its_own_writes_its_lines_and_failed_hooks_there_and_the_host_hears_nothing()
+    {
+        var host = new StringWriter();
+        var own = new StringWriter();
+        using var capture = new LogCapture();
+        capture.Log.Sink = host;
+        var scene = new Scene();
+        Assert.Same(capture.Log, scene.Log);
+        scene.Log = new Log(own);
+        var loop = new GameLoop(scene, new ManualClock());
+        Chatter chatter = scene.CreateObject("chatter").AddComponent<Chatter>();
+        chatter.Fails = true;
+        loop.Start();
+        loop.Step();
+
+        Assert.Empty(host.ToString());
+        Assert.Empty(capture.Lines);
+        Assert.Contains("[debug] frame", own.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[error] Chatter.Update on 'chatter' failed: System.InvalidOperationException: broken chatter", own.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Sdk;
 
-[Collection(ProcessWideCollection.Name)]
 public class EventSinkTests
 {
     private static readonly DateTimeOffset _someTime = new(2025, 3, 4, 5, 6, 7, TimeSpan.Zero);

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Services;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class OpenEventScriptTests : IDisposable
 {
     private static readonly DateTime _firstLaunch = new(2025, 3, 1, 10, 0, 0);

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Services;
 
-[Collection(ProcessWideCollection.Name)]
 public class SocialSdkManagerTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -20,7 +20,6 @@ namespace Dustwater.Tests.Storage;
 /// newest town that reads is the one played, a new town only when none does, and every byte that was there before
 /// the start is still in some file afterwards (folders and what is in them untouched).
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class BackupRecoveryTests : IDisposable
 {
     private const string Id = "playerData";

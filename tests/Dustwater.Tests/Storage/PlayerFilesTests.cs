@@ -14,7 +14,6 @@ namespace Dustwater.Tests.Storage;
 /// What the player (or a script) can put where the game reads a file: a pipe, a device, a link to one, a folder, a
 /// huge file. Each is refused at once with a reason, nothing hangs, and nothing of the player's is changed.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class PlayerFilesTests : IDisposable
 {
     // Far longer than any refusal takes; only a read that waits on a pipe or reads a device for ever gets near it.

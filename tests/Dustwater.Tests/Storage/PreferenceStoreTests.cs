@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class SaveLibraryTests : IDisposable
 {
     private const string Id = "playerData";

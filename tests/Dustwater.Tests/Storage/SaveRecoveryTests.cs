@@ -12,7 +12,6 @@ namespace Dustwater.Tests.Storage;
 /// What a start finds after the game died at any step of a load's recovery or of a save: the town of the
 /// last complete save is always there, and every byte the player had is in some file.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private const string Id = "playerData";

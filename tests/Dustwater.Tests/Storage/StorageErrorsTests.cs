@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Storage;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class StorageErrorsTests
 {
     private const string Temp = "/data/.playerData.c0b2e29ea7a599a6.tmp";

@@ -6,20 +6,22 @@ using Dustwater.Platform.Diagnostics;
 namespace Dustwater.Tests.Support;
 
 /// <summary>
-/// Turns the game's log lines on and writes down every line the logger writes (game lines and engine
-/// notices such as the storage warnings) as "level message" until disposed.
+/// Gives this test its own host log, game lines on, and writes down every line it writes (game lines and engine
+/// notices such as the storage warnings) as "level message" until disposed. The log is the test's flow's own, so
+/// tests that capture run beside each other.
 /// </summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly bool _wasEnabled;
+    private readonly Log _previous = Log.Current;
 
     public LogCapture()
     {
-        _wasEnabled = Log.Enabled;
-        Log.Enabled = true;
-        Log.SetSink(TextWriter.Null);
         Log.Written += OnWritten;
+        Log.Current = Log;
     }
+
+    /// <summary>The captured log (a scene built in this test writes to it unless given another).</summary>
+    public Log Log { get; } = new(TextWriter.Null);
 
     public List<string> Lines { get; } = [];
 
@@ -28,8 +30,7 @@ internal sealed class LogCapture : IDisposable
     public void Dispose()
     {
         Log.Written -= OnWritten;
-        Log.SetSink(Console.Error);
-        Log.Enabled = _wasEnabled;
+        Log.Current = _previous;
     }
 
     private void OnWritten(LogLevel level, string message) => Lines.Add(level + " " + message);

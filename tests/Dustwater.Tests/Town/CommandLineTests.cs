@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Town;
 
-[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string> EnvironmentVariables =>

@@ -13,7 +13,6 @@ using Xunit;
 
 namespace Dustwater.Tests.Town;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-run-" + Guid.NewGuid().ToString("N"));

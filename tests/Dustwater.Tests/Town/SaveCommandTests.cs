@@ -10,7 +10,6 @@ using Xunit.Abstractions;
 namespace Dustwater.Tests.Town;
 
 /// <summary>--export-save and --import-save, run as the game's own process the way a script would.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class SaveCommandTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempDirectory _dir = new();

@@ -10,13 +10,11 @@ using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Storage;
-using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
 
 /// <summary>A logoff or shutdown with the game's window open: the window's session messages lead to one saving quit.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class SessionEndTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dustwater-session-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ using Dustwater.Citizens;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Mathematics;
 using Dustwater.Platform.Navigation;
 using Dustwater.Platform.Rendering;
@@ -118,7 +119,7 @@ public sealed class TownCitizensTests
         Assert.Equal(6, layout.Workplaces.Select(w => w.Kind).Distinct().Count());
         foreach (CitizenWorkplaceLayout place in layout.Workplaces)
         {
-            TownPlace town = TownLayout.Place(place.Kind);
+            TownPlace town = PlaceCatalogue.Of(place.Kind).Spot;
             Assert.Contains(place.Steps, s => s.Kind == CitizenJobEnum.Walk);
             Assert.Contains(place.Steps, s => s.Tool != CitizenToolEnum.None);
 

@@ -13,7 +13,6 @@ using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Support;
 using Dustwater.UI;
 using Xunit;
 
@@ -24,7 +23,6 @@ namespace Dustwater.Tests.Town;
 /// an input makes the town do something its rules build anew (a glide, an upgrade's new stage, the first
 /// collection's popup and coins), only the frame it happens in allocates.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class TownInputAllocationTests : IDisposable
 {
     private const int WarmupFrames = 900;

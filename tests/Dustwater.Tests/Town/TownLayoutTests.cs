@@ -5,6 +5,7 @@ using System.Numerics;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -26,10 +27,8 @@ public sealed class TownLayoutTests
         for (int i = 0; i < 6; i++)
         {
             Assert.Equal((BuildingPlaceEnum)(i + 1), TownLayout.Places[i].Kind);
-            Assert.Same(TownLayout.Places[i], TownLayout.Place((BuildingPlaceEnum)(i + 1)));
+            Assert.Same(TownLayout.Places[i], PlaceCatalogue.Of((BuildingPlaceEnum)(i + 1)).Spot);
         }
-
-        Assert.Throws<ArgumentOutOfRangeException>(() => TownLayout.Place(BuildingPlaceEnum.Default));
     }
 
     [Theory]
@@ -37,7 +36,7 @@ public sealed class TownLayoutTests
     public void Each_place_and_its_panel_are_on_screen_at_the_default_view(BuildingPlaceEnum kind)
     {
         var view = TownLayout.DefaultView(_screen);
-        var place = TownLayout.Place(kind);
+        var place = PlaceCatalogue.Of(kind).Spot;
         var door = view.WorldToScreen(place.MoveTarget, out bool doorInFront);
         Assert.True(doorInFront);
         Assert.InRange(door.X, 0f, _screen.X);
@@ -149,7 +148,7 @@ public sealed class TownLayoutTests
         var pierEnd = TownLayout.Pier.ToWorld(new Vector2(-TownLayout.Pier.Size.X * 0.45f, 0f));
         Assert.True(TownLayout.IsWater(new Vector3(pierEnd.X, 0f, pierEnd.Y)), "the pier reaches out over the water");
         Assert.True(TownLayout.IsWalkable(new Vector3(pierEnd.X, 0f, pierEnd.Y)));
-        Assert.False(TownLayout.IsWalkable(TownLayout.Place(BuildingPlaceEnum.Saloon).Position));
+        Assert.False(TownLayout.IsWalkable(TownLayout.Saloon.Position));
     }
 
     [Fact]

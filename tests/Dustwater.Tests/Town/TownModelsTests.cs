@@ -7,6 +7,7 @@ using Dustwater.Art.Citizens;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
 using Xunit;
@@ -38,7 +39,7 @@ public sealed class TownModelsTests
     {
         var mesh = Models.Stage(kind, stage);
         AssertWellFormed(mesh);
-        var place = TownLayout.Place(kind);
+        var place = PlaceCatalogue.Of(kind).Spot;
         Assert.True(mesh.BoundsMin.Y >= -0.5f, $"{mesh.Name} reaches {mesh.BoundsMin.Y} below the ground");
         Assert.True(mesh.BoundsMax.Y <= place.Height + 0.05f, $"{mesh.Name} is {mesh.BoundsMax.Y} tall; its panel floats at {place.Height}");
         Assert.NotEmpty(Models.StageShadows(kind, stage));

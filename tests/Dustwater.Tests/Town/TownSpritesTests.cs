@@ -1,7 +1,5 @@
-using System.Linq;
-using Dustwater.Art;
 using Dustwater.Art.Sprites;
-using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Sprites;
 using Xunit;
@@ -11,26 +9,24 @@ namespace Dustwater.Tests.Town;
 public sealed class TownSpritesTests
 {
     [Fact]
-    public void Each_place_has_its_own_bandit_with_a_portrait_and_a_line()
+    public void The_preview_paints_the_bandits_as_the_hiring_panel_does()
     {
-        var atlas = new SpriteAtlas();
-        TownSprites.RegisterAll(atlas);
-        var bandits = TownSprites.Bandits;
-        Assert.Equal(6, bandits.Count);
-        Assert.Equal(6, bandits.Select(b => b.Name).Distinct().Count());
-        for (int i = 0; i < 6; i++)
+        var preview = new SpriteAtlas();
+        TownSprites.RegisterAll(preview);
+        var game = new SpriteAtlas();
+        BanditPortraits.RegisterAll(game);
+        foreach (PlaceRecord place in PlaceCatalogue.All)
         {
-            var bandit = bandits[i];
-            Assert.Equal((BuildingPlaceEnum)(i + 1), bandit.Place);
-            Assert.Same(bandit, TownSprites.Bandit(bandit.Place));
-            Assert.StartsWith(bandit.Name, bandit.Description, System.StringComparison.Ordinal);
-            Assert.InRange(bandit.Description.Length, 20, 70);
-            var id = atlas.Find(bandit.SpriteName);
-            Assert.True(id.IsValid, bandit.SpriteName + " is not registered");
-            // The portrait is round: its middle is painted, its corner left clear.
-            var canvas = atlas.Paint(id);
-            Assert.True(canvas.GetPixel(canvas.Width / 2, canvas.Height / 2).A > 200);
-            Assert.True(canvas.GetPixel(1, canvas.Height - 2).A < 40);
+            var id = preview.Find(place.Portrait.Sprite);
+            Assert.True(id.IsValid, place.Portrait.Sprite + " is not registered");
+            var shown = preview.Paint(id);
+            var hired = game.Paint(game.Find(place.Portrait.Sprite));
+            Assert.Equal((hired.Width, hired.Height), (shown.Width, shown.Height));
+            for (int y = 0; y < shown.Height; y += 7)
+            {
+                for (int x = 0; x < shown.Width; x += 7)
+                    Assert.Equal(hired.GetPixel(x, y), shown.GetPixel(x, y));
+            }
         }
     }
 

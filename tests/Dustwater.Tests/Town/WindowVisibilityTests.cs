@@ -10,7 +10,6 @@ using Dustwater.Platform.Storage;
 using Dustwater.Platform.Timing;
 using Dustwater.Settings;
 using Dustwater.Tests.Core;
-using Dustwater.Tests.Support;
 using Xunit;
 
 namespace Dustwater.Tests.Town;
@@ -19,7 +18,6 @@ namespace Dustwater.Tests.Town;
 /// The town in a window double on the manual clock: what a frame draws depends on whether the window is in front,
 /// behind another or minimized, and the economy steps the same in all three. The host's sleeps move the clock.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class WindowVisibilityTests : IDisposable
 {
     private readonly PreferenceStore _previous = PreferenceStore.Current;

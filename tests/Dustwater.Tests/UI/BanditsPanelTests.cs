@@ -1,4 +1,5 @@
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.UI;
 using Dustwater.Art.Sprites;
 using Dustwater.UI;
@@ -39,7 +40,7 @@ public class BanditsPanelTests
         Assert.Equal(town.Sprites.Find(sprite), card._backImage!.Sprite);
         Assert.Equal(expected != Look.Hired, card._valueObject!.ActiveSelf);
         Assert.Equal(expected == Look.Affordable, card._openButton!.Enabled);
-        Assert.Equal(town.Sprites.Find(BanditPortraits.NameOf(BuildingPlaceEnum.FishFarm)!), card._banditModel!.Sprite);
+        Assert.Equal(town.Sprites.Find(PlaceCatalogue.Of(BuildingPlaceEnum.FishFarm).Portrait.Sprite), card._banditModel!.Sprite);
         Assert.False(string.IsNullOrEmpty(card._descriptionText!.Text));
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Input;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.UI;
@@ -30,9 +31,9 @@ public class StatisticsPanelTests
         ProductionStatsCalculator.TimeScaleRatio = timeRatio;
         town.Host.StepSeconds(StatisticsPanelController.RefreshSeconds + 0.1);
 
-        for (int i = 0; i < StatisticsPanelController.Places.Length; i++)
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            BuildingPlaceEnum kind = StatisticsPanelController.Places[i];
+            BuildingPlaceEnum kind = PlaceCatalogue.All[i].Kind;
             BuildingStatsData data = town.Engine.GetBuildingStatsData(kind);
             double engine = town.Engine.GetBuildingIncomePerSecond(kind);
             Assert.Equal(data.GeneralLevel == 0 ? "-" : StatisticsPanelController.RateText(engine), panel._incomeTexts[i].Text);

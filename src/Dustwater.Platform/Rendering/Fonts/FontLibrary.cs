@@ -145,7 +145,7 @@ public sealed class FontLibrary : IDisposable
         }
         else
         {
-            Diagnostics.Log.Notice(Diagnostics.LogLevel.Warning, message);
+            Diagnostics.Log.Current.Notice(Diagnostics.LogLevel.Warning, message);
         }
 
         return null;

@@ -58,7 +58,7 @@ public sealed unsafe partial class SessionEndWatch : IDisposable
         if (watch._previous == 0)
         {
             _current = null;
-            Log.Notice(LogLevel.Warning, "The window will not hear of a logoff or shutdown: its message procedure could not be replaced.");
+            Log.Current.Notice(LogLevel.Warning, "The window will not hear of a logoff or shutdown: its message procedure could not be replaced.");
             return null;
         }
 
@@ -135,7 +135,7 @@ public sealed unsafe partial class SessionEndWatch : IDisposable
 #pragma warning disable CA1031 // nowhere to go but the log of a process that is being ended
             catch (Exception ex)
             {
-                Log.Notice(LogLevel.Error, "The session's end could not be passed on: " + ex.Message);
+                Log.Current.Notice(LogLevel.Error, "The session's end could not be passed on: " + ex.Message);
                 return message == QueryEndSession ? 1 : 0;
             }
 #pragma warning restore CA1031

@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Dustwater.Composition;
-using Dustwater.Core;
 using Dustwater.Layout;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
@@ -65,7 +64,7 @@ internal static class FishFarmArt
         house.Build(b);
         // A big wooden fish rides on the crown of the false front.
         using (b.Push(Matrix4x4.CreateTranslation(-0.4f, house.TopHeight + 0.3f, -2.55f)))
-            EmblemArt.Emblem(b, BuildingPlaceEnum.FishFarm, Vector3.Zero, 3.2f);
+            Emblem(b, Vector3.Zero, 3.2f);
 
         // Smokehouse wing on the right with a smoking stack.
         b.AddBox(new Vector3(4.1f, 1.3f, 1.4f), new Vector3(1.8f, 2.6f, 3.6f), TownPalette.WoodGrey);
@@ -153,5 +152,15 @@ internal static class FishFarmArt
         b.AddBox(c + new Vector3(h, 0, 0), new Vector3(0.16f, 0.16f, 2f), TownPalette.WoodLight);
         b.AddBox(c + new Vector3(0, -0.02f, 0), new Vector3(1.8f, 0.02f, 1.8f), TownPalette.WaterDeep.Scale(0.85f));
         b.AddCylinder(c + new Vector3(h, 0, h), 0.18f, 0.3f, 6, TownPalette.PaintRed);
+    }
+
+    /// <summary>The business's emblem for its sign boards (a fish), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateScale(1.5f, 0.9f, 1f) * Matrix4x4.CreateTranslation(c + new Vector3(0.08f * s, 0, 0))))
+            b.AddBox(new Vector3(0, 0, -0.04f * s), new Vector3(0.32f * s, 0.32f * s, 0.08f * s), TownPalette.Fish);
+        using (b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(c + new Vector3(-0.42f * s, 0, 0))))
+            b.AddBox(new Vector3(0, 0, -0.04f * s), new Vector3(0.2f * s, 0.2f * s, 0.07f * s), TownPalette.Fish.Scale(0.85f));
+        b.AddBox(c + new Vector3(0.3f * s, 0.05f * s, -0.1f * s), new Vector3(0.06f * s, 0.06f * s, 0.04f * s), TownPalette.Black);
     }
 }

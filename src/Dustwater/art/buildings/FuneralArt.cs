@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Dustwater.Composition;
-using Dustwater.Core;
 using Dustwater.Layout;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
@@ -146,5 +145,12 @@ internal static class FuneralArt
         ArtKit.Beam(b, at + new Vector3(0, 1.6f, 0), at + new Vector3(0.8f, 2.6f, 0.1f), 0.1f, 0.1f, bark);
         ArtKit.Beam(b, at + new Vector3(0, 2.0f, 0), at + new Vector3(-0.7f, 2.9f, -0.1f), 0.08f, 0.08f, bark);
         ArtKit.Beam(b, at + new Vector3(0, 2.3f, 0), at + new Vector3(0.2f, 3.2f, 0.3f), 0.07f, 0.07f, bark);
+    }
+
+    /// <summary>The business's emblem for its sign boards (a cross), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        b.AddBox(c + new Vector3(0, 0, -0.06f * s), new Vector3(0.1f * s, 0.6f * s, 0.1f * s), TownPalette.PaintWhite);
+        b.AddBox(c + new Vector3(0, 0.1f * s, -0.06f * s), new Vector3(0.36f * s, 0.1f * s, 0.1f * s), TownPalette.PaintWhite);
     }
 }

@@ -121,4 +121,12 @@ internal static class HostelArt
         b.AddBox(at + new Vector3(0, 0.62f, 0), new Vector3(1.04f, 0.1f, 0.64f), TownPalette.Leather.Scale(0.8f));
         b.AddBox(at + new Vector3(0, 0.4f, -0.31f), new Vector3(0.16f, 0.18f, 0.03f), TownPalette.Brass);
     }
+
+    /// <summary>The business's emblem for its sign boards (a bed), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        b.AddBox(c + new Vector3(0, -0.1f * s, -0.05f * s), new Vector3(0.62f * s, 0.12f * s, 0.08f * s), TownPalette.ClothRed);
+        b.AddBox(c + new Vector3(-0.28f * s, 0.02f * s, -0.05f * s), new Vector3(0.08f * s, 0.36f * s, 0.08f * s), TownPalette.Wood);
+        b.AddBox(c + new Vector3(-0.14f * s, 0f, -0.07f * s), new Vector3(0.16f * s, 0.1f * s, 0.06f * s), TownPalette.ClothWhite);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dustwater.Composition;
-using Dustwater.Core;
 using Dustwater.Layout;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
@@ -57,7 +56,7 @@ internal static class LaundryArt
         };
         house.Build(b);
         using (b.Push(Matrix4x4.CreateTranslation(1.3f, house.EavesHeight + house.FalseFront + 0.3f, -2.75f)))
-            EmblemArt.Emblem(b, BuildingPlaceEnum.Laundry, Vector3.Zero, 1.3f);
+            Emblem(b, Vector3.Zero, 1.3f);
         // Boiler house with a tall brick stack behind, and the water tower that feeds it.
         b.AddBox(new Vector3(-2.6f, 1.2f, 2.6f), new Vector3(2.6f, 2.4f, 2.6f), TownPalette.PaintRed.Scale(0.9f));
         ArtKit.Beam(b, new Vector3(-2.6f, 2.9f, 1.1f), new Vector3(-2.6f, 2.3f, 4.0f), 3.0f, 0.12f, TownPalette.RoofTin);
@@ -88,5 +87,13 @@ internal static class LaundryArt
             for (int i = 0; i < 5; i++)
                 b.AddBox(new Vector3(0, 0.3f + i * 0.1f, -0.03f), new Vector3(0.42f, 0.04f, 0.03f), TownPalette.IronLight);
         }
+    }
+
+    /// <summary>The business's emblem for its sign boards (a shirt), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        b.AddBox(c + new Vector3(0, -0.04f * s, -0.05f * s), new Vector3(0.3f * s, 0.42f * s, 0.08f * s), TownPalette.ClothBlue);
+        b.AddBox(c + new Vector3(0, 0.12f * s, -0.05f * s), new Vector3(0.62f * s, 0.14f * s, 0.08f * s), TownPalette.ClothBlue);
+        b.AddBox(c + new Vector3(0, 0.16f * s, -0.1f * s), new Vector3(0.1f * s, 0.1f * s, 0.04f * s), TownPalette.ClothWhite);
     }
 }

@@ -56,7 +56,7 @@ internal static class MarketArt
         };
         house.Build(b);
         using (b.Push(Matrix4x4.CreateTranslation(1.5f, house.TopHeight + 0.1f, -2.45f)))
-            EmblemArt.Emblem(b, Dustwater.Core.BuildingPlaceEnum.ProductMarket, Vector3.Zero, 2.6f);
+            Emblem(b, Vector3.Zero, 2.6f);
         for (int i = 0; i < 5; i++)
             ArtKit.ProduceCrate(b, new Vector3(-1.3f + i * 0.75f, 0.34f, -3.5f), _produce[i], 0f, 30 + i);
 
@@ -119,5 +119,13 @@ internal static class MarketArt
             for (int i = 0; i < 5; i++)
                 b.AddSphere(new Vector3(-0.35f + (i % 3) * 0.35f, 1.2f + (i / 3) * 0.2f, -0.5f + (i % 2) * 0.8f), 0.24f, TownPalette.Pumpkin, 1);
         }
+    }
+
+    /// <summary>The business's emblem for its sign boards (an apple on its stalk), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        b.AddSphere(c + new Vector3(0, 0, -0.12f * s), 0.24f * s, TownPalette.Apple, 1);
+        b.AddBox(c + new Vector3(0.02f * s, 0.28f * s, -0.12f * s), new Vector3(0.05f * s, 0.14f * s, 0.05f * s), TownPalette.WoodDark);
+        b.AddBox(c + new Vector3(0.13f * s, 0.3f * s, -0.12f * s), new Vector3(0.16f * s, 0.07f * s, 0.04f * s), TownPalette.ClothGreen);
     }
 }

@@ -1,8 +1,8 @@
 using System;
 using System.Numerics;
 using Dustwater.Composition;
-using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
 
@@ -11,8 +11,10 @@ namespace Dustwater.Art.Buildings;
 /// <summary>The empty lot every place starts as: a staked-out dirt plot with a sign, stones and a few planks.</summary>
 internal static class PlotArt
 {
-    public static MeshData Build(TownPlace place, Rgba accent)
+    public static MeshData Build(PlaceRecord record)
     {
+        TownPlace place = record.Spot;
+        Rgba accent = record.PlotAccent;
         var b = new MeshBuilder(place.Name + " plot");
         int seed = (int)place.Kind * 31;
         float w = place.Footprint.Size.X - 1.2f, d = place.Footprint.Size.Y - 1.2f;
@@ -32,7 +34,7 @@ internal static class PlotArt
             ArtKit.Beam(b, corners[i] + new Vector3(0, 0.55f, 0), next + new Vector3(0, 0.55f, 0), 0.03f, 0.03f, TownPalette.Rope);
         }
 
-        EmblemArt.SignPost(b, place.Kind, new Vector3(-w * 0.5f + 1.2f, 0.08f, -d * 0.5f + 0.4f), accent);
+        EmblemArt.SignPost(b, record.PaintEmblem, new Vector3(-w * 0.5f + 1.2f, 0.08f, -d * 0.5f + 0.4f), accent);
         // A "for sale" flag pole on the far corner.
         b.AddCylinder(new Vector3(w * 0.5f - 0.5f, 0.08f, d * 0.5f - 0.6f), 0.05f, 2.6f, 5, TownPalette.WoodDark);
         b.AddBox(new Vector3(w * 0.5f - 0.05f, 2.35f, d * 0.5f - 0.6f), new Vector3(0.8f, 0.45f, 0.03f), accent);

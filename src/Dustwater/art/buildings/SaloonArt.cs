@@ -106,4 +106,12 @@ internal static class SaloonArt
         b.AddCylinder(at, 0.06f, 0.7f, 4, TownPalette.WoodDark);
         b.AddCylinder(at, 0.2f, 0.05f, 6, TownPalette.WoodDark);
     }
+
+    /// <summary>The business's emblem for its sign boards (a mug of beer with its head), centred on <paramref name="c"/> at scale <paramref name="s"/>, raised off a board facing -Z.</summary>
+    public static void Emblem(MeshBuilder b, Vector3 c, float s)
+    {
+        b.AddBox(c + new Vector3(-0.06f * s, -0.04f * s, -0.06f * s), new Vector3(0.3f * s, 0.42f * s, 0.1f * s), TownPalette.PaintMustard);
+        b.AddBox(c + new Vector3(-0.06f * s, 0.2f * s, -0.07f * s), new Vector3(0.34f * s, 0.1f * s, 0.11f * s), TownPalette.ClothWhite);
+        b.AddBox(c + new Vector3(0.15f * s, -0.02f * s, -0.06f * s), new Vector3(0.1f * s, 0.24f * s, 0.08f * s), TownPalette.PaintMustard.Scale(0.85f));
+    }
 }

@@ -6,6 +6,7 @@ using Dustwater.Art.Scenery;
 using Dustwater.Composition;
 using Dustwater.Core;
 using Dustwater.Layout;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Meshes;
 
@@ -25,34 +26,20 @@ public sealed class TownModels
     private readonly BlobShadow[][][] _stageShadows;
     private readonly MeshData[] _tools;
 
-    // The plot's sign and flag take the colour the business will be painted in.
-    private static readonly Rgba[] _plotAccents =
-    {
-        TownPalette.PaintTeal, TownPalette.PaintMustard, TownPalette.PaintBlue, TownPalette.PaintRed, TownPalette.PaintSage, TownPalette.PaintPlum,
-    };
-
     private TownModels()
     {
         Ground = TerrainArt.Ground();
         Water = TerrainArt.Water();
         Backdrop = TerrainArt.Backdrop();
         Railway = TerrainArt.Railway();
-        _stages = new MeshData[6][];
-        _stageShadows = new BlobShadow[6][][];
-        foreach (var place in TownLayout.Places)
+        _stages = new MeshData[PlaceCatalogue.Count][];
+        _stageShadows = new BlobShadow[PlaceCatalogue.Count][][];
+        for (int i = 0; i < PlaceCatalogue.Count; i++)
         {
-            int i = (int)place.Kind - 1;
-            var built = place.Kind switch
-            {
-                BuildingPlaceEnum.FishFarm => FishFarmArt.Build(place),
-                BuildingPlaceEnum.ProductMarket => MarketArt.Build(place),
-                BuildingPlaceEnum.Laundry => LaundryArt.Build(place),
-                BuildingPlaceEnum.Saloon => SaloonArt.Build(place),
-                BuildingPlaceEnum.Hostel => HostelArt.Build(place),
-                _ => FuneralArt.Build(place),
-            };
+            PlaceRecord place = PlaceCatalogue.All[i];
+            var built = place.BuildStages(place.Spot);
             _stages[i] = new MeshData[StageCount];
-            _stages[i][0] = PlotArt.Build(place, _plotAccents[i]);
+            _stages[i][0] = PlotArt.Build(place);
             for (int s = 1; s < StageCount; s++)
                 _stages[i][s] = built[s - 1];
             _stageShadows[i] = new BlobShadow[StageCount][];
@@ -131,10 +118,10 @@ public sealed class TownModels
     public static TownModels Build() => new();
 
     /// <summary>The model of a place at a stage (0 the plot), in the place's own axes.</summary>
-    public MeshData Stage(BuildingPlaceEnum kind, int stage) => _stages[Index(kind)][Math.Clamp(stage, 0, StageCount - 1)];
+    public MeshData Stage(BuildingPlaceEnum kind, int stage) => _stages[PlaceCatalogue.IndexOf(kind)][Math.Clamp(stage, 0, StageCount - 1)];
 
     /// <summary>Shadows of a place's stage, in the place's own axes.</summary>
-    public IReadOnlyList<BlobShadow> StageShadows(BuildingPlaceEnum kind, int stage) => _stageShadows[Index(kind)][Math.Clamp(stage, 0, StageCount - 1)];
+    public IReadOnlyList<BlobShadow> StageShadows(BuildingPlaceEnum kind, int stage) => _stageShadows[PlaceCatalogue.IndexOf(kind)][Math.Clamp(stage, 0, StageCount - 1)];
 
     /// <summary>A worker's tool, its origin at the grip; <see cref="WorkerTool.None"/> has none.</summary>
     public MeshData? Tool(WorkerTool tool) => (int)tool > 0 && (int)tool < _tools.Length ? _tools[(int)tool] : null;
@@ -219,13 +206,5 @@ public sealed class TownModels
         }
 
         return result;
-    }
-
-    private static int Index(BuildingPlaceEnum kind)
-    {
-        int i = (int)kind - 1;
-        if (i < 0 || i >= 6)
-            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a building place.");
-        return i;
     }
 }

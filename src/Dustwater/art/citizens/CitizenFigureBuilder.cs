@@ -30,7 +30,7 @@ public static class CitizenFigureBuilder
         if (follow is not null)
         {
             turn = model.AddComponent<TurnTowardControllerVelocity>();
-            turn.WalkerController = follow;
+            turn._walkerController = follow;
         }
 
         Transform hips = Bone(scene, "Hips", model.Transform, Vector3.Zero);

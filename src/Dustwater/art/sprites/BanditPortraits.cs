@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Dustwater.Core;
+using Dustwater.Places;
 using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Sprites;
 using static Dustwater.Art.Sprites.IconStyle;
@@ -8,54 +8,25 @@ using static Dustwater.Art.Sprites.IconStyle;
 namespace Dustwater.Art.Sprites;
 
 /// <summary>
-/// The six bandits of the hiring panel, one per place: the same masked face under a different hat, bandana,
-/// complexion and backdrop, so the cards tell apart at a glance. Painted in code like the other icons.
+/// The six bandits of the hiring panel, one per place, painted in code like the other icons from each place's
+/// <see cref="BanditLook"/> in the catalogue, so the cards tell apart at a glance.
 /// </summary>
 public static class BanditPortraits
 {
-    private static readonly Look[] _looks =
-    {
-        // Fish farm: a sailor's knit cap, sea-blue bandana.
-        new(BuildingPlaceEnum.FishFarm, "bandit-fish-farm", Hat.Beanie, 0x2F4D7A, 0x1E3356, 0x3A8FD0, 0x226AA8, 0xF2C29A, 0xD7966A, 0x9ED8E0, 0x4E9CB0, false),
-        // Market: a bowler hat, green bandana.
-        new(BuildingPlaceEnum.ProductMarket, "bandit-product-market", Hat.Bowler, 0x4A3426, 0x2A1C14, 0x4FB04A, 0x2E7D32, 0xE0A878, 0xB87850, 0xC8E49A, 0x7DB04E, false),
-        // Laundry: a flat gambler's hat, purple bandana.
-        new(BuildingPlaceEnum.Laundry, "bandit-laundry", Hat.Gambler, 0xE8E2D4, 0xB8AE9A, 0x9A5CC8, 0x6A3696, 0xC68A5E, 0x9A6240, 0xD8C8F0, 0x9A84C8, false),
-        // Saloon: the classic brown cowboy hat, red bandana.
-        new(BuildingPlaceEnum.Saloon, "bandit-saloon", Hat.Cowboy, 0x9A6A40, 0x6A4424, 0xD8443A, 0x9E2822, 0xF2C29A, 0xD7966A, 0xF7C878, 0xD98A3C, false),
-        // Hostel: a wide-brimmed hat, yellow bandana.
-        new(BuildingPlaceEnum.Hostel, "bandit-hostel", Hat.Wide, 0xD9B46A, 0xA8803E, 0xF2C230, 0xC8901A, 0x8E5A3A, 0x6A3E26, 0xF4E0B0, 0xD8B478, false),
-        // Funeral service: a tall black hat and an eye patch, black bandana.
-        new(BuildingPlaceEnum.FuneralService, "bandit-funeral-service", Hat.TopHat, 0x2A2A30, 0x141418, 0x3A3A44, 0x1E1E26, 0xE8C8B0, 0xC0A08A, 0xB8B4C8, 0x6E6A84, true),
-    };
-
-    /// <summary>The portrait name of a place, or null for a kind without one.</summary>
-    public static string? NameOf(BuildingPlaceEnum place)
-    {
-        foreach (Look look in _looks)
-        {
-            if (look.Place == place)
-            {
-                return look.Name;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Registers the six portraits in <paramref name="atlas"/> (skipping those already there).</summary>
+    /// <summary>Registers the six places' portraits in <paramref name="atlas"/> (skipping those already there).</summary>
     public static void RegisterAll(SpriteAtlas atlas)
     {
         ArgumentNullException.ThrowIfNull(atlas);
-        foreach (Look look in _looks)
+        for (int i = 0; i < PlaceCatalogue.All.Count; i++)
         {
-            if (atlas.Find(look.Name).IsValid)
+            BanditLook look = PlaceCatalogue.All[i].Portrait;
+            if (atlas.Find(look.Sprite).IsValid)
             {
                 continue;
             }
 
-            Look captured = look;
-            atlas.Register(look.Name, TownIcons.Size, TownIcons.Size, c =>
+            BanditLook captured = look;
+            atlas.Register(look.Sprite, TownIcons.Size, TownIcons.Size, c =>
             {
                 c.UseUnits(Units);
                 Paint(c, captured);
@@ -66,7 +37,7 @@ public static class BanditPortraits
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static void Paint(SpriteCanvas c, Look look)
+    private static void Paint(SpriteCanvas c, BanditLook look)
     {
         c.Circle(V(50, 50), 46, Fill(look.BackTop, look.BackBottom));
         c.Circle(V(50, 50), 40, Flat(0xFFFFFF, 40));
@@ -104,30 +75,30 @@ public static class BanditPortraits
         PaintHat(c, look);
     }
 
-    private static void PaintHat(SpriteCanvas c, Look look)
+    private static void PaintHat(SpriteCanvas c, BanditLook look)
     {
         SpritePaint felt = Fill(look.HatTop, look.HatBottom);
         var band = Flat(0x3A2416);
         switch (look.Hat)
         {
-            case Hat.Cowboy:
+            case BanditHat.Cowboy:
                 c.Ellipse(V(50, 68), V(40, 8), felt);
                 c.Polygon(new[] { V(30, 70), V(70, 70), V(66, 90), V(56, 86), V(50, 92), V(44, 86), V(34, 90) }, felt, 2f);
                 c.RoundedRect(31, 70, 38, 5, 2, band);
                 break;
-            case Hat.Bowler:
+            case BanditHat.Bowler:
                 c.Ellipse(V(50, 76), V(21, 17), felt);
                 c.Ellipse(V(50, 68), V(31, 6), felt);
                 c.RoundedRect(30, 69, 40, 5, 2, Flat(0x8A2A22));
                 c.Ellipse(V(43, 84), V(5, 3), SpritePaint.Solid(Shine));
                 break;
-            case Hat.Gambler:
+            case BanditHat.Gambler:
                 c.Ellipse(V(50, 68), V(38, 6), felt);
                 c.RoundedRect(31, 68, 38, 18, 6, felt);
                 c.RoundedRect(31, 70, 38, 5, 2, Flat(0x5A3A8A));
                 c.Line(V(36, 84), V(64, 84), 2f, Flat(0xFFFFFF, 90));
                 break;
-            case Hat.Wide:
+            case BanditHat.Wide:
                 c.Ellipse(V(50, 67), V(48, 9), felt);
                 c.Polygon(new[] { V(35, 70), V(65, 70), V(61, 88), V(50, 93), V(39, 88) }, felt, 2f);
                 c.RoundedRect(35, 70, 30, 5, 2, Flat(0xC8401E));
@@ -135,7 +106,7 @@ public static class BanditPortraits
                 c.Circle(V(50, 72.5f), 2, Flat(0xFFE08A));
                 c.Circle(V(60, 72.5f), 2, Flat(0xFFE08A));
                 break;
-            case Hat.TopHat:
+            case BanditHat.TopHat:
                 c.RoundedRect(34, 68, 32, 28, 3, felt);
                 c.Ellipse(V(50, 68), V(30, 5), felt);
                 c.RoundedRect(34, 70, 32, 6, 1, Flat(0x7A1E2A));
@@ -154,28 +125,4 @@ public static class BanditPortraits
                 break;
         }
     }
-
-    private enum Hat
-    {
-        Beanie,
-        Bowler,
-        Gambler,
-        Cowboy,
-        Wide,
-        TopHat,
-    }
-
-    private sealed record Look(
-        BuildingPlaceEnum Place,
-        string Name,
-        Hat Hat,
-        uint HatTop,
-        uint HatBottom,
-        uint ClothTop,
-        uint ClothBottom,
-        uint SkinTop,
-        uint SkinBottom,
-        uint BackTop,
-        uint BackBottom,
-        bool EyePatch);
 }
