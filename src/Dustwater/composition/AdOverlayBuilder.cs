@@ -18,13 +18,13 @@ internal static class AdOverlayBuilder
     private static readonly string[] _columns = { "Ad unit", "Ready", "Loading", "Loads", "Failed", "Retry" };
     private static readonly float[] _columnX = { -290f, 40f, 150f, 260f, 360f, 450f };
 
-    public static AdOverlayController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? service, AdStandIns standIns = AdStandIns.Full)
+    public static AdOverlayController Build(Scene scene, SpriteAtlas atlas, Vector2 layout, OfflineAdService? service, AdStandIns standIns, out UIRect banner)
     {
         Canvas bannerCanvas = Canvas(scene, "AdBannerCanvas", HudBuilder.BannerSortOrder);
         AdOverlayController overlay = bannerCanvas.SceneObject.AddComponent<AdOverlayController>();
         overlay._service = service;
         overlay._standIns = standIns;
-        BuildBanner(scene, bannerCanvas.Transform, layout, overlay);
+        banner = BuildBanner(scene, bannerCanvas.Transform, layout, overlay);
         if (standIns == AdStandIns.Card)
         {
             BuildCornerCard(scene, atlas, layout, overlay);
@@ -38,7 +38,7 @@ internal static class AdOverlayBuilder
         return overlay;
     }
 
-    private static void BuildBanner(Scene scene, Transform canvas, Vector2 layout, AdOverlayController overlay)
+    private static UIRect BuildBanner(Scene scene, Transform canvas, Vector2 layout, AdOverlayController overlay)
     {
         Transform bottom = Anchored(scene, "Bottom", canvas, layout, 0.5f, 0f);
         Image strip = Panel(scene, "Banner", bottom, layout.X * 0.5f, 31f, 728f, 58f, Rgba.FromHex(0x0E0A08), 6f, 2f, Rgba.FromHex(0x5A4030));
@@ -61,6 +61,7 @@ internal static class AdOverlayBuilder
         Label(scene, "Note", page.Transform, 0f, -32f, 600f, 24f, "Offline stand-in: a real ad would open its page now.", 16f, Rgba.FromHex(0xB8A890));
         overlay._bannerPageObject = page.SceneObject;
         page.SceneObject.SetActive(false);
+        return strip.SceneObject.GetComponent<UIRect>()!;
     }
 
     private static void BuildAdCard(Scene scene, SpriteAtlas atlas, Vector2 layout, AdOverlayController overlay)

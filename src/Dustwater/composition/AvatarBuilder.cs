@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Citizens;
 using Dustwater.CameraInput;
@@ -122,11 +121,7 @@ public static class AvatarBuilder
 
             root.AddComponent<CharacterCollisionsController>();
 
-            CameraDesktopControls? keys = world.Camera.GetComponent<CameraDesktopControls>();
-            if (keys is not null)
-            {
-                keys.KeysPan = false;
-            }
+            world.DesktopControls.KeysPan = false;
 
             return character;
         }

@@ -13,6 +13,9 @@ public sealed class Hud
     /// <summary>The balance and income line.</summary>
     public required TopCurrencyUIController TopCurrency { get; init; }
 
+    /// <summary>The balance plaque's rectangle, the top edge of the town the HUD leaves free.</summary>
+    public required UIRect TopBar { get; init; }
+
     /// <summary>The coin shower.</summary>
     public required FlyingCurrency FlyingCurrency { get; init; }
 
@@ -31,8 +34,17 @@ public sealed class Hud
     /// <summary>The booster offer buttons, confirmation panels and countdowns.</summary>
     public required RewardUIController Rewards { get; init; }
 
+    /// <summary>The x2 coins offer's button.</summary>
+    public required Button ProductionOffer { get; init; }
+
+    /// <summary>The x2 speed offer's button.</summary>
+    public required Button TimeOffer { get; init; }
+
     /// <summary>The stand-in ads on screen and the mediation debugger.</summary>
     public required AdOverlayController AdOverlay { get; init; }
+
+    /// <summary>The stand-in banner's rectangle, the bottom edge of the town the HUD leaves free while it shows.</summary>
+    public required UIRect Banner { get; init; }
 
     /// <summary>The damaged-save notice.</summary>
     public required SaveNoticeController SaveNotice { get; init; }

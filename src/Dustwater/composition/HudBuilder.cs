@@ -49,7 +49,7 @@ public static class HudBuilder
         Transform topCentre = Anchored(scene, "TopCentre", hud.Transform, layout, 0.5f, 1f);
         Transform topLeft = Anchored(scene, "TopLeft", hud.Transform, layout, 0f, 1f);
 
-        TopCurrencyUIController currency = BuildTopBar(scene, atlas, topCentre, layout, out Image balanceIcon);
+        TopCurrencyUIController currency = BuildTopBar(scene, atlas, topCentre, layout, out Image balanceIcon, out UIRect topBar);
         SaveProblemController saveProblem = StorageDialogBuilder.BuildSaveProblem(scene, topCentre, layout);
         Button banditsButton = BuildBanditButton(scene, atlas, topLeft, layout);
         RewardUIController rewards = BoosterPanelBuilder.Build(scene, atlas, hud.Transform, layout, out SceneObject[] confirmPanels);
@@ -63,7 +63,7 @@ public static class HudBuilder
         HelpOverlayController help = DialogBuilder.BuildHelp(scene, layout, developer);
         SaveNoticeController notice = DialogBuilder.BuildNotice(scene, atlas, layout);
         RestoreOfferController restoreOffer = StorageDialogBuilder.BuildRestoreOffer(scene, layout);
-        AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads, adStandIns);
+        AdOverlayController overlay = AdOverlayBuilder.Build(scene, atlas, layout, ads, adStandIns, out UIRect banner);
 
         HudKeyboardController keys = hud.SceneObject.AddComponent<HudKeyboardController>();
         keys._adOverlay = overlay;
@@ -79,13 +79,17 @@ public static class HudBuilder
         {
             HudCanvas = hud,
             TopCurrency = currency,
+            TopBar = topBar,
             FlyingCurrency = flying,
             CoinFlightTrigger = trigger,
             BalanceIcon = balanceIcon,
             Bandits = bandits,
             BanditsButton = banditsButton,
             Rewards = rewards,
+            ProductionOffer = rewards._doubleProductionButton,
+            TimeOffer = rewards._doubleTimeScaleButton,
             AdOverlay = overlay,
+            Banner = banner,
             SaveNotice = notice,
             SaveProblem = saveProblem,
             RestoreOffer = restoreOffer,
@@ -93,6 +97,14 @@ public static class HudBuilder
             Keyboard = keys,
             TutorialHand = hand,
         };
+    }
+
+    /// <summary>Lets the HUD's keys reach the panels built after it: Esc closes them, Tab opens and closes the statistics.</summary>
+    public static void KeysReach(Hud hud, SettingsPanelController settings, StatisticsPanelController statistics)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        hud.Keyboard._settings = settings;
+        hud.Keyboard._statistics = statistics;
     }
 
     /// <summary>Registers the icons, portraits and HUD pieces that are not in <paramref name="atlas"/> yet.</summary>
@@ -114,11 +126,12 @@ public static class HudBuilder
     /// <summary>The balance plaque is shown at 80% so that the panels of the buildings along the rail stay clear of it.</summary>
     public const float PlaqueScale = 0.8f;
 
-    private static TopCurrencyUIController BuildTopBar(Scene scene, SpriteAtlas atlas, Transform parent, Vector2 layout, out Image balanceIcon)
+    private static TopCurrencyUIController BuildTopBar(Scene scene, SpriteAtlas atlas, Transform parent, Vector2 layout, out Image balanceIcon, out UIRect topBar)
     {
         Vector2 size = HudSprites.PlaqueSize;
         const float plaqueScale = PlaqueScale;
         Image plaque = Sprite(scene, "BalancePlaque", parent, layout.X * 0.5f, layout.Y - 6f - (size.Y * 0.5f * plaqueScale), size.X, size.Y, atlas.Find(HudSprites.Plaque));
+        topBar = plaque.SceneObject.GetComponent<UIRect>()!;
         Transform t = plaque.Transform;
         t.LocalScale = new Vector3(plaqueScale, plaqueScale, 1f);
         Sprite(scene, "Glow", t, -(size.X * 0.5f) + 36f, 0f, 120f, 120f, atlas.Glow).Color = Rgba.FromHex(0xFFD36A, 150);

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using Dustwater.Art.Sprites;
 using Dustwater.Core;
 using Dustwater.Platform.Rendering;
@@ -25,7 +24,7 @@ public static class MilestoneBuilder
     private static readonly Rgba _wood = Rgba.FromHex(0xA8642F);
 
     /// <summary>What the milestones are built from.</summary>
-    public sealed record Parts(StatisticsKeeper Statistics, DataStatsManager Engine, StatisticsPanelController Panel, Hud Hud, TownWorld World, TimeProvider Clock, SpriteAtlas Sprites, NextGoalController? NextGoal = null);
+    public sealed record Parts(TownStatistics Statistics, DataStatsManager Engine, Hud Hud, TownWorld World, TimeProvider Clock, SpriteAtlas Sprites, NextGoalController? NextGoal = null);
 
     /// <summary>The sprite of the sheriff's star the toast wears.</summary>
     public const string StarSprite = "milestone-star";
@@ -39,7 +38,7 @@ public static class MilestoneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(parts);
         MilestoneKeeper keeper = scene.CreateObject("Milestones").AddComponent<MilestoneKeeper>();
-        keeper._keeper = parts.Statistics;
+        keeper._keeper = parts.Statistics.Keeper;
         keeper._engine = parts.Engine;
         keeper.Clock = parts.Clock;
         if (!parts.Sprites.Find(StarSprite).IsValid)
@@ -48,22 +47,22 @@ public static class MilestoneBuilder
         }
 
         MilestoneToastController toast = BuildToast(scene, keeper, KeepClear(parts), parts.Sprites.Find(StarSprite));
-        MilestonePageController page = BuildPage(scene, keeper, parts.Panel);
+        MilestonePageController page = BuildPage(scene, keeper, parts.Statistics.Board);
         return new Built(keeper, toast, page);
     }
 
     private static List<UIRect> KeepClear(Parts parts)
     {
         var rects = new List<UIRect>();
-        foreach (ProductionUIController panel in parts.World.Panels)
+        foreach (ProductionPanel panel in parts.World.ProductionPanels)
         {
-            rects.Add(panel._addTapButton.GetComponent<UIRect>()!);
-            rects.Add(panel._updateButton.GetComponent<UIRect>()!);
+            rects.Add(panel.TapButton.GetComponent<UIRect>()!);
+            rects.Add(panel.UpgradeButton.GetComponent<UIRect>()!);
         }
 
         rects.Add(parts.Hud.BanditsButton.GetComponent<UIRect>()!);
-        rects.Add(parts.Hud.Rewards._doubleProductionButton.GetComponent<UIRect>()!);
-        rects.Add(parts.Hud.Rewards._doubleTimeScaleButton.GetComponent<UIRect>()!);
+        rects.Add(parts.Hud.ProductionOffer.GetComponent<UIRect>()!);
+        rects.Add(parts.Hud.TimeOffer.GetComponent<UIRect>()!);
 
         // A narrow window puts the next-goal strip just above the banner, where the toast would otherwise go.
         if (parts.NextGoal?.GetComponent<UIRect>() is { } nextGoal)
@@ -93,9 +92,8 @@ public static class MilestoneBuilder
         return toast;
     }
 
-    private static MilestonePageController BuildPage(Scene scene, MilestoneKeeper keeper, StatisticsPanelController panel)
+    private static MilestonePageController BuildPage(Scene scene, MilestoneKeeper keeper, Transform board)
     {
-        Transform board = panel._closeButton.Transform.Parent ?? throw new ArgumentException("the statistics panel's close button is not on its board", nameof(panel));
         MilestonePageController page = board.SceneObject.AddComponent<MilestonePageController>();
         page._keeper = keeper;
 

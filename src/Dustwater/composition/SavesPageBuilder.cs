@@ -3,6 +3,7 @@ using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Saves;
 using Dustwater.UI;
 using static Dustwater.Composition.UiKit;
 
@@ -29,11 +30,13 @@ internal static class SavesPageBuilder
 
     /// <summary>
     /// Builds the page under the settings panel's canvas <paramref name="root"/>, opened by <paramref name="openButton"/>
-    /// on <paramref name="settingsPage"/>, which it hides while shown.
+    /// on <paramref name="settingsPage"/>, which it hides while shown; <paramref name="saves"/> does its export, import
+    /// and reset (null where there is no data directory).
     /// </summary>
-    public static SavesPageController Build(Scene scene, SceneObject root, Canvas canvas, SceneObject settingsPage, Button openButton)
+    public static SavesPageController Build(Scene scene, SceneObject root, Canvas canvas, SceneObject settingsPage, Button openButton, SaveTransfer? saves)
     {
         SavesPageController page = root.AddComponent<SavesPageController>();
+        page.Transfer = saves;
         page._panelCanvas = canvas;
         page._settingsPage = settingsPage;
         page._openButton = openButton;

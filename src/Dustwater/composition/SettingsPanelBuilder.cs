@@ -6,6 +6,8 @@ using Dustwater.Platform.Rendering.Fonts;
 using Dustwater.Platform.Rendering.Sprites;
 using Dustwater.Platform.Scenes;
 using Dustwater.Platform.UI;
+using Dustwater.Saves;
+using Dustwater.Settings;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;
@@ -32,11 +34,33 @@ public static class SettingsPanelBuilder
     private static readonly Rgba _cream = UiPalette.SettingsCream;
     private static readonly Rgba _accent = Rgba.FromHex(0xE0892F);
 
+    /// <summary>
+    /// Builds the town's settings panel behind the HUD's gear. The text size and the motion the town starts with are
+    /// set first (the settings file's, else the panel's stored choice, which it changes while the town runs); whether
+    /// the town earns while away is read the same way, for the panels that promise it.
+    /// </summary>
+    public static SettingsPanel Build(Scene scene, Hud hud, TownContext context)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(context);
+        GameSettings settings = context.Settings;
+        UiSystem.Of(scene).TextSize = settings.UiScale ?? SettingsPanelController.StoredTextSize(scene.Preferences);
+        scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
+        SettingsPanelController controller = Build(scene, hud.HudCanvas.Transform, context.Sprites, context.Saves, out SavesPageController saves);
+        bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
+        return new SettingsPanel(controller, saves, earnWhileAway);
+    }
+
     /// <summary>Builds the gear under <paramref name="canvasParent"/> and the panel on its own canvas; returns the panel's controller.</summary>
     /// <param name="scene">The scene.</param>
     /// <param name="canvasParent">The HUD canvas the gear goes in.</param>
     /// <param name="atlas">The sprite atlas; the panel's icons are registered in it.</param>
-    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas)
+    /// <param name="transfer">Export, import and reset for the Saves page; null where there is no data directory.</param>
+    public static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer = null) =>
+        Build(scene, canvasParent, atlas, transfer, out _);
+
+    private static SettingsPanelController Build(Scene scene, Transform canvasParent, SpriteAtlas atlas, SaveTransfer? transfer, out SavesPageController savesPage)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvasParent);
@@ -50,11 +74,25 @@ public static class SettingsPanelBuilder
         controller._panelCanvas = canvas;
         controller._gearButton = BuildGear(scene, canvasParent, atlas);
 
-        // Dims the town and swallows every press outside the panel.
-        Image backdrop = Picture(scene, "Backdrop", root.Transform, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
+        Transform p = BuildBoard(scene, root.Transform, out Transform centre);
+        BuildSoundRows(scene, p, atlas, controller);
+        BuildMotionAndTextSize(scene, p, controller);
+        BuildAntialiasing(scene, p, controller, -104f);
+        BuildAway(scene, p, controller, -174f);
+        controller._closeButton = BuildClose(scene, p);
+        savesPage = BuildSaves(scene, p, root, canvas, centre.SceneObject, transfer);
+        UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
+
+        return controller;
+    }
+
+    // Dims the town and swallows every press outside the panel; the panel with its header and the lines between its rows.
+    private static Transform BuildBoard(Scene scene, Transform root, out Transform centre)
+    {
+        Image backdrop = Picture(scene, "Backdrop", root, new Vector2(UiScale.DesignWidth * 0.5f, UiScale.DesignHeight * 0.5f), new Vector2(8000f, 8000f), new Rgba(24, 14, 6, 150));
         backdrop.SceneObject.AddComponent<UIBlocker>();
 
-        Transform centre = UiKit.Anchored(scene, "Centre", root.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
+        centre = UiKit.Anchored(scene, "Centre", root, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), 0.5f, 0.5f);
         // Above the ad banner, which draws over every panel: at 16:9 the panel keeps the banner's strip free.
         Image panel = Picture(scene, "Panel", centre, new Vector2(UiScale.DesignWidth * 0.5f, (UiScale.DesignHeight * 0.5f) + PanelRise), new Vector2(620f, 640f), _parchment);
         panel.CornerRadius = 22f;
@@ -75,7 +113,11 @@ public static class SettingsPanelBuilder
         Divider(scene, p, -11f);
         Divider(scene, p, -69f);
         Divider(scene, p, -139f);
+        return p;
+    }
 
+    private static void BuildSoundRows(Scene scene, Transform p, SpriteAtlas atlas, SettingsPanelController controller)
+    {
         Row(scene, p, atlas, 192f, SettingsIcons.Music, "Music");
         controller._musicSlider = Slider(scene, p, 192f, "MusicSlider");
         controller._musicValueText = Text(scene, "MusicValue", p, new Vector2(262f, 192f), new Vector2(80f, 40f), "100%", 26f, _ink, FontWeight.Regular);
@@ -86,7 +128,10 @@ public static class SettingsPanelBuilder
 
         Row(scene, p, atlas, 76f, SettingsIcons.Vibration, "Vibration");
         (controller._vibrationButton, controller._vibrationTrack, controller._vibrationKnob, controller._vibrationText) = BuildSwitch(scene, p, controller, 76f, "VibrationSwitch");
+    }
 
+    private static void BuildMotionAndTextSize(Scene scene, Transform p, SettingsPanelController controller)
+    {
         // Counts at once: pulses hold still, shakes flash, glides cut; a settings file's "reduceMotion" wins at start.
         Label motion = Text(scene, "MotionLabel", p, new Vector2(-185f, 18f), new Vector2(200f, 40f), "Reduce motion", 30f, _ink, FontWeight.Bold);
         motion.Alignment = TextAlign.Left;
@@ -96,32 +141,37 @@ public static class SettingsPanelBuilder
         Label textSize = Text(scene, "TextSizeLabel", p, new Vector2(-185f, -40f), new Vector2(200f, 40f), "Text size", 30f, _ink, FontWeight.Bold);
         textSize.Alignment = TextAlign.Left;
         (controller._textSizeButton, controller._textSizeText) = Choice(scene, p, -40f, "TextSizeChoice", "100%");
+    }
 
-        BuildAntialiasing(scene, p, controller, -104f);
+    // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
+    private static void BuildAway(Scene scene, Transform p, SettingsPanelController controller, float y)
+    {
+        NextStartLabel(scene, p, y, "Away", "Earn while away");
+        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, y, "AwaySwitch");
+    }
 
-        // Read when the town starts, like the anti-aliasing; a settings file's "earnWhileAway" wins over it.
-        NextStartLabel(scene, p, -174f, "Away", "Earn while away");
-        (controller._awayButton, controller._awayTrack, controller._awayKnob, controller._awayText) = BuildSwitch(scene, p, controller, -174f, "AwaySwitch");
-
+    private static Button BuildClose(Scene scene, Transform p)
+    {
         Image close = Picture(scene, "Close", p, new Vector2(-115f, -262f), new Vector2(210f, 64f), Rgba.FromHex(0xC8602E));
         close.CornerRadius = 18f;
         close.OutlineThickness = 3f;
         close.OutlineColor = _ink;
-        controller._closeButton = close.SceneObject.AddComponent<Button>();
+        Button button = close.SceneObject.AddComponent<Button>();
         Label closeText = Text(scene, "Label", close.Transform, Vector2.Zero, new Vector2(210f, 64f), "Close", 32f, _cream, FontWeight.Bold);
         closeText.ShadowColor = new Rgba(40, 20, 8, 140);
+        return button;
+    }
 
-        // Export, import and reset live on a page of their own, in the settings page's place.
+    // Export, import and reset live on a page of their own, in the settings page's place.
+    private static SavesPageController BuildSaves(Scene scene, Transform p, SceneObject root, Canvas canvas, SceneObject settingsPage, SaveTransfer? transfer)
+    {
         Image saves = Picture(scene, "Saves", p, new Vector2(115f, -262f), new Vector2(210f, 64f), _wood);
         saves.CornerRadius = 18f;
         saves.OutlineThickness = 3f;
         saves.OutlineColor = _ink;
         Label savesText = Text(scene, "Label", saves.Transform, Vector2.Zero, new Vector2(210f, 64f), "Saves", 32f, _cream, FontWeight.Bold);
         savesText.ShadowColor = new Rgba(40, 20, 8, 140);
-        SavesPageBuilder.Build(scene, root, canvas, centre.SceneObject, saves.SceneObject.AddComponent<Button>());
-        UiKit.GrowWithText(canvas, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
-
-        return controller;
+        return SavesPageBuilder.Build(scene, root, canvas, settingsPage, saves.SceneObject.AddComponent<Button>(), transfer);
     }
 
     private static Button BuildGear(Scene scene, Transform canvasParent, SpriteAtlas atlas)

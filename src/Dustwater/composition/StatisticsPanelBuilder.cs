@@ -34,8 +34,8 @@ public static class StatisticsPanelBuilder
     private static readonly Rgba _wood = UiPalette.Heading;
     private static readonly Rgba _faint = new(90, 58, 30, 70);
 
-    /// <summary>Builds the button under <paramref name="hudCanvas"/> and the panel on its own canvas; returns the panel's controller.</summary>
-    public static StatisticsPanelController Build(Scene scene, Transform hudCanvas, StatisticsKeeper keeper, DataStatsManager engine)
+    /// <summary>Builds the button under <paramref name="hudCanvas"/> and the panel on its own canvas; returns the panel's controller and, in <paramref name="boardTransform"/>, the board its numbers are on.</summary>
+    public static StatisticsPanelController Build(Scene scene, Transform hudCanvas, StatisticsKeeper keeper, DataStatsManager engine, out Transform boardTransform)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(hudCanvas);
@@ -58,6 +58,7 @@ public static class StatisticsPanelBuilder
         Image board = UiKit.Panel(scene, "Panel", centre, layout.X * 0.5f, (layout.Y * 0.5f) + 20f, BoardWidth, 640f, _parchment, 22f, 4f);
         board.BlocksPointer = true;
         Transform p = board.Transform;
+        boardTransform = p;
 
         Image header = UiKit.Panel(scene, "Header", p, 0f, 292f, 340f, 60f, _wood, 16f, 3f);
         UiKit.Label(scene, "Title", header.Transform, 0f, 0f, 340f, 60f, "Statistics", 36f, UiKit.Cream, TextAlign.Center, bold: true, shadow: true);

@@ -28,7 +28,7 @@ public static class TooltipBuilder
     private static readonly Rgba _plate = new(40, 26, 16, 240);
 
     /// <summary>The parts of the town that get tooltips.</summary>
-    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanelController Settings, StatisticsPanelController Statistics, NextGoalController NextGoal, AwayPanelController Away);
+    public sealed record Parts(Hud Hud, TownWorld World, DataStatsManager Engine, SettingsPanel Settings, TownStatistics Statistics, NextGoalController NextGoal, AwayPanelController Away, MilestoneBuilder.Built? Milestones);
 
     /// <summary>Builds the tooltip plate and gives every part its text; returns the plate's controller.</summary>
     public static TooltipController Build(Scene scene, Parts parts)
@@ -84,7 +84,7 @@ public static class TooltipBuilder
     {
         Hud hud = parts.Hud;
         DataStatsManager engine = parts.Engine;
-        foreach (ProductionUIController panel in parts.World.Panels)
+        foreach (ProductionPanel panel in parts.World.ProductionPanels)
         {
             DescribePanel(panel, engine);
         }
@@ -103,21 +103,21 @@ public static class TooltipBuilder
 
         Say(hud.Bandits._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
         RewardUIController rewards = hud.Rewards;
-        Ask(rewards._doubleProductionButton.SceneObject, () => BoosterText("x2 Coins", "every place earns double", RewardManager.Instance?.TimeForActiveProduction ?? 0f, ShortcutKeys.ProductionBooster));
-        Ask(rewards._doubleTimeScaleButton.SceneObject, () => BoosterText("x2 Speed", "every cycle runs twice as fast", RewardManager.Instance?.TimeForActiveScaleTime ?? 0f, ShortcutKeys.TimeBooster));
+        Ask(hud.ProductionOffer.SceneObject, () => BoosterText("x2 Coins", "every place earns double", RewardManager.Instance?.TimeForActiveProduction ?? 0f, ShortcutKeys.ProductionBooster));
+        Ask(hud.TimeOffer.SceneObject, () => BoosterText("x2 Speed", "every cycle runs twice as fast", RewardManager.Instance?.TimeForActiveScaleTime ?? 0f, ShortcutKeys.TimeBooster));
         Say(rewards._confirmProductionButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
         Say(rewards._confirmTimeButton.SceneObject, "Watch ad\nA short ad; watched to the end, it starts the booster");
 
-        Say(parts.Settings._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
-        Say(parts.Settings._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
-        DescribeSettings(parts.Settings);
-        Say(parts.Statistics._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
-        Say(parts.Statistics._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
-        Say(parts.Statistics._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
-        Say(parts.Statistics._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
-        DescribeStatistics(parts.Statistics);
+        Say(parts.Settings.Controller._gearButton.SceneObject, "Settings\nSound, vibration, smoothing, time away and saves" + ShortcutKeys.Hint(ShortcutKeys.Settings));
+        Say(parts.Settings.Controller._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Close));
+        DescribeSettings(parts.Settings.Controller, parts.Settings.SavesPage);
+        Say(parts.Statistics.Panel._openButton.SceneObject, "Statistics\nEach place's level and income, lifetime totals, charts and milestones" + ShortcutKeys.Hint(ShortcutKeys.Statistics));
+        Say(parts.Statistics.Panel._closeButton.SceneObject, "Close" + ShortcutKeys.Hint(ShortcutKeys.Statistics) + " or " + ShortcutKeys.Close);
+        Say(parts.Statistics.Panel._sessionButton.SceneObject, "This session\nThe charts show the minutes of this run only");
+        Say(parts.Statistics.Panel._allButton.SceneObject, "All sessions\nThe charts show every session kept; a line marks where one began");
+        DescribeStatistics(parts.Statistics.Board);
         Say(parts.NextGoal.SceneObject, "Next goal\nThe next thing worth saving up for, its price\nand about how long the town takes to earn it");
-        if (parts.Statistics._closeButton.Transform.Parent?.SceneObject.GetComponent<MilestonePageController>() is { } page)
+        if (parts.Milestones?.Page is { } page)
         {
             Ask(page._tabButton.SceneObject, () => page.IsShown ? "Numbers\nBack to the levels, totals and charts" : "Milestones\nEvery milestone, and the day each was reached");
         }
@@ -127,7 +127,7 @@ public static class TooltipBuilder
         Say(hud.SaveNotice._okButton.SceneObject, "OK\nThe damaged save stays set aside, never deleted" + ShortcutKeys.Hint(ShortcutKeys.Close));
         Say(hud.RestoreOffer._restoreButton.SceneObject, "Restore\nMakes the set-aside save this town");
         Say(hud.RestoreOffer._laterButton.SceneObject, "Not now\nKeeps this town and does not ask about that file again;\nthe file itself stays where it is");
-        Say(hud.AdOverlay._bannerButton.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
+        Say(hud.Banner.SceneObject, "An ad\nA stand-in for a real one; pressed, it shows its page for a few seconds");
     }
 
     // The statistics board's headings, found by name; one renamed or gone simply has no tooltip.
@@ -141,14 +141,8 @@ public static class TooltipBuilder
         ("IncomeChartTitle", "Income per minute\nWhat the town collected in each minute of play"),
     };
 
-    private static void DescribeStatistics(StatisticsPanelController statistics)
+    private static void DescribeStatistics(Transform board)
     {
-        Transform? board = statistics._closeButton.Transform.Parent;
-        if (board is null)
-        {
-            return;
-        }
-
         foreach ((string name, string text) in _statisticsHeadings)
         {
             for (int i = 0; i < board.ChildCount; i++)
@@ -163,47 +157,39 @@ public static class TooltipBuilder
         }
     }
 
-    private static void DescribeSettings(SettingsPanelController settings)
+    private static void DescribeSettings(SettingsPanelController settings, SavesPageController saves)
     {
         Say(settings._musicSlider.SceneObject, "Music\nDrag to set how loud the music plays");
         Say(settings._sfxSlider.SceneObject, "Effects\nDrag to set how loud taps, coins and builders sound");
         Say(settings._vibrationButton.SceneObject, "Vibration\nA game controller rumbles, where one is plugged in");
         Say(settings._antialiasingButton.SceneObject, "Smoothing\nAuto, Off or 4x; takes effect at the next start\nAuto: 4x on a graphics card, off on a software renderer");
         Say(settings._awayButton.SceneObject, "Earn while away\nFrom the next start, places with a bandit are paid\nthe cycles they would have finished, up to 8 hours");
-        if (settings.SceneObject.GetComponent<SavesPageController>() is { } saves)
+        Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
+        Say(saves._backButton.SceneObject, "Back to the settings");
+        Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
+        foreach (Button row in saves._rowButtons)
         {
-            Say(saves._openButton.SceneObject, "Saves\nExport a copy of the town, import one, or start afresh");
-            Say(saves._backButton.SceneObject, "Back to the settings");
-            Say(saves._exportButton.SceneObject, "Export save\nWrites a dated copy of the town into the exports folder");
-            foreach (Button row in saves._rowButtons)
-            {
-                Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
-            }
-
-            Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
-            Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
-            Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
-            Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
-            Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
+            Say(row.SceneObject, "Import this file\nIt replaces the town only once you confirm;\nthis town is kept in the exports folder first");
         }
+
+        Say(saves._newerButton.SceneObject, "Newer\nThe exports made after these");
+        Say(saves._olderButton.SceneObject, "Older\nThe exports made before these");
+        Say(saves._yesButton.SceneObject, "Yes\nDo it: this town is kept in the exports folder first");
+        Say(saves._noButton.SceneObject, "No\nLeave the town as it is");
+        Say(saves._resetButton.SceneObject, "Reset progress\nAsks first, keeps this town in the exports folder,\nthen starts a fresh one");
     }
 
-    private static void DescribePanel(ProductionUIController panel, DataStatsManager engine)
+    private static void DescribePanel(ProductionPanel parts, DataStatsManager engine)
     {
-        BuildingPlaceEnum place = panel.BuildingPlaceType;
+        BuildingPlaceEnum place = parts.Kind;
         string name = PlaceCatalogue.Of(place).Name;
-        Ask(panel._addTapButton.SceneObject, () => TapText(engine, place, name));
-        Ask(panel._updateButton.SceneObject, () => UpgradeText(engine, place, name));
-        Ask(panel._currencyCountText.SceneObject, () =>
+        Ask(parts.TapButton.SceneObject, () => TapText(engine, place, name));
+        Ask(parts.UpgradeButton.SceneObject, () => UpgradeText(engine, place, name));
+        Ask(parts.Yield.SceneObject, () =>
             "Yield per cycle\nOne full cycle of the " + Lower(name) + " pays " + Amount(engine.GetBuildEarnings(place, 0)) + "\nA cycle takes " + Seconds(engine.GetBuildingTime(place)));
-        Transform? changePlate = panel._upgradePresitionText.Transform.Parent;
-        if (changePlate is not null)
-        {
-            Ask(changePlate.SceneObject, () =>
-                "Yield per cycle: now -> after the next level\n" + Amount(engine.GetBuildEarnings(place, 0)) + " now, " + Amount(engine.GetBuildEarnings(place, 1)) + " once level " + Count(engine.GetBuildingStatsData(place).GeneralLevel + 1) + " is bought");
-        }
-
-        Ask(panel._backfill, () => PlaceText(engine, place, name));
+        Ask(parts.ChangePlate, () =>
+            "Yield per cycle: now -> after the next level\n" + Amount(engine.GetBuildEarnings(place, 0)) + " now, " + Amount(engine.GetBuildEarnings(place, 1)) + " once level " + Count(engine.GetBuildingStatsData(place).GeneralLevel + 1) + " is bought");
+        Ask(parts.Backfill, () => PlaceText(engine, place, name));
     }
 
     // The place keys act on the place nearest the middle of the view, not on the one under the pointer: say so.

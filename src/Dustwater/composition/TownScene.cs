@@ -1,39 +1,37 @@
 using System;
-using System.Linq;
 using System.Numerics;
-using Dustwater.Art;
 using Dustwater.Art.Buildings;
-using Dustwater.Art.Sprites;
 using Dustwater.Boosters;
 using Dustwater.Citizens;
 using Dustwater.Core;
-using Dustwater.Hosting;
-using Dustwater.Platform.Rendering;
 using Dustwater.Platform.Scenes;
-using Dustwater.Platform.Sdk;
 using Dustwater.Platform.UI;
 using Dustwater.Services;
 using Dustwater.Settings;
-using Dustwater.Statistics;
 using Dustwater.UI;
 
 namespace Dustwater.Composition;
 
-/// <summary>The one composition root: builds the whole town scene from the settings.</summary>
+/// <summary>
+/// The one composition root: builds the whole town scene from the settings by calling each feature's builder in turn
+/// and handing it the records the builders before it returned (<see cref="GameCore"/>, <see cref="TownWorld"/>,
+/// <see cref="Hud"/>, <see cref="SettingsPanel"/>, <see cref="TownStatistics"/>, ...). It sets no component's part
+/// itself: every wire is made by the builder of the feature it belongs to.
+/// </summary>
 public sealed class TownScene
 {
     // Built once per process on first use, by whichever thread asks first; never changed after that.
     private static readonly Lazy<TownModels> _models = new(TownModels.Build, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private TownScene(Scene scene, DataStatsManager engine, GameManager facade, SdkServices services, AdsManager ads, RewardManager rewards, Hud hud)
+    private TownScene(Scene scene, GameCore core, Hud hud)
     {
         Hud = hud;
         Scene = scene;
-        Engine = engine;
-        Facade = facade;
-        Services = services;
-        Ads = ads;
-        Rewards = rewards;
+        Engine = core.Engine;
+        Facade = core.Facade;
+        Services = core.Services;
+        Ads = core.Ads;
+        Rewards = core.Rewards;
     }
 
     /// <summary>The scene.</summary>
@@ -85,146 +83,66 @@ public sealed class TownScene
     public static TownScene Build(Scene scene, TownContext context) => Build(scene, context, null);
 
     /// <summary>Builds the town; <paramref name="beforeWiringCheck"/> sees the scene after the builders, before their wiring is checked.</summary>
+    /// <remarks>
+    /// Each builder takes the records of those before it and returns its own. The order is the order the scene's
+    /// objects and components are made in, and so the order their hooks run in where two share a run order: keep it.
+    /// </remarks>
     internal static TownScene Build(Scene scene, TownContext context, Action<Scene>? beforeWiringCheck)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(context);
         GameSettings settings = context.Settings;
-        SdkServices services = context.Services ?? SdkServices.Create(context.DataDirectory, AdSettings(settings));
-        scene.SetService(services);
-        CurrencyNotation.Of(scene).Notation = settings.NumberNotation;
+        var design = new Vector2(UiScale.DesignWidth, UiScale.DesignHeight);
 
-        SceneObject managers = scene.CreateObject("Managers");
-        managers.AddComponent<ApplicationFPS60>();
-        managers.AddComponent<AnalyticsManager>();
-        GameManager facade = managers.AddComponent<GameManager>();
-
-        DataStatsManager engine = managers.AddComponent<DataStatsManager>();
-        // A run without a data directory saves all the same, in memory: a save always goes somewhere or says why not.
-        engine.Store = context.Store ?? new InMemoryPlayerStore();
-        engine.TimeBetweenHits = settings.TickSeconds;
-        engine.AddTimePerClick = settings.TapSeconds;
-        engine.AutosaveSeconds = settings.AutosaveSeconds;
-
-        SceneObject analytics = scene.CreateObject("Analytics");
-        OpenEventScript openEvent = analytics.AddComponent<OpenEventScript>();
-        openEvent.Clock = context.WallClock ?? TimeProvider.System;
-        analytics.AddComponent<SocialSdkManager>();
-
-        SceneObject adsObject = scene.CreateObject("Ads");
-        adsObject.AddComponent<OfflineAdComponent>().Service = services.Ads;
-        AdsManager ads = adsObject.AddComponent<AdsManager>();
-
-        RewardManager rewards = managers.AddComponent<RewardManager>();
-        rewards.Configure(BoosterSettingsOf(settings));
-
-        PanelSprites.EnsureRegistered(context.Sprites);
+        GameCore core = GameCoreBuilder.Build(scene, context);
         TownWorld world = TownWorldBuilder.Build(scene, Models, context);
         CitizenTown? citizens = context.WithCitizens ? TownCitizens.Build(scene, Models, settings) : null;
-        Hud hud = HudBuilder.Build(scene, context.Sprites, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), services.Ads, context.DeveloperOverlays, settings.AdStandIns);
-        AudioSetup audio = AudioBuilder.Build(scene, services.Haptics, muteInBackground: settings.MuteInBackground);
-        // Text size: the settings file's, else the panel's (which changes it while the town runs).
-        UiSystem.Of(scene).TextSize = settings.UiScale ?? SettingsPanelController.StoredTextSize(scene.Preferences);
-
-        // Less motion: the settings file's word, else the panel's switch (which changes it while the town runs).
-        scene.SetService(new MotionPreference { Reduced = settings.ReduceMotion ?? SettingsPanelController.StoredReduceMotion(scene.Preferences) });
-        SettingsPanelController settingsPanel = SettingsPanelBuilder.Build(scene, hud.HudCanvas.Transform, context.Sprites);
-        // Time away: the settings file's word, else the panel's switch; the bandits' cards promise only what this run does.
-        bool earnWhileAway = settings.EarnWhileAway ?? SettingsPanelController.StoredEarnWhileAway(scene.Preferences);
-        BanditPanelBuilder.KeepPromises(hud.Bandits, context.Sprites, earnWhileAway);
-        AwayPanelController away = AwayPanelBuilder.Build(scene, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight), earnWhileAway, context.WallClock ?? TimeProvider.System);
-        NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
-        settingsPanel.SceneObject.GetComponent<SavesPageController>()!.Transfer = context.Saves;
-        StatisticsKeeper keeper = managers.AddComponent<StatisticsKeeper>();
-        keeper._engine = engine;
-        keeper.DataDirectory = context.DataDirectory;
-        keeper.Clock = context.WallClock ?? TimeProvider.System;
-        StatisticsPanelController statistics = StatisticsPanelBuilder.Build(scene, hud.HudCanvas.Transform, keeper, engine);
-        hud.Keyboard._statistics = statistics;
-        hud.Keyboard._settings = settingsPanel;
+        Hud hud = HudBuilder.Build(scene, context.Sprites, design, core.Services.Ads, context.DeveloperOverlays, settings.AdStandIns);
+        AudioSetup audio = AudioBuilder.Build(scene, core.Services.Haptics, muteInBackground: settings.MuteInBackground);
+        SettingsPanel settingsPanel = SettingsPanelBuilder.Build(scene, hud, context);
+        // The bandits' cards promise only what this run does.
+        BanditPanelBuilder.KeepPromises(hud.Bandits, context.Sprites, settingsPanel.EarnWhileAway);
+        AwayPanelController away = AwayPanelBuilder.Build(scene, design, settingsPanel.EarnWhileAway, core.Clock);
+        NextGoalController nextGoal = NextGoalBuilder.Build(scene, hud.HudCanvas.Transform, design);
+        TownStatistics statistics = StatisticsBuilder.Build(scene, core, hud, context.DataDirectory);
+        HudBuilder.KeysReach(hud, settingsPanel.Controller, statistics.Panel);
         KeyboardFocusBuilder.Build(scene);
         if (settings.Avatar)
         {
             AvatarBuilder.Build(scene, world, hud, Models);
         }
 
-        PlaceKeysController placeKeys = managers.AddComponent<PlaceKeysController>();
-        placeKeys._camera = world.CameraController;
-        placeKeys._panels.AddRange(world.Panels);
-        placeKeys._bandits = hud.Bandits;
-        placeKeys._view = world.Camera;
-        placeKeys._topBar = hud.TopCurrency.GetComponent<UIRect>()!;
-        placeKeys._banner = hud.AdOverlay._bannerButton.GetComponent<UIRect>()!;
-
-        // The tutorial is the boosters' one caller: at once on later starts, after its last stage on the first.
-        ProductionUIController farmPanel = world.Panels.First(p => p.BuildingPlaceType == BuildingPlaceEnum.FishFarm);
-        TutorialController tutorial = managers.AddComponent<TutorialController>();
-        tutorial._handImage = hud.TutorialHand.Transform;
-        tutorial._updateTransform = ProductionPanelBuilder.HandTarget(farmPanel);
-        tutorial._tapTransform = farmPanel._addTapButton.Transform;
-        if (settings.Milestones)
-        {
-            MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(keeper, engine, statistics, hud, world, context.WallClock ?? TimeProvider.System, context.Sprites, nextGoal));
-        }
-
+        PlaceKeysController placeKeys = PlaceKeysBuilder.Build(core, world, hud);
+        TutorialController tutorial = TutorialBuilder.Build(core, world, hud);
+        MilestoneBuilder.Built? milestones = settings.Milestones
+            ? MilestoneBuilder.Build(scene, new MilestoneBuilder.Parts(statistics, core.Engine, hud, world, core.Clock, context.Sprites, nextGoal))
+            : null;
         if (settings.Tooltips)
         {
-            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, engine, settingsPanel, statistics, nextGoal, away));
+            TooltipBuilder.Build(scene, new TooltipBuilder.Parts(hud, world, core.Engine, settingsPanel, statistics, nextGoal, away, milestones));
             TooltipBuilder.BuildCaption(scene, hud.TutorialHand, tutorial, placeKeys);
         }
 
         if (context.Demo)
         {
-            managers.AddComponent<DemoScript>().Boosters = hud.Rewards;
+            GameCoreBuilder.AddDemo(core, hud);
         }
 
-        InterstitialHold hold = adsObject.AddComponent<InterstitialHold>();
-        hold._ads = services.Ads;
-        hold._tutorial = tutorial;
-        hold._crews.AddRange(world.Crews);
-
-        AudioBuilder.WatchPanels(audio, () => hud.Bandits.IsOpen, () => settingsPanel.IsOpen, () => statistics.IsOpen, () => hud.Help.IsOpen, () => away.IsOpen);
+        GameCoreBuilder.HoldInterstitials(core, tutorial, world);
+        AudioBuilder.WatchPanels(audio, () => hud.Bandits.IsOpen, () => settingsPanel.Controller.IsOpen, () => statistics.Panel.IsOpen, () => hud.Help.IsOpen, () => away.IsOpen);
 
         // Every builder has run: a part a builder forgot stops the start here, by component and field.
         beforeWiringCheck?.Invoke(scene);
         WiringCheck.Verify(scene);
-        return new TownScene(scene, engine, facade, services, ads, rewards, hud) { World = world, Audio = audio, SettingsPanel = settingsPanel, Statistics = statistics, Citizens = citizens, Away = away, NextGoal = nextGoal };
-    }
-
-    /// <summary>The booster scheduler's scene values from the settings record.</summary>
-    public static BoosterSettings BoosterSettingsOf(GameSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return new BoosterSettings(
-            TimeForShowScaleTime: settings.TimeBoosterOfferSeconds,
-            TimeForShowProduction: settings.ProductionBoosterOfferSeconds,
-            TimeForActiveScaleTime: settings.TimeBoosterActiveSeconds,
-            TimeForActiveProduction: settings.ProductionBoosterActiveSeconds,
-            TimeBetweenShowingProduction: settings.ProductionBoosterWithdrawnSeconds,
-            TimeBetweenShowingScaleTime: settings.TimeBoosterWithdrawnSeconds,
-            ActiveProductionRatio: settings.ProductionBoosterRatio,
-            ActiveScaleTime: settings.TimeBoosterRatio);
-    }
-
-    /// <summary>How the offline ads behave, from the settings record.</summary>
-    public static OfflineAdSettings AdSettings(GameSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return new OfflineAdSettings
+        return new TownScene(scene, core, hud)
         {
-            LoadDelaySeconds = settings.AdLoadSeconds,
-            FailLoads = settings.AdFailedLoads,
-            NoFill = settings.AdNoFill,
-            FailDisplay = settings.AdDisplayFails,
-            RewardGrant = settings.AdRewardGrant switch
-            {
-                "always" => RewardGrantPolicy.Always,
-                "never" => RewardGrantPolicy.Never,
-                _ => RewardGrantPolicy.OnCompletion,
-            },
-            // A hidden ad has nothing to wait for: it ends as watched through at the next frame.
-            InterstitialSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdInterstitialSeconds,
-            RewardedSeconds = settings.AdStandIns == AdStandIns.Hidden ? 0f : settings.AdRewardedSeconds,
+            World = world,
+            Audio = audio,
+            SettingsPanel = settingsPanel.Controller,
+            Statistics = statistics.Panel,
+            Citizens = citizens,
+            Away = away,
+            NextGoal = nextGoal,
         };
     }
 }

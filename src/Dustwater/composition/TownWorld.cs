@@ -21,6 +21,9 @@ public sealed class TownWorld
     /// <summary>The rig that keeps the camera on its target.</summary>
     public required CameraRig Rig { get; init; }
 
+    /// <summary>The camera's keys and wheel (pan, zoom); the avatar takes the pan keys for itself.</summary>
+    public required CameraDesktopControls DesktopControls { get; init; }
+
     /// <summary>The ground's material (with the highlight property).</summary>
     public required Material GroundMaterial { get; init; }
 
@@ -30,8 +33,11 @@ public sealed class TownWorld
     /// <summary>The six building places.</summary>
     public required IReadOnlyList<BaseBulidingController> Places { get; init; }
 
-    /// <summary>The six production panels.</summary>
+    /// <summary>The six production panels' controllers, in the order of <see cref="Places"/>.</summary>
     public required IReadOnlyList<ProductionUIController> Panels { get; init; }
+
+    /// <summary>The six production panels with the buttons other features point at, in the order of <see cref="Places"/>.</summary>
+    public required IReadOnlyList<ProductionPanel> ProductionPanels { get; init; }
 
     /// <summary>The HUD canvas every panel lives on.</summary>
     public required UIRect Hud { get; init; }

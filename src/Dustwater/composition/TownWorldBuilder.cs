@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Dustwater.Art;
+using Dustwater.Art.Sprites;
 using Dustwater.Art.Buildings;
 using Dustwater.Art.Scenery;
 using Dustwater.Buildings;
@@ -40,10 +40,71 @@ public static class TownWorldBuilder
     public static TownWorld Build(Scene scene, TownModels models, TownContext context)
     {
         GameSettings settings = context.Settings;
+        PanelSprites.EnsureRegistered(context.Sprites);
         scene.SetService(TownLighting.Day);
         SceneObject world = scene.CreateObject("Town");
 
-        // Camera: the rig follows a target at the town's fixed angle; the controller pans and glides the target.
+        CameraParts view = BuildCamera(scene);
+        Material ground = BuildGround(scene, world.Transform, models);
+
+        // HUD canvas for the panels.
+        UIRect hud = UIRect.Create(scene, "Panels canvas", null, Vector2.Zero, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
+        hud.Pivot = Vector2.Zero;
+        hud.SceneObject.AddComponent<Canvas>();
+        SceneTemplate popup = ProductionPanelBuilder.PopupTemplate();
+
+        var places = new List<BaseBulidingController>();
+        var panels = new List<ProductionUIController>();
+        var productionPanels = new List<ProductionPanel>();
+        var crews = new List<ContructionController>();
+        foreach (PlaceRecord record in PlaceCatalogue.All)
+        {
+            TownPlace layout = record.Spot;
+            // Every place has a crew of its own, so constructions that overlap each run their whole timeline.
+            ContructionController crew = BuildCrew(scene, models, settings, layout);
+            crews.Add(crew);
+            BaseBulidingController place = BuildPlace(scene, world.Transform, models, layout, crew);
+            places.Add(place);
+            SceneObject anchor = scene.CreateObject("Panel anchor", place.Transform);
+            anchor.Transform.Position = layout.PanelAnchor;
+            ProductionPanel panel = ProductionPanelBuilder.Build(scene, hud, layout.Kind, anchor.Transform, context.Sprites, popup, PanelOffset);
+            productionPanels.Add(panel);
+            panels.Add(panel.Controller);
+        }
+
+        BuildProps(scene, world.Transform, models);
+
+        BuildingsCameraController controller = scene.CreateObject("Town camera").AddComponent<BuildingsCameraController>();
+        controller._mainCameraTarget = view.Target;
+        controller._vectorRightRotation = TownLayout.CameraYaw - 90f;
+        controller._vectorForwardRotation = TownLayout.CameraYaw - 90f;
+        controller._groundMaterial = ground;
+        controller._baseBulidingControllers.AddRange(places);
+
+        if (context.DeveloperOverlays)
+        {
+            AddDeveloperOverlays(scene, view.Camera.Transform, ground, view.Target);
+        }
+
+        return new TownWorld
+        {
+            CameraTarget = view.Target,
+            Camera = view.Camera,
+            Rig = view.Rig,
+            DesktopControls = view.Desktop,
+            GroundMaterial = ground,
+            CameraController = controller,
+            Places = places,
+            Panels = panels,
+            ProductionPanels = productionPanels,
+            Hud = hud,
+            Crews = crews,
+        };
+    }
+
+    // Camera: the rig follows a target at the town's fixed angle; the controller pans and glides the target.
+    private static CameraParts BuildCamera(Scene scene)
+    {
         SceneObject target = scene.CreateObject("Camera target");
         target.Transform.Position = TownLayout.CameraTarget;
         SceneObject cameraObject = scene.CreateObject("Main camera");
@@ -61,81 +122,38 @@ public static class TownWorldBuilder
         desktop.Rig = rig;
         desktop.Target = target.Transform;
         desktop.DefaultDistance = TownLayout.CameraDistance;
+        return new CameraParts(target.Transform, camera, rig, desktop);
+    }
 
-        // Ground with the highlight property the camera controller writes.
+    // Ground with the highlight property the camera controller writes, its collider, the water, backdrop, railway and scenery.
+    private static Material BuildGround(Scene scene, Transform world, TownModels models)
+    {
         var ground = new Material("ground");
         ground.SetFloat(SceneRenderer.GroundHighlightRadiusProperty, TownLayout.GroundHighlightRadius);
         // The ground, the scenery and the buildings' stages hardly ever move: they are hinted static, so a renderer that
         // keeps a static layer draws them once while the camera stands still instead of every frame.
-        Mesh(scene, world.Transform, "Ground", models.Ground, Matrix4x4.Identity, isStatic: true).Also(r =>
+        Mesh(scene, world, "Ground", models.Ground, Matrix4x4.Identity, isStatic: true).Also(r =>
         {
             r.IsGround = true;
             r.Material = ground;
         });
-        SceneObject groundPlane = scene.CreateObject("Ground collider", world.Transform);
+        SceneObject groundPlane = scene.CreateObject("Ground collider", world);
         groundPlane.Layer = GroundLayer;
         groundPlane.AddComponent<PlaneCollider>();
-        Mesh(scene, world.Transform, "Water", models.Water, Matrix4x4.Identity, isStatic: true);
-        Mesh(scene, world.Transform, "Backdrop", models.Backdrop, Matrix4x4.Identity, isStatic: true);
-        Mesh(scene, world.Transform, "Railway", models.Railway, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world, "Water", models.Water, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world, "Backdrop", models.Backdrop, Matrix4x4.Identity, isStatic: true);
+        Mesh(scene, world, "Railway", models.Railway, Matrix4x4.Identity, isStatic: true);
         for (int i = 0; i < models.Scenery.Count; i++)
         {
-            Mesh(scene, world.Transform, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity, isStatic: true);
+            Mesh(scene, world, "Scenery " + i, models.Scenery[i], Matrix4x4.Identity, isStatic: true);
         }
 
         foreach (BlobShadow shadow in models.SceneryShadows)
         {
-            Shadow(scene, world.Transform, shadow.Center, shadow.Radius, shadow.Strength);
+            Shadow(scene, world, shadow.Center, shadow.Radius, shadow.Strength);
         }
 
-        // HUD canvas for the panels.
-        UIRect hud = UIRect.Create(scene, "Panels canvas", null, Vector2.Zero, new Vector2(UiScale.DesignWidth, UiScale.DesignHeight));
-        hud.Pivot = Vector2.Zero;
-        hud.SceneObject.AddComponent<Canvas>();
-        SceneTemplate popup = ProductionPanelBuilder.PopupTemplate();
-
-        var places = new List<BaseBulidingController>();
-        var panels = new List<ProductionUIController>();
-        var crews = new List<ContructionController>();
-        foreach (PlaceRecord record in PlaceCatalogue.All)
-        {
-            TownPlace layout = record.Spot;
-            // Every place has a crew of its own, so constructions that overlap each run their whole timeline.
-            ContructionController crew = BuildCrew(scene, models, settings, layout);
-            crews.Add(crew);
-            BaseBulidingController place = BuildPlace(scene, world.Transform, models, layout, crew);
-            places.Add(place);
-            SceneObject anchor = scene.CreateObject("Panel anchor", place.Transform);
-            anchor.Transform.Position = layout.PanelAnchor;
-            panels.Add(ProductionPanelBuilder.Build(scene, hud, layout.Kind, anchor.Transform, context.Sprites, popup, PanelOffset));
-        }
-
-        BuildProps(scene, world.Transform, models);
-
-        BuildingsCameraController controller = scene.CreateObject("Town camera").AddComponent<BuildingsCameraController>();
-        controller._mainCameraTarget = target.Transform;
-        controller._vectorRightRotation = TownLayout.CameraYaw - 90f;
-        controller._vectorForwardRotation = TownLayout.CameraYaw - 90f;
-        controller._groundMaterial = ground;
-        controller._baseBulidingControllers.AddRange(places);
-
-        if (context.DeveloperOverlays)
-        {
-            AddDeveloperOverlays(scene, cameraObject.Transform, ground, target.Transform);
-        }
-
-        return new TownWorld
-        {
-            CameraTarget = target.Transform,
-            Camera = camera,
-            Rig = rig,
-            GroundMaterial = ground,
-            CameraController = controller,
-            Places = places,
-            Panels = panels,
-            Hud = hud,
-            Crews = crews,
-        };
+        return ground;
     }
 
     private static void AddDeveloperOverlays(Scene scene, Transform camera, Material ground, Transform player)
@@ -332,4 +350,6 @@ public static class TownWorldBuilder
         set(renderer);
         return renderer;
     }
+
+    private readonly record struct CameraParts(Transform Target, Camera Camera, CameraRig Rig, CameraDesktopControls Desktop);
 }

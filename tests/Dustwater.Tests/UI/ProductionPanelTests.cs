@@ -26,8 +26,8 @@ public class ProductionPanelTests
                 UIRect canvas = UIRect.Create(host.Scene, "HUD", null, Vector2.Zero, new Vector2(1280, 720));
                 canvas.SceneObject.AddComponent<Canvas>();
                 Transform building = host.Create("building").Transform;
-                Controller = ProductionPanelBuilder.Build(host.Scene, canvas, BuildingPlaceEnum.FishFarm, building, sprites, ProductionPanelBuilder.PopupTemplate(), Vector2.Zero);
-                Other = ProductionPanelBuilder.Build(host.Scene, canvas, BuildingPlaceEnum.Saloon, building, sprites, ProductionPanelBuilder.PopupTemplate(), Vector2.Zero);
+                Controller = ProductionPanelBuilder.Build(host.Scene, canvas, BuildingPlaceEnum.FishFarm, building, sprites, ProductionPanelBuilder.PopupTemplate(), Vector2.Zero).Controller;
+                Other = ProductionPanelBuilder.Build(host.Scene, canvas, BuildingPlaceEnum.Saloon, building, sprites, ProductionPanelBuilder.PopupTemplate(), Vector2.Zero).Controller;
             });
             if (!ready)
             {
